@@ -1,0 +1,8 @@
+namespace Skavia.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
