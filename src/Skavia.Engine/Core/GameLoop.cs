@@ -1,0 +1,262 @@
+namespace Skavia.Engine;
+
+/// <summary>
+/// The frame loop. One <see cref="Frame"/> runs, in order: platform notifications (pause, resume,
+/// quit); input dispatch (UI layers first, then world pieces); fixed steps of 0.02 s from an
+/// accumulator (FixedUpdate, then the fixed-step services such as triggers); Start for new
+/// behaviours, then Update; routines; frame services (tweens); deferred destruction and scene loads.
+/// dt is clamped to 0.1 s. Main thread only. A steady frame allocates nothing.
+/// </summary>
+public sealed class GameLoop
+{
+    public const float FixedStep = 0.02f;
+    public const float MaxDelta = 0.1f;
+
+    private static GameLoop? _current;
+
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _starting = new();
+    private readonly List<IFixedStepService> _fixedServices = new();
+    private readonly List<IFrameService> _frameServices = new();
+    private readonly Queue<PlatformEvent> _platformEvents = new();
+    private bool _hasDeadBehaviours;
+    private float _fixedAccumulator;
+
+    public GameLoop()
+    {
+        Routines = new RoutineRunner(this);
+        Destruction = new DestructionQueue();
+        Input = new InputDispatcher();
+    }
+
+    /// <summary>The loop that game code runs in; a host installs its own with <see cref="MakeCurrent"/>.</summary>
+    public static GameLoop Current => _current ??= new GameLoop();
+
+    public RoutineRunner Routines { get; }
+
+    public DestructionQueue Destruction { get; }
+
+    public InputDispatcher Input { get; }
+
+    /// <summary>When true an exception in game code propagates (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowExceptions { get; set; } = true;
+
+    /// <summary>Set once the quit notification was delivered; the host then closes.</summary>
+    public bool HasQuit { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    public int LiveBehaviourCount => _behaviours.Count;
+
+    /// <summary>Resets the engine's static state and makes this loop the current one.</summary>
+    public void MakeCurrent()
+    {
+        _current = this;
+        Time.Reset();
+        global::Skavia.Engine.Input.Reset();
+        SceneManager.Reset();
+        Application.Reset();
+        Camera.ResetMain();
+        PointerHitShape.ResetLive();
+    }
+
+    public void AddFixedStepService(IFixedStepService service) => _fixedServices.Add(service);
+
+    public void AddFrameService(IFrameService service) => _frameServices.Add(service);
+
+    /// <summary>Queues a platform notification for the start of the next frame.</summary>
+    public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue(platformEvent);
+
+    /// <summary>Advances the game by <paramref name="dt"/> seconds (clamped to <see cref="MaxDelta"/>).</summary>
+    public void Frame(float dt, float unscaledDt)
+    {
+        dt = Math.Clamp(dt, 0f, MaxDelta);
+        Time.BeginFrame(dt, unscaledDt);
+        DeliverPlatformEvents();
+        if (HasQuit)
+        {
+            return;
+        }
+        Input.Dispatch(this);
+        RunFixedSteps(dt);
+        RunStarts();
+        RunUpdates();
+        Routines.Advance();
+        for (var i = 0; i < _frameServices.Count; i++)
+        {
+            _frameServices[i].Advance();
+        }
+        Destruction.Flush();
+        SceneManager.ApplyPendingLoad();
+        RemoveDeadBehaviours();
+        global::Skavia.Engine.Input.EndFrame();
+    }
+
+    public void Frame(float dt) => Frame(dt, dt);
+
+    internal void Register(Behaviour behaviour)
+    {
+        if (behaviour.IsRegistered)
+        {
+            return;
+        }
+        behaviour.IsRegistered = true;
+        _behaviours.Add(behaviour);
+        _starting.Add(behaviour);
+    }
+
+    internal void MarkDeadBehaviours() => _hasDeadBehaviours = true;
+
+    /// <summary>Calls game code under the loop's exception policy.</summary>
+    internal void Invoke(Behaviour behaviour, Action<Behaviour> callback)
+    {
+        if (RethrowExceptions)
+        {
+            callback(behaviour);
+            return;
+        }
+        try
+        {
+            callback(behaviour);
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"{behaviour.GetType().Name} on '{behaviour.Node?.Name}': {ex}");
+        }
+    }
+
+    internal void Invoke(Action action)
+    {
+        if (RethrowExceptions)
+        {
+            action();
+            return;
+        }
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError(ex.ToString());
+        }
+    }
+
+    private void DeliverPlatformEvents()
+    {
+        while (_platformEvents.Count > 0)
+        {
+            var platformEvent = _platformEvents.Dequeue();
+            switch (platformEvent)
+            {
+                case PlatformEvent.Pause when !IsPaused:
+                    IsPaused = true;
+                    Broadcast(static b => b.RunOnApplicationPause(true));
+                    break;
+                case PlatformEvent.Resume when IsPaused:
+                    IsPaused = false;
+                    Broadcast(static b => b.RunOnApplicationPause(false));
+                    break;
+                case PlatformEvent.Quit when !HasQuit:
+                    Broadcast(static b => b.RunOnApplicationQuit());
+                    HasQuit = true;
+                    return;
+            }
+        }
+    }
+
+    /// <summary>Calls every active behaviour, in registration order.</summary>
+    internal void Broadcast(Action<Behaviour> callback)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.IsActiveAndEnabled)
+            {
+                Invoke(behaviour, callback);
+            }
+        }
+    }
+
+    private void RunFixedSteps(float dt)
+    {
+        _fixedAccumulator += dt;
+        // A small tolerance keeps float error from dropping a step when dt is an exact multiple.
+        while (_fixedAccumulator >= FixedStep - 1e-6f)
+        {
+            _fixedAccumulator -= FixedStep;
+            Time.BeginFixedStep();
+            var count = _behaviours.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = _behaviours[i];
+                if (behaviour.IsStarted && behaviour.IsActiveAndEnabled)
+                {
+                    Invoke(behaviour, static b => b.RunFixedUpdate());
+                }
+            }
+            for (var i = 0; i < _fixedServices.Count; i++)
+            {
+                _fixedServices[i].AfterFixedUpdate();
+            }
+            Time.EndFixedStep();
+        }
+        if (_fixedAccumulator < 0f)
+        {
+            _fixedAccumulator = 0f;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Only behaviours that existed when the phase began start now; later ones wait a frame.
+        var count = _starting.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _starting[i];
+            if (behaviour.IsDestroyed)
+            {
+                continue;
+            }
+            if (!behaviour.IsActiveAndEnabled)
+            {
+                _starting[kept++] = behaviour;
+                continue;
+            }
+            behaviour.IsStarted = true;
+            Invoke(behaviour, static b => b.RunStart());
+        }
+        var added = _starting.Count - count;
+        for (var i = 0; i < added; i++)
+        {
+            _starting[kept + i] = _starting[count + i];
+        }
+        _starting.RemoveRange(kept + added, _starting.Count - kept - added);
+    }
+
+    private void RunUpdates()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.IsStarted && behaviour.IsActiveAndEnabled)
+            {
+                Invoke(behaviour, static b => b.RunUpdate());
+            }
+        }
+    }
+
+    private void RemoveDeadBehaviours()
+    {
+        if (!_hasDeadBehaviours)
+        {
+            return;
+        }
+        _hasDeadBehaviours = false;
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _starting.RemoveAll(static b => b.IsDestroyed);
+    }
+}

@@ -1,0 +1,25 @@
+using System.Collections;
+
+namespace Skavia.Engine;
+
+/// <summary>A running coroutine owned by a behaviour; yield it from another routine to wait for it.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    internal IEnumerator Body { get; }
+
+    internal IWait? Waiting { get; set; }
+
+    /// <summary>A nested routine started by yielding an IEnumerator, resumed before this one.</summary>
+    internal Routine? Child { get; set; }
+}

@@ -1,0 +1,18 @@
+namespace Skavia.Engine;
+
+/// <summary>The one source of random draws, so a seed makes a whole run reproducible.</summary>
+public static class GameRandom
+{
+    private static Random _random = new();
+
+    public static void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>A uniform integer from <paramref name="minInclusive"/> to <paramref name="maxExclusive"/> − 1.</summary>
+    public static int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A uniform float from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static float Range(float min, float max) => min + ((float)_random.NextDouble() * (max - min));
+
+    /// <summary>A uniform float in [0, 1).</summary>
+    public static float Value => (float)_random.NextDouble();
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Skavia.Engine;
+
+namespace Skavia.Engine.Tests;
+
+public sealed class RoutineTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _log = new();
+
+    private sealed class Owner : Behaviour
+    {
+    }
+
+    private Owner NewOwner()
+    {
+        var node = new Node("owner");
+        var owner = node.AddBehaviour<Owner>();
+        node.SetParent(null);
+        return owner;
+    }
+
+    private IEnumerator Steps(IWait wait)
+    {
+        _log.Add("first");
+        yield return wait;
+        _log.Add("second");
+    }
+
+    [Fact]
+    public void ARoutineRunsToItsFirstWaitInsideStartRoutine()
+    {
+        NewOwner().StartRoutine(Steps(Wait.Frame));
+        Assert.Equal(new[] { "first" }, _log);
+        _host.Step();
+        Assert.Equal(new[] { "first", "second" }, _log);
+    }
+
+    [Fact]
+    public void GameSecondsWaitUntilThatMuchGameTimePassed()
+    {
+        NewOwner().StartRoutine(Steps(Wait.Seconds(0.5f)));
+        _host.Run(0.4f, 0.1f);
+        Assert.Single(_log);
+        _host.Step(0.1f);
+        Assert.Equal(2, _log.Count);
+    }
+
+    [Fact]
+    public void UntilIsAskedEveryFrame()
+    {
+        var open = false;
+        NewOwner().StartRoutine(Steps(Wait.Until(() => open)));
+        _host.Step();
+        Assert.Single(_log);
+        open = true;
+        _host.Step();
+        Assert.Equal(2, _log.Count);
+    }
+
+    public static TheoryData<string> Endings => new() { "destroy", "deactivate", "stop" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void RoutinesStopWithTheirOwner(string ending)
+    {
+        var owner = NewOwner();
+        var routine = owner.StartRoutine(Steps(Wait.Seconds(0.1f)));
+        switch (ending)
+        {
+            case "destroy":
+                Node.Destroy(owner.Node);
+                break;
+            case "deactivate":
+                owner.Node.SetActive(false);
+                break;
+            default:
+                owner.StopRoutine(routine);
+                break;
+        }
+        _host.Run(1f);
+        if (ending == "deactivate")
+        {
+            owner.Node.SetActive(true);
+            _host.Run(1f);
+        }
+        Assert.Equal(new[] { "first" }, _log);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void YieldingANestedRoutineWaitsForIt()
+    {
+        IEnumerator Outer()
+        {
+            yield return Steps(Wait.Seconds(0.2f));
+            _log.Add("outer");
+        }
+
+        NewOwner().StartRoutine(Outer());
+        _host.Run(0.1f, 0.05f);
+        Assert.Equal(new[] { "first" }, _log);
+        _host.Run(0.3f, 0.05f);
+        Assert.Equal(new[] { "first", "second", "outer" }, _log);
+    }
+}
