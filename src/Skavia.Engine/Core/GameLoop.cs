@@ -58,6 +58,7 @@ public sealed class GameLoop
         Application.Reset();
         Camera.ResetMain();
         PointerHitShape.ResetLive();
+        RenderPipeline.Reset();
     }
 
     public void AddFixedStepService(IFixedStepService service) => _fixedServices.Add(service);
