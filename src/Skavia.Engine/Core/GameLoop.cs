@@ -19,6 +19,7 @@ public sealed class GameLoop
     private readonly List<IFixedStepService> _fixedServices = new();
     private readonly List<IFrameService> _frameServices = new();
     private readonly Queue<PlatformEvent> _platformEvents = new();
+    private readonly Dictionary<Type, object> _services = new();
     private bool _hasDeadBehaviours;
     private float _fixedAccumulator;
 
@@ -61,9 +62,38 @@ public sealed class GameLoop
         RenderPipeline.Reset();
     }
 
-    public void AddFixedStepService(IFixedStepService service) => _fixedServices.Add(service);
-
-    public void AddFrameService(IFrameService service) => _frameServices.Add(service);
+    /// <summary>
+    /// The loop's single instance of an engine service, made on first use and hooked into the frame:
+    /// <see cref="IFixedStepService"/> after each fixed step, <see cref="IFrameService"/> after the
+    /// routines, <see cref="IPointerLayer"/> before the world pieces, <see cref="IDrawPass"/> after the world.
+    /// </summary>
+    public T Service<T>()
+        where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var service = new T();
+        _services[typeof(T)] = service;
+        if (service is IFixedStepService fixedStep)
+        {
+            _fixedServices.Add(fixedStep);
+        }
+        if (service is IFrameService frame)
+        {
+            _frameServices.Add(frame);
+        }
+        if (service is IPointerLayer layer)
+        {
+            Input.AddLayer(layer);
+        }
+        if (service is IDrawPass pass)
+        {
+            RenderPipeline.Add(pass);
+        }
+        return service;
+    }
 
     /// <summary>Queues a platform notification for the start of the next frame.</summary>
     public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue(platformEvent);
