@@ -1,0 +1,42 @@
+namespace Skavia.Engine;
+
+/// <summary>
+/// The preference store the game uses. The host installs the real store with <see cref="Use"/> at
+/// start-up; until then an in-memory store answers. Main thread only.
+/// </summary>
+public static class PlayerPrefs
+{
+    /// <summary>The store every call goes to.</summary>
+    public static IPreferenceStore Store { get; private set; } = new InMemoryPreferenceStore();
+
+    /// <summary>Makes <paramref name="store"/> the current store. The caller keeps ownership (and disposes it).</summary>
+    public static void Use(IPreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        Store = store;
+    }
+
+    /// <summary>The integer entry under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    /// <summary>The text entry under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Makes every write so far durable on storage.</summary>
+    public static void Save() => Store.Save();
+
+    /// <summary>Every entry, in ordinal key order (state snapshots, backup and import).</summary>
+    public static IReadOnlyList<PreferenceEntry> Entries() => Store.Entries();
+}

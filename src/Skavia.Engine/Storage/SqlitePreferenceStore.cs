@@ -1,0 +1,326 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Skavia.Engine;
+
+/// <summary>
+/// The preference store on disk: one SQLite file in WAL mode. Every write is its own committed
+/// statement, so a killed process keeps every value written before it died; <see cref="Save"/>
+/// checkpoints the log so the latest writes also survive a power loss. Reads are answered from a
+/// copy loaded at open. Main thread only; dispose to close the file.
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    private const string WriteFailed = "Could not store preference value";
+    private const int SchemaVersion = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // STRICT plus the checks let the loader trust every row: one value per key, ints in 32 bits.
+    private const string CreateTable =
+        "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT, " +
+        "CHECK ((int_value IS NULL) <> (text_value IS NULL)), " +
+        "CHECK (int_value BETWEEN -2147483648 AND 2147483647)) STRICT, WITHOUT ROWID";
+
+    private static ReadOnlySpan<byte> DatabaseHeader => "SQLite format 3\0"u8;
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _delete;
+    private readonly SqliteCommand _deleteAll;
+    private readonly InMemoryPreferenceStore _cache;
+    private bool _disposed;
+
+    private SqlitePreferenceStore(string path, SqliteConnection connection, InMemoryPreferenceStore cache)
+    {
+        FilePath = path;
+        _connection = connection;
+        _cache = cache;
+        _upsert = Prepare(
+            "INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text) " +
+            "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value",
+            "$key", "$int", "$text");
+        _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
+        _deleteAll = Prepare("DELETE FROM prefs");
+    }
+
+    /// <summary>The store file.</summary>
+    public string FilePath { get; }
+
+    private InMemoryPreferenceStore Cache
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _cache;
+        }
+    }
+
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/>. A file that is corrupt, not a database
+    /// or not a store of ours is moved aside (with its -wal and -shm files, logged as an error) and a
+    /// fresh store is started in its place.
+    /// </summary>
+    /// <exception cref="PlayerPrefsException">The file cannot be opened for another reason (locked, no access).</exception>
+    public static SqlitePreferenceStore Open(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        var store = TryConnect(fullPath, out var problem);
+        if (store != null)
+        {
+            return store;
+        }
+        var aside = MoveAside(fullPath);
+        Debug.LogError($"Preference store {fullPath} is not usable ({problem}); moved it to {aside} and started a fresh store");
+        return TryConnect(fullPath, out problem)
+            ?? throw new PlayerPrefsException($"Could not open preference store {fullPath}: {problem}");
+    }
+
+    public int GetInt(string key, int defaultValue) => Cache.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Upsert(key, value, DBNull.Value);
+        _cache.SetInt(key, value);
+    }
+
+    public string GetString(string key, string defaultValue) => Cache.GetString(key, defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Upsert(key, DBNull.Value, value);
+        _cache.SetString(key, value);
+    }
+
+    public bool HasKey(string key) => Cache.HasKey(key);
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _delete.Parameters["$key"].Value = key;
+        Execute(_delete);
+        _cache.DeleteKey(key);
+    }
+
+    public void DeleteAll()
+    {
+        Execute(_deleteAll);
+        _cache.DeleteAll();
+    }
+
+    /// <summary>Copies the log into the database file and syncs it.</summary>
+    public void Save()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        using var checkpoint = _connection.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL)";
+        try
+        {
+            using var reader = checkpoint.ExecuteReader();
+            reader.Read();
+            if (reader.GetInt32(0) != 0)
+            {
+                throw new PlayerPrefsException(WriteFailed + ": the store file is busy");
+            }
+        }
+        catch (SqliteException e)
+        {
+            throw new PlayerPrefsException(WriteFailed, e);
+        }
+    }
+
+    public IReadOnlyList<PreferenceEntry> Entries() => Cache.Entries();
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+    }
+
+    private static SqlitePreferenceStore? TryConnect(string path, out string problem)
+    {
+        // SQLite itself may delete the -wal file of a file it rejects, so foreign files are told
+        // apart by their header before SQLite ever sees them.
+        if (!HasDatabaseHeader(path))
+        {
+            problem = "not a database file";
+            return null;
+        }
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            problem = CheckSchema(connection);
+            if (problem.Length == 0)
+            {
+                // NORMAL in WAL mode loses nothing when the process dies; only a power loss can drop
+                // the writes since the last Save, which is what Save is for.
+                Run(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+                CreateTableIfEmpty(connection);
+                return new SqlitePreferenceStore(path, connection, Load(connection));
+            }
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        {
+            problem = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw new PlayerPrefsException($"Could not open preference store {path}", e);
+        }
+        connection.Dispose();
+        return null;
+    }
+
+    /// <summary>True for a missing or empty file (a new store) and for a file that starts like an SQLite database.</summary>
+    private static bool HasDatabaseHeader(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || file.Length == 0)
+        {
+            return true;
+        }
+        using var stream = file.OpenRead();
+        Span<byte> header = stackalloc byte[DatabaseHeader.Length];
+        return stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
+            && header.SequenceEqual(DatabaseHeader);
+    }
+
+    /// <summary>
+    /// Reads without writing, so a file that is not ours is left exactly as it was: the empty text
+    /// for an empty database or a store of ours, else the problem.
+    /// </summary>
+    private static string CheckSchema(SqliteConnection connection)
+    {
+        var integrity = Query(connection, "PRAGMA quick_check");
+        if (integrity != "ok")
+        {
+            return $"integrity check: {integrity}";
+        }
+        if (IsEmpty(connection))
+        {
+            return "";
+        }
+        var version = Query(connection, "PRAGMA user_version");
+        if (version != SchemaVersion.ToString(CultureInfo.InvariantCulture))
+        {
+            return $"unknown schema version {version}";
+        }
+        var table = Query(connection, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'");
+        return table == CreateTable ? "" : "unexpected table layout";
+    }
+
+    private static void CreateTableIfEmpty(SqliteConnection connection)
+    {
+        if (IsEmpty(connection))
+        {
+            Run(connection, $"BEGIN; {CreateTable}; PRAGMA user_version = {SchemaVersion}; COMMIT");
+        }
+    }
+
+    private static bool IsEmpty(SqliteConnection connection) =>
+        Query(connection, "PRAGMA user_version") == "0" && Query(connection, "SELECT count(*) FROM sqlite_schema") == "0";
+
+    private static InMemoryPreferenceStore Load(SqliteConnection connection)
+    {
+        var cache = new InMemoryPreferenceStore();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, int_value, text_value FROM prefs";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (reader.IsDBNull(1))
+            {
+                cache.SetString(key, reader.GetString(2));
+            }
+            else
+            {
+                cache.SetInt(key, reader.GetInt32(1));
+            }
+        }
+        return cache;
+    }
+
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+        File.Move(path, aside);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+        return aside;
+    }
+
+    private static void Run(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static string Query(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private SqliteCommand Prepare(string sql, params string[] parameterNames)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameterNames)
+        {
+            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        }
+        return command;
+    }
+
+    private void Upsert(string key, object intValue, object textValue)
+    {
+        _upsert.Parameters["$key"].Value = key;
+        _upsert.Parameters["$int"].Value = intValue;
+        _upsert.Parameters["$text"].Value = textValue;
+        Execute(_upsert);
+    }
+
+    private void Execute(SqliteCommand command)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            throw new PlayerPrefsException(WriteFailed, e);
+        }
+    }
+}

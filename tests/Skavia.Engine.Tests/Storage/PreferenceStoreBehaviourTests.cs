@@ -1,0 +1,69 @@
+namespace Skavia.Engine.Tests.Storage;
+
+/// <summary>
+/// One table of behaviours run against every store: in memory, SQLite while open, and SQLite after
+/// the writes were made, the store disposed without Save and the file opened again.
+/// </summary>
+public sealed class PreferenceStoreBehaviourTests : IDisposable
+{
+    private static readonly Dictionary<string, (Action<IPreferenceStore> Act, Func<IPreferenceStore, string> Observe, string Expected)> Cases = new()
+    {
+        ["missing int gives the default"] = (_ => { }, s => $"{s.GetInt("x", 7)} {s.HasKey("x")}", "7 False"),
+        ["stored zero wins over the default"] = (s => s.SetInt("x", 0), s => $"{s.GetInt("x", 7)} {s.HasKey("x")}", "0 True"),
+        ["int extremes"] = (s => { s.SetInt("lo", int.MinValue); s.SetInt("hi", int.MaxValue); }, s => $"{s.GetInt("lo", 0)} {s.GetInt("hi", 0)}", "-2147483648 2147483647"),
+        ["overwriting an int"] = (s => { s.SetInt("x", 1); s.SetInt("x", 2); }, s => s.GetInt("x", 0).ToString(), "2"),
+        ["missing text gives the default"] = (_ => { }, s => s.GetString("s", "def"), "def"),
+        ["stored empty text wins over the default"] = (s => s.SetString("s", ""), s => $"[{s.GetString("s", "def")}] {s.HasKey("s")}", "[] True"),
+        ["text keeps every character"] = (s => s.SetString("s", "语言 é \"q\" 'a' ; DROP TABLE prefs; 🚀"), s => s.GetString("s", ""), "语言 é \"q\" 'a' ; DROP TABLE prefs; 🚀"),
+        ["int over text replaces it"] = (s => { s.SetString("k", "a"); s.SetInt("k", 5); }, s => $"{s.GetInt("k", -1)} {s.GetString("k", "none")} {Dump(s)}", "5 none k=int:5"),
+        ["text over int replaces it"] = (s => { s.SetInt("k", 5); s.SetString("k", "a"); }, s => $"{s.GetInt("k", -1)} {s.GetString("k", "none")} {Dump(s)}", "-1 a k=text:a"),
+        ["keys are case-sensitive"] = (s => { s.SetInt("Key", 1); s.SetInt("key", 2); }, s => $"{s.GetInt("Key", 0)} {s.GetInt("key", 0)} {s.HasKey("KEY")}", "1 2 False"),
+        ["delete removes only that key"] = (s => { s.SetInt("a", 1); s.SetString("b", "x"); s.DeleteKey("a"); s.DeleteKey("never"); }, Dump, "b=text:x"),
+        ["delete all empties the store"] = (s => { s.SetInt("a", 1); s.SetString("b", "x"); s.DeleteAll(); }, s => $"[{Dump(s)}] {s.HasKey("a")}", "[] False"),
+        ["writes after delete all are kept"] = (s => { s.SetInt("a", 1); s.DeleteAll(); s.SetInt("a", 3); }, Dump, "a=int:3"),
+        ["entries in ordinal key order"] = (s => { s.SetInt("b", 1); s.SetString("B", "t"); s.SetInt("a_", 2); s.SetInt("a", 3); s.SetString("_", "u"); }, Dump, "B=text:t _=text:u a=int:3 a_=int:2 b=int:1"),
+    };
+
+    private readonly TempFolder _folder = new();
+
+    public static TheoryData<string, string> StoreAndCase()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var store in new[] { "memory", "sqlite", "sqlite reopened" })
+        {
+            foreach (var name in Cases.Keys)
+            {
+                data.Add(store, name);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreAndCase))]
+    public void Behaves(string storeKind, string caseName)
+    {
+        var (act, observe, expected) = Cases[caseName];
+        var path = _folder.File("prefs.db");
+        IPreferenceStore store = storeKind == "memory" ? new InMemoryPreferenceStore() : SqlitePreferenceStore.Open(path);
+        act(store);
+        if (storeKind == "sqlite reopened")
+        {
+            ((IDisposable)store).Dispose();
+            store = SqlitePreferenceStore.Open(path);
+        }
+        try
+        {
+            Assert.Equal(expected, observe(store));
+        }
+        finally
+        {
+            (store as IDisposable)?.Dispose();
+        }
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    private static string Dump(IPreferenceStore store) =>
+        string.Join(" ", store.Entries().Select(e => e.IntValue is { } i ? $"{e.Key}=int:{i}" : $"{e.Key}=text:{e.TextValue}"));
+}
