@@ -14,7 +14,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         ["overwriting an int"] = (s => { s.SetInt("x", 1); s.SetInt("x", 2); }, s => s.GetInt("x", 0).ToString(), "2"),
         ["missing text gives the default"] = (_ => { }, s => s.GetString("s", "def"), "def"),
         ["stored empty text wins over the default"] = (s => s.SetString("s", ""), s => $"[{s.GetString("s", "def")}] {s.HasKey("s")}", "[] True"),
-        ["text keeps every character"] = (s => s.SetString("s", "语言 é \"q\" 'a' ; DROP TABLE prefs; 🚀"), s => s.GetString("s", ""), "语言 é \"q\" 'a' ; DROP TABLE prefs; 🚀"),
+        ["text keeps every character"] = (s => s.SetString("s", "语言 é \"q\" 'a' ; DROP TABLE prefs; 🚀 \0 end"), s => s.GetString("s", ""), "语言 é \"q\" 'a' ; DROP TABLE prefs; 🚀 \0 end"),
         ["int over text replaces it"] = (s => { s.SetString("k", "a"); s.SetInt("k", 5); }, s => $"{s.GetInt("k", -1)} {s.GetString("k", "none")} {Dump(s)}", "5 none k=int:5"),
         ["text over int replaces it"] = (s => { s.SetInt("k", 5); s.SetString("k", "a"); }, s => $"{s.GetInt("k", -1)} {s.GetString("k", "none")} {Dump(s)}", "-1 a k=text:a"),
         ["keys are case-sensitive"] = (s => { s.SetInt("Key", 1); s.SetInt("key", 2); }, s => $"{s.GetInt("Key", 0)} {s.GetInt("key", 0)} {s.HasKey("KEY")}", "1 2 False"),
