@@ -1,1 +1,29 @@
-Console.WriteLine("Skavia");
+using Skavia.Desktop;
+using Skavia.Engine;
+
+try
+{
+    var options = OptionParser.Parse(args);
+    var script = options.ScriptFile is null ? new List<ScriptAction>() : ScriptFile.Load(options.ScriptFile);
+    var imported = options.ImportPrefsFile is null ? null : PrefsImport.Read(options.ImportPrefsFile);
+    Directory.CreateDirectory(options.DataDir);
+    using var log = new LogFile(options.DataDir);
+    using var store = SqlitePreferenceStore.Open(Path.Combine(options.DataDir, "prefs.db"));
+    PlayerPrefs.Use(store);
+    if (imported is not null)
+    {
+        PrefsImport.Write(imported);
+    }
+    new GameRunner(options).Run(script);
+    if (options.DumpStateFile is not null)
+    {
+        StateSnapshot.Write(options.DumpStateFile);
+    }
+    PlayerPrefs.Save();
+    return 0;
+}
+catch (UsageException ex)
+{
+    Console.Error.WriteLine($"skavia: {ex.Message}");
+    return 2;
+}

@@ -20,6 +20,9 @@ public sealed class Routine
 
     internal IWait? Waiting { get; set; }
 
+    /// <summary>The frame in which the routine last yielded; it resumes only in a later frame.</summary>
+    internal long YieldedFrame { get; set; }
+
     /// <summary>A nested routine started by yielding an IEnumerator, resumed before this one.</summary>
     internal Routine? Child { get; set; }
 }

@@ -72,6 +72,10 @@ public sealed class RoutineRunner
 
     private static bool IsReady(Routine routine)
     {
+        if (routine.YieldedFrame >= Time.FrameCount)
+        {
+            return false;
+        }
         if (routine.Child is { } child)
         {
             return child.IsDone;
@@ -83,6 +87,7 @@ public sealed class RoutineRunner
     {
         routine.Child = null;
         routine.Waiting = null;
+        routine.YieldedFrame = Time.FrameCount;
         bool more;
         if (_loop.RethrowExceptions)
         {

@@ -1,0 +1,108 @@
+using Skavia;
+using Skavia.Engine;
+using Skavia.Engine.Raylib;
+
+namespace Skavia.Desktop;
+
+/// <summary>
+/// Runs the game in the window or headless with the same frame loop: script events before each frame,
+/// the frame, then drawing; at the end of --run-for it quits as a closed window does.
+/// </summary>
+internal sealed class GameRunner
+{
+    private const float DefaultHeadlessDt = 1f / 60f;
+
+    private readonly LaunchOptions _options;
+    private readonly GameLoop _loop = new();
+
+    public GameRunner(LaunchOptions options)
+    {
+        _options = options;
+    }
+
+    public void Run(IReadOnlyList<ScriptAction> script)
+    {
+        _loop.MakeCurrent();
+        _loop.RethrowExceptions = false;
+        var clock = ChooseClock(script);
+        Clock.Source = (IClockSource?)clock ?? new SystemClock();
+        if (_options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+        }
+        Application.PersistentDataPath = _options.DataDir;
+        Screen.Width = _options.Width;
+        Screen.Height = _options.Height;
+        var player = new ScriptPlayer(script, _loop, clock);
+        if (_options.Headless)
+        {
+            SkaviaGame.Boot();
+            RunHeadless(player);
+            return;
+        }
+        using var window = new RaylibWindow(_loop, _options.Width, _options.Height, "Skavia");
+        SkaviaGame.Boot();
+        RunWindow(window, player);
+    }
+
+    private SteppedClock? ChooseClock(IReadOnlyList<ScriptAction> script)
+    {
+        var system = new SystemClock();
+        if (_options.ClockStart is { } start)
+        {
+            var offset = TimeZoneInfo.Local.GetUtcOffset(DateTimeOffset.FromUnixTimeMilliseconds((long)(start * 1000))).TotalSeconds;
+            return new SteppedClock(start, offset);
+        }
+        return _options.Headless || script.Any(a => a.Do == "clock")
+            ? new SteppedClock(system.UtcUnixSeconds, system.LocalOffsetSeconds)
+            : null;
+    }
+
+    private void RunHeadless(ScriptPlayer player)
+    {
+        var dt = _options.FixedDt ?? DefaultHeadlessDt;
+        while (!_loop.HasQuit)
+        {
+            player.BeforeFrame();
+            if (player.PendingScreenshot is { } file)
+            {
+                Debug.LogWarning($"Screenshot {file} skipped: screenshots need a window.");
+                player.PendingScreenshot = null;
+            }
+            _loop.Frame(dt);
+            QuitWhenTimeIsUp();
+        }
+    }
+
+    private void RunWindow(RaylibWindow window, ScriptPlayer player)
+    {
+        var closed = false;
+        while (!_loop.HasQuit)
+        {
+            if (!closed && !window.PollEvents())
+            {
+                closed = true;
+                _loop.Notify(PlatformEvent.Quit);
+            }
+            player.BeforeFrame();
+            var real = window.FrameTime;
+            _loop.Frame(_options.FixedDt ?? real, real);
+            QuitWhenTimeIsUp();
+            var last = _loop.HasQuit;
+            var shot = last ? _options.ScreenshotFile ?? player.PendingScreenshot : player.PendingScreenshot;
+            player.PendingScreenshot = null;
+            window.Draw(Palette.SkyBottom, shot);
+        }
+    }
+
+    private bool _quitSent;
+
+    private void QuitWhenTimeIsUp()
+    {
+        if (!_quitSent && _options.RunFor is { } runFor && Time.GameTime >= runFor - 1e-6)
+        {
+            _quitSent = true;
+            _loop.Notify(PlatformEvent.Quit);
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Skavia.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public required string DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    public float? FixedDt { get; init; }
+
+    public float? RunFor { get; init; }
+
+    public double? ClockStart { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? ScriptFile { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public string? DumpStateFile { get; init; }
+
+    public string? ImportPrefsFile { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string? ServiceUrl { get; init; }
+}

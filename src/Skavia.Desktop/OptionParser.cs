@@ -1,0 +1,89 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Skavia.Desktop;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
+internal static class OptionParser
+{
+    /// <exception cref="UsageException">An unknown option or a value that does not fit.</exception>
+    public static LaunchOptions Parse(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "save data, downloads and logs" };
+        var headless = new Option<bool>("--headless") { Description = "no window, audio or GPU; frames run back to back" };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "every frame advances game time by exactly S seconds" };
+        var runFor = new Option<float?>("--run-for") { Description = "quit after S seconds of game time" };
+        var clock = new Option<double?>("--clock") { Description = "both clocks start at this Unix instant" };
+        var seed = new Option<int?>("--seed") { Description = "seeds every random draw" };
+        var script = new Option<string?>("--script") { Description = "replays player actions from a file" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "writes the last frame as PNG at exit" };
+        var dumpState = new Option<string?>("--dump-state") { Description = "writes a JSON snapshot at exit" };
+        var importPrefs = new Option<string?>("--import-prefs") { Description = "writes a JSON object's entries into the store first" };
+        var size = new Option<string?>("--size") { Description = "window size WxH" };
+        var serviceUrl = new Option<string?>("--service-url") { Description = "base address of the game-center service" };
+        var root = new RootCommand("Skavia, an idle game about merging planes")
+        {
+            dataDir, headless, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl,
+        };
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            throw new UsageException(result.Errors[0].Message);
+        }
+        var (width, height) = ParseSize(result.GetValue(size));
+        var options = new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir) ?? DefaultDataDir(),
+            Headless = result.GetValue(headless),
+            FixedDt = result.GetValue(fixedDt),
+            RunFor = result.GetValue(runFor),
+            ClockStart = result.GetValue(clock),
+            Seed = result.GetValue(seed),
+            ScriptFile = result.GetValue(script),
+            ScreenshotFile = result.GetValue(screenshot),
+            DumpStateFile = result.GetValue(dumpState),
+            ImportPrefsFile = result.GetValue(importPrefs),
+            Width = width,
+            Height = height,
+            ServiceUrl = result.GetValue(serviceUrl),
+        };
+        Validate(options);
+        return options;
+    }
+
+    private static void Validate(LaunchOptions options)
+    {
+        if (options.FixedDt is <= 0 or > 1)
+        {
+            throw new UsageException("--fixed-dt must be a number of seconds above 0 and at most 1.");
+        }
+        if (options.RunFor is < 0)
+        {
+            throw new UsageException("--run-for must not be negative.");
+        }
+        if (options.Headless && options.RunFor is null)
+        {
+            throw new UsageException("--headless needs --run-for, or the run would never end.");
+        }
+    }
+
+    private static (int Width, int Height) ParseSize(string? text)
+    {
+        if (text is null)
+        {
+            return (540, 960);
+        }
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 100 and <= 8192 && h is >= 100 and <= 8192)
+        {
+            return (w, h);
+        }
+        throw new UsageException($"--size must look like 540x960, not '{text}'.");
+    }
+
+    private static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Skavia");
+}

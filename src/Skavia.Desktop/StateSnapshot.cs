@@ -1,0 +1,88 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Skavia;
+using Skavia.Engine;
+
+namespace Skavia.Desktop;
+
+/// <summary>Writes the end-of-run snapshot that tests and tools read (--dump-state).</summary>
+internal static class StateSnapshot
+{
+    public static void Write(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        json.WriteStartObject();
+        WritePrefs(json);
+        json.WriteString("coins", CPlayerPrefs.GetString("TotalCoin", "10000"));
+        json.WriteNumber("rubies", CPlayerPrefs.GetInt("TotalRuby", 0));
+        WritePlaces(json);
+        json.WriteStartArray("ui");
+        json.WriteEndArray();
+        json.WriteNull("tip");
+        json.WriteStartArray("texts");
+        json.WriteEndArray();
+        json.WriteStartArray("log");
+        foreach (var line in Debug.RecentLines())
+        {
+            json.WriteStringValue(line);
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WritePrefs(Utf8JsonWriter json)
+    {
+        json.WriteStartObject("prefs");
+        foreach (var entry in PlayerPrefs.Entries())
+        {
+            if (entry.IntValue is { } number)
+            {
+                json.WriteNumber(entry.Key, number);
+            }
+            else
+            {
+                json.WriteString(entry.Key, entry.TextValue);
+            }
+        }
+        json.WriteEndObject();
+    }
+
+    private static void WritePlaces(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("places");
+        var places = ParkingManager.Ins?.places ?? new List<ParkingPlace>();
+        for (var i = 0; i < places.Count; i++)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("index", i);
+            var plane = places[i].GetPlane();
+            var box = places[i].GetBox();
+            if (plane is not null)
+            {
+                json.WriteString("kind", "plane");
+                json.WriteNumber("level", plane.level);
+                json.WriteBoolean("flying", plane.flying);
+                json.WriteBoolean("senior", false);
+            }
+            else if (box is not null)
+            {
+                json.WriteString("kind", "box");
+                json.WriteNumber("level", box.planeIndex + 1);
+                json.WriteBoolean("flying", false);
+                json.WriteBoolean("senior", box.IsHigher);
+            }
+            else
+            {
+                json.WriteString("kind", "empty");
+            }
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Skavia.Engine.Color;
+
+namespace Skavia.Engine.Raylib;
+
+/// <summary>
+/// Draws through Raylib. Images are uploaded as textures on first use and again when their version
+/// changes; text uses one TrueType font loaded with the code points the game shows.
+/// </summary>
+internal sealed class RaylibDrawSurface : IDisposable
+    , IDrawSurface
+{
+    private readonly Dictionary<ImageData, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly RaylibFont _font;
+
+    public RaylibDrawSurface(RaylibFont font)
+    {
+        _font = font;
+    }
+
+    public void DrawImage(ImageData image, RectangleI source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, EngineColor tint)
+    {
+        var texture = TextureOf(image);
+        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
+        var flipX = size.X < 0;
+        var flipY = size.Y < 0;
+        var w = MathF.Abs(size.X);
+        var h = MathF.Abs(size.Y);
+        if (flipX)
+        {
+            src.Width = -src.Width;
+        }
+        if (flipY)
+        {
+            src.Height = -src.Height;
+        }
+        var dest = new Rectangle(position.X, position.Y, w, h);
+        Raylib_cs.Raylib.DrawTexturePro(texture, src, dest, new Vector2(pivot.X * w, pivot.Y * h), rotation, ToRaylib(tint));
+    }
+
+    public void DrawRectangle(Vector2 topLeft, Vector2 size, EngineColor color) =>
+        Raylib_cs.Raylib.DrawRectangleV(topLeft, size, ToRaylib(color));
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, EngineColor color) =>
+        Raylib_cs.Raylib.DrawTextEx(_font.Font, text, topLeft, fontSize, _font.Spacing(fontSize), ToRaylib(color));
+
+    public Vector2 MeasureText(string text, float fontSize) =>
+        Raylib_cs.Raylib.MeasureTextEx(_font.Font, text, fontSize, _font.Spacing(fontSize));
+
+    public void BeginClip(RectangleI area) => Raylib_cs.Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+
+    public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in _textures.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(texture);
+        }
+        _textures.Clear();
+    }
+
+    private Texture2D TextureOf(ImageData image)
+    {
+        if (_textures.TryGetValue(image, out var entry))
+        {
+            if (entry.Version == image.Version)
+            {
+                return entry.Texture;
+            }
+            Raylib_cs.Raylib.UpdateTexture(entry.Texture, image.Pixels);
+            _textures[image] = (entry.Texture, image.Version);
+            return entry.Texture;
+        }
+        var blank = Raylib_cs.Raylib.GenImageColor(image.Width, image.Height, Raylib_cs.Color.Blank);
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(blank);
+        Raylib_cs.Raylib.UnloadImage(blank);
+        Raylib_cs.Raylib.UpdateTexture(texture, image.Pixels);
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _textures[image] = (texture, image.Version);
+        return texture;
+    }
+
+    private static Raylib_cs.Color ToRaylib(EngineColor c) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+}

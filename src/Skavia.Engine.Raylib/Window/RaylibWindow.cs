@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Skavia.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable portrait window with MSAA and a 60 FPS target. Each frame it turns
+/// window and mouse state into engine input and platform notifications (minimising or losing focus
+/// pauses, restoring resumes, closing quits), and after the game's frame draws the render pipeline.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private static readonly (KeyboardKey Raylib, Key Engine)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Delete, Key.Delete),
+        (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End),
+    };
+
+    private readonly GameLoop _loop;
+    private readonly RaylibFont _font;
+    private readonly RaylibDrawSurface _surface;
+    private Vector2 _lastMouse = new(float.NaN);
+    private bool _wasInBackground;
+    private bool _wasFocused;
+
+    public RaylibWindow(GameLoop loop, int width, int height, string title)
+    {
+        _loop = loop;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(Application.TargetFrameRate);
+        _font = RaylibFont.Load();
+        _surface = new RaylibDrawSurface(_font);
+        _wasFocused = Raylib_cs.Raylib.IsWindowFocused();
+        UpdateScreenSize();
+        Application.UrlOpener = SystemBrowser.Open;
+    }
+
+    /// <summary>Real seconds the last frame took.</summary>
+    public float FrameTime => Raylib_cs.Raylib.GetFrameTime();
+
+    /// <summary>Reads the window's events into the loop; false once the player closed the window.</summary>
+    public bool PollEvents()
+    {
+        if (Raylib_cs.Raylib.WindowShouldClose())
+        {
+            return false;
+        }
+        UpdateScreenSize();
+        ForwardPauseAndResume();
+        ForwardMouse();
+        ForwardKeys();
+        return true;
+    }
+
+    /// <summary>Draws the current state; when <paramref name="screenshotPath"/> is given, writes it as PNG.</summary>
+    public void Draw(Color background, string? screenshotPath = null)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(
+            (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
+        RenderPipeline.Draw(_surface);
+        if (screenshotPath is not null)
+        {
+            WriteScreenshot(screenshotPath);
+        }
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _surface.Dispose();
+        _font.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        if (!Raylib_cs.Raylib.ExportImage(image, path))
+        {
+            Debug.LogError($"Could not write the screenshot {path}");
+        }
+        Raylib_cs.Raylib.UnloadImage(image);
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
+        Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
+    }
+
+    private void ForwardPauseAndResume()
+    {
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        // Only a change of focus counts: a window that never had it (no window manager) is not paused.
+        var lostFocus = _wasFocused && !focused;
+        var inBackground = Raylib_cs.Raylib.IsWindowMinimized() || (lostFocus || (_wasInBackground && !focused));
+        _wasFocused = focused;
+        if (inBackground == _wasInBackground)
+        {
+            return;
+        }
+        _wasInBackground = inBackground;
+        _loop.Notify(inBackground ? PlatformEvent.Pause : PlatformEvent.Resume);
+    }
+
+    private void ForwardMouse()
+    {
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        if (mouse != _lastMouse)
+        {
+            _loop.Input.PointerMove(mouse);
+            _lastMouse = mouse;
+        }
+        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _loop.Input.PointerDown(mouse);
+        }
+        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _loop.Input.PointerUp(mouse);
+        }
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            _loop.Input.Wheel(wheel);
+        }
+    }
+
+    private void ForwardKeys()
+    {
+        foreach (var (raylibKey, key) in KeyMap)
+        {
+            if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
+            {
+                _loop.Input.KeyDown(key);
+            }
+            if (Raylib_cs.Raylib.IsKeyReleased(raylibKey))
+            {
+                _loop.Input.KeyUp(key);
+            }
+        }
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            _loop.Input.Type((char)c);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// The text form of the saved board: compact JSON with the members in declaration order. Reading
+/// refuses anything that is not a well-formed record, so a damaged save is noticed, not half-read.
+/// </summary>
+public static class BoardRecord
+{
+    public const string Key = "saved_list_planes";
+
+    /// <summary>Where an unreadable saved text is kept, so that nothing is lost.</summary>
+    public const string UnreadableKey = "saved_list_planes_unreadable";
+
+    public const string EmptyText = "{\"listPlanes\":[],\"listBoxes\":[]}";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    public static string Write(SaveObject record) => JsonSerializer.Serialize(record, Options);
+
+    /// <exception cref="FormatException">The text is not a saved board.</exception>
+    public static SaveObject Read(string text)
+    {
+        try
+        {
+            var record = JsonSerializer.Deserialize<SaveObject>(text, Options) ?? throw new FormatException("The saved board is null.");
+            if (record.listPlanes is null || record.listBoxes is null || record.listPlanes.Contains(null!) || record.listBoxes.Contains(null!))
+            {
+                throw new FormatException("The saved board has missing lists or elements.");
+            }
+            return record;
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException($"The saved board is not readable: {ex.Message}", ex);
+        }
+    }
+}

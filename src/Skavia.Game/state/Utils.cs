@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Skavia.Engine;
+
+namespace Skavia;
+
+/// <summary>
+/// The game values, read through an in-memory copy so that frequent reads do not reach the store;
+/// every setter updates the copy and writes through. A default read once stays cached.
+/// </summary>
+public static partial class Utils
+{
+    private static readonly Dictionary<string, object> _dataDict = new();
+
+    public static int GetNumOfPlaces() => GetInt("num_of_places", 4);
+
+    public static void SetNumOfPlaces(int number) => SetInt("num_of_places", number);
+
+    public static int GetCurrentPlaneIndex() => GetInt("curr_plane_index", 0);
+
+    public static void SetCurrentPlaneIndex(int index) => SetInt("curr_plane_index", index);
+
+    public static int GetUnlockedPlaneLevel() => GetInt("unlocked_plane", 1);
+
+    /// <summary>Raises the highest level reached; also makes the level below it buyable in the shop.</summary>
+    public static void SetUnlockedPlaneLevel(int level)
+    {
+        _dataDict["unlocked_plane"] = level;
+        BoardHooks.PlaneLevelUnlocked(level);
+        CPlayerPrefs.SetInt("unlocked_plane", level);
+    }
+
+    public static int GetPlayerLevel() => GetInt("player_level", 1);
+
+    public static void SetPlayerLevel(int level) => SetInt("player_level", level);
+
+    public static int GetPassLevelPoint() => GetInt("pass_level_point", 10);
+
+    public static void SetPassLevelPoint(int point) => SetInt("pass_level_point", point);
+
+    public static int GetXPPoint() => GetInt("e_point", 0);
+
+    public static void SetXPPoint(int point) => SetInt("e_point", point);
+
+    public static int GetUnlockedAirlineLevel() => GetInt("unlocked_airline", 1);
+
+    public static void SetUnlockedAirlineLevel(int level) => SetInt("unlocked_airline", level);
+
+    public static long GetSpeedX2Time() => GetLong("speed_x2", 0);
+
+    /// <summary>Stores the end of the boost and lets the speed button refresh.</summary>
+    public static void SetSpeedX2Time(long time)
+    {
+        _dataDict["speed_x2"] = time;
+        CPlayerPrefs.SetLong("speed_x2", time);
+        BoardHooks.SpeedBoostChanged();
+    }
+
+    public static int GetBuyedPlane() => GetInt("buyed_plane", 0);
+
+    public static void SetBuyedPlane(int num) => SetInt("buyed_plane", num);
+
+    public static bool GetMergedPlane() => GetInt("merged_plane", 0) == 1;
+
+    public static void SetMergedPlane() => SetInt("merged_plane", 1);
+
+    public static bool GetRunnedPlane() => GetInt("runned_plane", 0) == 1;
+
+    public static void SetRunnedPlane() => SetInt("runned_plane", 1);
+
+    public static bool GetReturnedPlane() => GetInt("returned_plane", 0) == 1;
+
+    public static void SetReturnedPlane() => SetInt("returned_plane", 1);
+
+    /// <summary>The tutorial is finished once the first plane was called back from the track.</summary>
+    public static bool IsGuideDone() => GetReturnedPlane();
+
+    /// <summary>The boost is on strictly before its stored end second.</summary>
+    public static bool IsSpeedX2() => TimeUtil.Timestamp < GetSpeedX2Time();
+
+    /// <summary>True with a chance of <paramref name="value"/> percent.</summary>
+    public static bool GetRandom(int value) => GameRandom.Range(0, 100) < value;
+
+    /// <summary>True when the positions are closer than the given distances in x and in y, both strictly.</summary>
+    public static bool ComparePosition(Vector3 p1, Vector3 p2, float diffX, float diffY) =>
+        MathF.Abs(p1.X - p2.X) < diffX && MathF.Abs(p1.Y - p2.Y) < diffY;
+
+    internal static int GetInt(string key, int def)
+    {
+        if (_dataDict.TryGetValue(key, out var cached))
+        {
+            return (int)cached;
+        }
+        var value = CPlayerPrefs.GetInt(key, def);
+        _dataDict[key] = value;
+        return value;
+    }
+
+    internal static long GetLong(string key, long def)
+    {
+        if (_dataDict.TryGetValue(key, out var cached))
+        {
+            return (long)cached;
+        }
+        var value = CPlayerPrefs.GetLong(key, def);
+        _dataDict[key] = value;
+        return value;
+    }
+
+    internal static decimal GetDecimal(string key, decimal def)
+    {
+        if (_dataDict.TryGetValue(key, out var cached))
+        {
+            return (decimal)cached;
+        }
+        var value = decimal.Parse(CPlayerPrefs.GetString(key, def.ToString(CultureInfo.InvariantCulture)), NumberStyles.Number, CultureInfo.InvariantCulture);
+        _dataDict[key] = value;
+        return value;
+    }
+
+    internal static void SetInt(string key, int value)
+    {
+        _dataDict[key] = value;
+        CPlayerPrefs.SetInt(key, value);
+    }
+
+    internal static void SetDecimal(string key, decimal value)
+    {
+        _dataDict[key] = value;
+        CPlayerPrefs.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Forgets the in-memory copy; a new run (or a test) starts from the store again.</summary>
+    internal static void ClearCache() => _dataDict.Clear();
+}

@@ -1,0 +1,179 @@
+using Skavia.Engine;
+
+namespace Skavia.Game.Tests.Board;
+
+public sealed class SaveAndLoadTests
+{
+    private const string WorkedExample =
+        "{\"listPlanes\":[{\"level\":3,\"flying\":true,\"parkingIndex\":0},{\"level\":1,\"flying\":false,\"parkingIndex\":2}],"
+        + "\"listBoxes\":[{\"planeLevel\":2,\"parkingIndex\":5,\"higherBox\":false}]}";
+
+    [Fact]
+    public void AFreshStartShowsFourEmptyPlacesAndSavesTheEmptyBoardAtQuit()
+    {
+        var game = new GameFixture();
+
+        Assert.Equal(4, game.Parking.PlaceCount);
+        Assert.All(game.Parking.places, place => Assert.True(place.IsEmpty()));
+        Assert.Equal("{\"listPlanes\":[],\"listBoxes\":[]}", game.QuitAndReadBoard());
+    }
+
+    [Fact]
+    public void TheWorkedExampleRoundTripsToExactlyItsText()
+    {
+        var game = new GameFixture(store =>
+        {
+            store.SetInt("num_of_places", 6);
+            store.SetString(BoardRecord.Key, WorkedExample);
+        }, hooks: () => BoardHooks.StartFly = plane => plane.flying = true);
+        game.Host.Run(0.1f);
+
+        Assert.Equal(3, game.Parking.GetPlace(0)!.GetPlane()!.level);
+        Assert.Equal(2, game.Parking.GetPlace(5)!.GetBox()!.planeIndex + 1);
+        Assert.Equal(3, game.Home.NowPlaneMaxLevel);
+        Assert.Equal(WorkedExample, game.QuitAndReadBoard());
+    }
+
+    [Fact]
+    public void FlyingPlanesTakeOffWithAStaggerAndOfflineTimeIsCheckedAfterTheLast()
+    {
+        var takeOffs = new List<double>();
+        double? offlineCheckAt = null;
+        var game = new GameFixture(store =>
+        {
+            store.SetString(BoardRecord.Key,
+                "{\"listPlanes\":[{\"level\":1,\"flying\":true,\"parkingIndex\":0},{\"level\":2,\"flying\":true,\"parkingIndex\":1},"
+                + "{\"level\":3,\"flying\":false,\"parkingIndex\":2},{\"level\":4,\"flying\":true,\"parkingIndex\":3}],\"listBoxes\":[]}");
+            store.SetString("offline_earning_time", CPlayerPrefs.DoubleToString(1_700_000_000 - 600));
+        }, hooks: () =>
+        {
+            BoardHooks.StartFly = plane =>
+            {
+                plane.flying = true;
+                takeOffs.Add(Time.GameTime);
+            };
+            BoardHooks.EarningPerSec = () => 1m;
+            BoardHooks.ShowOfflineEarning = _ => offlineCheckAt = Time.GameTime;
+        });
+        var loadedAt = Time.GameTime;
+
+        game.Host.Run(1.2f, 0.01f);
+
+        Assert.Equal(3, takeOffs.Count);
+        Assert.Equal(new[] { 0.0, 0.3, 0.6 }, takeOffs.Select(t => Math.Round(t - loadedAt, 1)));
+        Assert.NotNull(offlineCheckAt);
+        Assert.Equal(0.9, offlineCheckAt!.Value - loadedAt, 1);
+    }
+
+    [Fact]
+    public void RecordsOutsideTheGridAreDroppedAndTheNextSaveForgetsThem()
+    {
+        var game = new GameFixture(store => store.SetString(BoardRecord.Key,
+            "{\"listPlanes\":[{\"level\":2,\"flying\":false,\"parkingIndex\":4},{\"level\":1,\"flying\":false,\"parkingIndex\":1}],"
+            + "\"listBoxes\":[{\"planeLevel\":1,\"parkingIndex\":9,\"higherBox\":true}]}"));
+
+        Assert.Equal(1, game.Parking.GetPlace(1)!.GetPlane()!.level);
+        Assert.Equal("{\"listPlanes\":[{\"level\":1,\"flying\":false,\"parkingIndex\":1}],\"listBoxes\":[]}", game.QuitAndReadBoard());
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"listPlanes\":[{\"level\":\"three\"}],\"listBoxes\":[]}")]
+    [InlineData("{\"listPlanes\":null,\"listBoxes\":[]}")]
+    [InlineData("[]")]
+    public void AnUnreadableSaveIsKeptAsideWithAnErrorAndTheBoardStartsEmpty(string damaged)
+    {
+        var game = new GameFixture(store => store.SetString(BoardRecord.Key, damaged));
+
+        Assert.All(game.Parking.places, place => Assert.True(place.IsEmpty()));
+        Assert.Equal(damaged, PlayerPrefs.GetString(BoardRecord.UnreadableKey));
+        Assert.Contains(Debug.RecentLines(), line => line.Contains(BoardRecord.UnreadableKey));
+    }
+
+    [Fact]
+    public void PauseSavesRecordsTheActionTimeAndFlushes()
+    {
+        var game = new GameFixture();
+        game.Home.SpawnAPlane(4, game.Parking.GetPlace(2)!, false);
+        game.Host.Clock.Jump(42);
+
+        game.Host.Pause();
+        game.Host.Step();
+
+        Assert.Equal("{\"listPlanes\":[{\"level\":5,\"flying\":false,\"parkingIndex\":2}],\"listBoxes\":[]}", PlayerPrefs.GetString(BoardRecord.Key));
+        Assert.Equal(CUtils.GetCurrentTime(), CUtils.GetActionTime(HomeController.OfflineAction), 1);
+        Assert.Equal(1, game.Store.SaveCount);
+    }
+
+    [Fact]
+    public void AnOrdinaryRestoredBoxOpensByItselfAfterThreeSecondsAndASeniorOneWaits()
+    {
+        var opened = new List<bool>();
+        var game = new GameFixture(
+            store => store.SetString(BoardRecord.Key,
+                "{\"listPlanes\":[],\"listBoxes\":[{\"planeLevel\":1,\"parkingIndex\":0,\"higherBox\":false},{\"planeLevel\":3,\"parkingIndex\":1,\"higherBox\":true}]}"),
+            hooks: () => BoardHooks.OpenGiftBox = box => opened.Add(box.IsHigher));
+
+        game.Host.Run(2.9f);
+        Assert.Empty(opened);
+        game.Host.Run(0.2f);
+        Assert.Equal(new[] { false }, opened);
+        game.Host.Run(5f);
+        Assert.Equal(new[] { false }, opened);
+    }
+
+    [Theory]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    public void ResumingOffersOfflineEarningsFromThreeHundredSeconds(int away, bool offered)
+    {
+        var shown = new List<int>();
+        var game = new GameFixture(hooks: () =>
+        {
+            BoardHooks.EarningPerSec = () => 2m;
+            BoardHooks.ShowOfflineEarning = shown.Add;
+        });
+        game.Host.Pause();
+        game.Host.Step();
+        game.Host.Clock.Jump(away);
+
+        game.Host.Resume();
+        game.Host.Step();
+
+        Assert.Equal(offered ? new[] { away } : Array.Empty<int>(), shown);
+    }
+
+    [Fact]
+    public void ResumingWhileTheOfflineDialogIsOpenAsksAgainOneSecondLater()
+    {
+        var shown = new List<double>();
+        var game = new GameFixture(hooks: () =>
+        {
+            BoardHooks.EarningPerSec = () => 2m;
+            BoardHooks.ShowOfflineEarning = _ => shown.Add(Time.GameTime);
+        });
+        game.Home.OfflineEarnShow = true;
+        game.Host.Pause();
+        game.Host.Step();
+        game.Host.Clock.Jump(900);
+        game.Host.Resume();
+        game.Host.Step(0.01f);
+        var resumedAt = Time.GameTime;
+
+        game.Host.Run(1.2f, 0.01f);
+
+        Assert.Single(shown);
+        Assert.Equal(1.0, shown[0] - resumedAt, 1);
+    }
+
+    [Fact]
+    public void NothingIsOfferedWhenTheTrackEarnsNothing()
+    {
+        var shown = new List<int>();
+        var game = new GameFixture(
+            store => store.SetString("offline_earning_time", CPlayerPrefs.DoubleToString(1_700_000_000 - 5000)),
+            hooks: () => BoardHooks.ShowOfflineEarning = shown.Add);
+        game.Host.Run(1f);
+        Assert.Empty(shown);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Skavia;
+using Skavia.Engine;
+
+namespace Skavia.Game.Tests;
+
+/// <summary>
+/// A board started in the headless host on a fresh in-memory store, as a player's first launch; the
+/// store can be pre-filled to stand for an earlier session.
+/// </summary>
+public sealed class GameFixture
+{
+    /// <param name="before">fills the store before the game starts (an earlier session).</param>
+    /// <param name="hooks">installs feature hooks after boot, before the board's first frame.</param>
+    public GameFixture(Action<IPreferenceStore>? before = null, Action? hooks = null, double startUnix = 1_700_000_000)
+    {
+        Store = new CountingStore();
+        PlayerPrefs.Use(Store);
+        before?.Invoke(Store);
+        Host = new HeadlessHost(startUnix);
+        Debug.ClearRecent();
+        SkaviaGame.Boot();
+        hooks?.Invoke();
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public CountingStore Store { get; }
+
+    public ParkingManager Parking => ParkingManager.Ins!;
+
+    public HomeController Home => HomeController.Ins!;
+
+    public Vector2 ScreenOfPlace(int index) => Host.ScreenOf(Parking.GetPlace(index)!.Node.Position);
+
+    /// <summary>Quits as a closed window does and returns the saved board text.</summary>
+    public string QuitAndReadBoard()
+    {
+        Host.Quit();
+        Host.Step();
+        return PlayerPrefs.GetString(BoardRecord.Key, "(none)");
+    }
+
+    /// <summary>An in-memory store that counts flushes, so tests can see when the game saved to disk.</summary>
+    public sealed class CountingStore : IPreferenceStore
+    {
+        private readonly InMemoryPreferenceStore _inner = new();
+
+        public int SaveCount { get; private set; }
+
+        public int GetInt(string key, int defaultValue) => _inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value) => _inner.SetInt(key, value);
+
+        public string GetString(string key, string defaultValue) => _inner.GetString(key, defaultValue);
+
+        public void SetString(string key, string value) => _inner.SetString(key, value);
+
+        public bool HasKey(string key) => _inner.HasKey(key);
+
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+
+        public void DeleteAll() => _inner.DeleteAll();
+
+        public void Save() => SaveCount++;
+
+        public IReadOnlyList<PreferenceEntry> Entries() => _inner.Entries();
+    }
+}
