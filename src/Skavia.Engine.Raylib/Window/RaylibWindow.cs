@@ -93,6 +93,8 @@ public sealed class RaylibWindow : IDisposable
         {
             Directory.CreateDirectory(folder);
         }
+        // Draw calls are batched until the end of the frame; flush them so the capture holds them.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         if (!Raylib_cs.Raylib.ExportImage(image, path))
         {

@@ -21,7 +21,7 @@ public static class BoardArt
             var puff = Shapes.Union(Shapes.Circle(cloud, 16 + (i % 3 * 4)), Shapes.Circle(cloud + new Vector2(20, 6), 13 + (i % 2 * 3)));
             painter.Fill(Shapes.Union(puff, Shapes.Circle(cloud + new Vector2(-18, 7), 11)), new Color(1, 1, 1, 0.55f));
         }
-        var apron = Shapes.RoundedRect(new Vector2(w / 2f, h * 0.6f), new Vector2(w * 0.47f, h * 0.33f), 28);
+        var apron = Shapes.RoundedRect(new Vector2(w / 2f, h * 0.6f), new Vector2(w * 0.4f, h * 0.3f), 28);
         painter.Fill(apron, new Color(0.16f, 0.22f, 0.3f, 0.35f));
         painter.Stroke(apron, 3, new Color(1, 1, 1, 0.35f));
         return new Sprite("background", painter.ToImage(), scale);

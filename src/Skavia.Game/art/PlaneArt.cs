@@ -39,7 +39,7 @@ public static class PlaneArt
         var body = Palette.Hue(0.58f + (index * 0.085f));
         var trim = Palette.Hue(0.08f + (index * 0.085f), 0.8f, 1f);
         var c = new Vector2(Size / 2f, Size / 2f);
-        var span = 46f + (28f * grow);
+        var span = 50f + (26f * grow);
         var length = 54f + (14f * grow);
         var wing = Shapes.Polygon(
             c + new Vector2(-6, -4), c + new Vector2(-span, 14 + (6 * grow)), c + new Vector2(-span, 24 + (6 * grow)),
@@ -56,7 +56,7 @@ public static class PlaneArt
         painter.Fill(silhouette, Palette.Outline);
         painter.Fill(p => wing(p) + 3, p => Color.Lerp(body, Color.White, 0.25f * (1 - ((p.Y - c.Y + 20) / 60f))));
         painter.Fill(p => tail(p) + 3, body);
-        painter.Fill(p => fuselage(p) + 3, p => Color.Lerp(Color.White, body, Math.Clamp((p.X - c.X + 16) / 40f, 0f, 1f) * 0.35f));
+        painter.Fill(p => fuselage(p) + 3, p => Color.Lerp(Color.Lerp(body, Color.White, 0.55f), body, Math.Clamp((p.X - c.X + 16) / 32f, 0f, 1f)));
         var engines = 1 + Math.Min(3, index / 8);
         for (var e = 0; e < engines; e++)
         {
