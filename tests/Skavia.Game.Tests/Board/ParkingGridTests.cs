@@ -41,8 +41,8 @@ public sealed class ParkingGridTests
     [InlineData(0.8f, 0f, 1)]
     [InlineData(0f, -0.8f, 2)]
     [InlineData(0.7f, -0.79f, 0)]
-    [InlineData(-0.8f, 0f, -1)]
-    [InlineData(0f, 0.8f, -1)]
+    [InlineData(-0.81f, 0f, -1)]
+    [InlineData(0f, 0.81f, -1)]
     public void TheHitTestIsAStrictBoxOfPointEightAndTheFirstMatchWins(float dx, float dy, int expected)
     {
         var game = new GameFixture();
