@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Skavia.Desktop.Tests;
+
+public sealed class DesktopRunTests : IDisposable
+{
+    private const string SavedBoard =
+        "{\"listPlanes\":[{\"level\":3,\"flying\":false,\"parkingIndex\":0},{\"level\":7,\"flying\":false,\"parkingIndex\":3}],"
+        + "\"listBoxes\":[{\"planeLevel\":2,\"parkingIndex\":2,\"higherBox\":true}]}";
+
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void TheWindowShowsTheBoardWithItsPlanes()
+    {
+        var prefs = _dir.Write("board.json", JsonSerializer.Serialize(new Dictionary<string, object> { ["saved_list_planes"] = SavedBoard }));
+        var shot = _dir.File("shot.png");
+
+        var run = SkaviaProcess.Run(true, "--data-dir", _dir.File("data"), "--import-prefs", prefs,
+            "--fixed-dt", "0.0166", "--run-for", "2", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                colours.Add(image.Pixel(x, y));
+            }
+        }
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the board was not drawn");
+        var tarmac = image.Pixel(342 + 24, 494 + 24);
+        Assert.True(tarmac.R < 100 && tarmac.G < 110, $"no parking pad under place 1 but {tarmac}");
+    }
+
+    [Fact]
+    public void AnImportedBoardIsRestoredAndShowsInTheSnapshot()
+    {
+        var prefs = _dir.Write("board.json", JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["saved_list_planes"] = SavedBoard,
+            ["num_of_places"] = 5,
+        }));
+        var state = _dir.File("state.json");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("data"), "--import-prefs", prefs,
+            "--run-for", "1", "--dump-state", state);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var places = snapshot.RootElement.GetProperty("places").EnumerateArray().Select(p => p.GetProperty("kind").GetString() + ":"
+            + (p.TryGetProperty("level", out var level) ? level.GetInt32() : 0)).ToArray();
+        Assert.Equal(new[] { "plane:3", "empty:0", "box:2", "plane:7", "empty:0" }, places);
+        Assert.Equal(5, snapshot.RootElement.GetProperty("prefs").GetProperty("num_of_places").GetInt32());
+        Assert.Equal(SavedBoard, snapshot.RootElement.GetProperty("prefs").GetProperty("saved_list_planes").GetString());
+    }
+
+    [Fact]
+    public void ASnapshotImportsBackAsABackup()
+    {
+        var first = _dir.File("first.json");
+        var prefs = _dir.Write("board.json", JsonSerializer.Serialize(new Dictionary<string, object> { ["saved_list_planes"] = SavedBoard }));
+        Assert.Equal(0, SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("a"), "--import-prefs", prefs, "--run-for", "0.5", "--dump-state", first).ExitCode);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(first));
+        var backup = _dir.Write("backup.json", snapshot.RootElement.GetProperty("prefs").GetRawText());
+        var second = _dir.File("second.json");
+
+        Assert.Equal(0, SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("b"), "--import-prefs", backup, "--run-for", "0.5", "--dump-state", second).ExitCode);
+
+        using var restored = JsonDocument.Parse(File.ReadAllText(second));
+        Assert.Equal(snapshot.RootElement.GetProperty("places").GetRawText(), restored.RootElement.GetProperty("places").GetRawText());
+    }
+
+    [Fact]
+    public void AScriptedPauseAndClockJumpRecordTheTimeAwayAndUnknownTargetsAreOnlyLogged()
+    {
+        var script = _dir.Write("script.jsonl", string.Join('\n',
+            "{\"at\":0.5,\"do\":\"pause\"}",
+            "{\"at\":0.5,\"do\":\"clock\",\"add\":1000}",
+            "{\"at\":0.6,\"do\":\"resume\"}",
+            "{\"at\":0.7,\"do\":\"tap\",\"on\":\"node:NoSuchNode\"}",
+            "{\"at\":0.8,\"do\":\"drag\",\"from\":\"place:0\",\"to\":\"place:1\"}"));
+        var state = _dir.File("state.json");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("data"), "--clock", "1700000000", "--fixed-dt", "0.02",
+            "--script", script, "--run-for", "1", "--dump-state", state);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var recorded = double.Parse(snapshot.RootElement.GetProperty("prefs").GetProperty("offline_earning_time").GetString()!, CultureInfo.CurrentCulture);
+        var offset = TimeZoneInfo.Local.GetUtcOffset(DateTimeOffset.FromUnixTimeSeconds(1700000000)).TotalSeconds;
+        Assert.Equal(1700000000 + offset + 1001, recorded, 1);
+        Assert.Contains(snapshot.RootElement.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("Script line 4: target 'node:NoSuchNode' not found."));
+    }
+}
