@@ -14,6 +14,7 @@ internal sealed class GameRunner
 
     private readonly LaunchOptions _options;
     private readonly GameLoop _loop = new();
+    private bool _quitSent;
 
     public GameRunner(LaunchOptions options)
     {
@@ -94,8 +95,6 @@ internal sealed class GameRunner
             window.Draw(Palette.SkyBottom, shot);
         }
     }
-
-    private bool _quitSent;
 
     private void QuitWhenTimeIsUp()
     {

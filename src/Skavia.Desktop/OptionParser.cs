@@ -6,8 +6,9 @@ namespace Skavia.Desktop;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
 internal static class OptionParser
 {
+    /// <summary>The options, or null when only help was asked for (and printed).</summary>
     /// <exception cref="UsageException">An unknown option or a value that does not fit.</exception>
-    public static LaunchOptions Parse(string[] args)
+    public static LaunchOptions? Parse(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "save data, downloads and logs" };
         var headless = new Option<bool>("--headless") { Description = "no window, audio or GPU; frames run back to back" };
@@ -26,6 +27,11 @@ internal static class OptionParser
             dataDir, headless, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl,
         };
         var result = root.Parse(args);
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+        {
+            result.Invoke();
+            return null;
+        }
         if (result.Errors.Count > 0)
         {
             throw new UsageException(result.Errors[0].Message);

@@ -4,6 +4,10 @@ using Skavia.Engine;
 try
 {
     var options = OptionParser.Parse(args);
+    if (options is null)
+    {
+        return 0;
+    }
     var script = options.ScriptFile is null ? new List<ScriptAction>() : ScriptFile.Load(options.ScriptFile);
     var imported = options.ImportPrefsFile is null ? null : PrefsImport.Read(options.ImportPrefsFile);
     Directory.CreateDirectory(options.DataDir);
