@@ -1,0 +1,27 @@
+namespace KivPlugin.Data.Json;
+
+/// <summary>The JSON null.</summary>
+public sealed class JNull : JToken
+{
+    /// <summary>An unnamed null.</summary>
+    public JNull() : base(JType.Null)
+    {
+    }
+
+    /// <summary>A null named <paramref name="name"/>.</summary>
+    public JNull(string? name) : base(JType.Null, name)
+    {
+    }
+
+    /// <summary>Writes the literal null.</summary>
+    public override void Write(JsonWriter writer) => writer.Write((string?)null);
+
+    /// <summary>Every null equals every other null.</summary>
+    public override bool Equals(object? obj) => obj is JNull;
+
+    /// <summary>Always 0.</summary>
+    public override int GetHashCode() => 0;
+
+    /// <summary>"null".</summary>
+    public override string ToString() => "null";
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace KivPlugin.Data.Json;
+
+/// <summary>A JSON object: members in insertion order (a replaced value keeps its place), keys compared ordinally.</summary>
+public sealed class JObject : JCollection, IToJson
+{
+    private readonly OrderedDictionary<string, JToken> _dict = new(StringComparer.Ordinal);
+
+    /// <summary>An empty object.</summary>
+    public JObject() : base(JType.Object)
+    {
+    }
+
+    /// <summary>The keys in order.</summary>
+    public IEnumerable<string> Keys => _dict.Keys;
+
+    /// <summary>Number of members.</summary>
+    public override int Count => _dict.Count;
+
+    /// <summary>The member, or a new <see cref="JNone"/> named by the key (the object is not changed). Storing null stores a <see cref="JNull"/>.</summary>
+    [AllowNull]
+    public override JToken this[string key]
+    {
+        get => _dict.TryGetValue(key, out var value) ? value : new JNone(key);
+        set
+        {
+            value ??= new JNull();
+            _dict[key] = value;
+            value.Name = key;
+        }
+    }
+
+    /// <summary>The member whose key is the decimal text of <paramref name="index"/>.</summary>
+    [AllowNull]
+    public override JToken this[int index]
+    {
+        get => this[index.ToString(CultureInfo.InvariantCulture)];
+        set => this[index.ToString(CultureInfo.InvariantCulture)] = value;
+    }
+
+    /// <summary>The object when <paramref name="json"/> parses to an object, else null; reader errors raise <see cref="JsonException"/>.</summary>
+    public static new JObject? Parse(string json) => JToken.Parse(json) as JObject;
+
+    /// <summary>The parsed object, or a new empty object on any failure or other result.</summary>
+    public static JObject OptParse(string? json) => JToken.OptParse(json, null) as JObject ?? new JObject();
+
+    /// <summary>The parsed object, or <paramref name="def"/> on any failure or other result.</summary>
+    public static JObject? OptParse(string? json, JObject? def) => JToken.OptParse(json, def) as JObject ?? def;
+
+    /// <summary><see cref="Parse"/>.</summary>
+    public static explicit operator JObject?(string json) => Parse(json);
+
+    /// <summary>Same as storing by key.</summary>
+    public void Add(string name, JToken? value) => this[name] = value;
+
+    /// <summary>Removes a member; false when the key is absent.</summary>
+    public bool Remove(string name) => _dict.Remove(name);
+
+    /// <summary>Removes every member.</summary>
+    public void Clear() => _dict.Clear();
+
+    /// <summary>The object itself.</summary>
+    public JObject ToJson() => this;
+
+    /// <inheritdoc/>
+    public override IEnumerator<JToken> GetEnumerator() => _dict.Values.GetEnumerator();
+
+    /// <inheritdoc/>
+    public override JObject AsObject() => this;
+
+    /// <inheritdoc/>
+    public override JObject? GetObject() => this;
+
+    /// <inheritdoc/>
+    public override JObject? OptObject(JObject? def) => this;
+
+    /// <summary>Writes the members under their keys, so a token shared with another object still gets this object's key.</summary>
+    public override void Write(JsonWriter writer)
+    {
+        writer.WriteObjectStart();
+        for (var i = 0; i < _dict.Count; i++)
+        {
+            var member = _dict.GetAt(i);
+            writer.WritePropertyName(member.Key);
+            member.Value.Write(writer);
+        }
+
+        writer.WriteObjectEnd();
+    }
+}

@@ -1,0 +1,481 @@
+using System.Globalization;
+
+namespace KivPlugin.Data.Json;
+
+/// <summary>
+/// Reads JSON text as a stream of tokens through a table-driven LL(1) parser over the <see cref="Lexer"/>.
+/// The outermost value of each document must be an object or an array; several documents may follow one another.
+/// Errors raise <see cref="JsonException"/>, after which the reader is not usable.
+/// </summary>
+public sealed class JsonReader
+{
+    /// <summary>Deepest nesting of objects and arrays accepted; deeper text is rejected before it can exhaust the stack of a recursive consumer.</summary>
+    public const int MaxDepth = 512;
+
+    private const int Epsilon = (int)ParserToken.Epsilon;
+    private const int End = (int)ParserToken.End;
+
+    // Input symbols the lexer can report, in the column order of the parse table; declared before the table that uses it.
+    private static readonly int[] InputSymbols =
+    [
+        '"', '[', ']', '{', '}', ',', ':',
+        (int)ParserToken.Number, (int)ParserToken.True, (int)ParserToken.False, (int)ParserToken.Null, (int)ParserToken.CharSeq,
+    ];
+
+    private static readonly int[]?[][] parse_table = BuildParseTable();
+
+    private readonly Lexer lexer;
+    private TextReader? reader;
+    private readonly bool reader_is_owned;
+    private int[] automaton_stack = new int[64];
+    private int stack_size;
+    private int current_input;
+    private int current_symbol;
+    private int depth;
+    private bool end_of_json;
+    private bool end_of_input;
+    private bool parser_in_string;
+    private bool parser_return;
+    private bool read_started;
+    private JsonToken token;
+    private ValueKind value_kind;
+    private long number_value;
+    private double double_value;
+    private string? string_value;
+
+    /// <summary>A reader over <paramref name="json"/>.</summary>
+    public JsonReader(string json) : this(new StringReader(json ?? throw new ArgumentNullException(nameof(json))), true, json.Length + 1)
+    {
+    }
+
+    /// <summary>A reader over a caller's source, which <see cref="Close"/> leaves open.</summary>
+    public JsonReader(TextReader reader) : this(reader, false, 4096)
+    {
+    }
+
+    private JsonReader(TextReader reader, bool owned, int chunkSize)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        this.reader = reader;
+        reader_is_owned = owned;
+        lexer = new Lexer(reader, chunkSize);
+        Push(End);
+        Push((int)ParserToken.Text);
+    }
+
+    private enum ValueKind
+    {
+        None,
+        Bool,
+        Int,
+        Long,
+        ULong,
+        Float,
+        Double,
+        Text,
+    }
+
+    /// <summary>Accept // and /* */ comments (default true).</summary>
+    public bool AllowComments
+    {
+        get => lexer.AllowComments;
+        set => lexer.AllowComments = value;
+    }
+
+    /// <summary>Accept single-quoted strings (default true).</summary>
+    public bool AllowSingleQuotedStrings
+    {
+        get => lexer.AllowSingleQuotedStrings;
+        set => lexer.AllowSingleQuotedStrings = value;
+    }
+
+    /// <summary>For <see cref="JsonMapper"/>: skip members the target type lacks instead of failing (default true).</summary>
+    public bool SkipNonMembers { get; set; } = true;
+
+    /// <summary>No more characters.</summary>
+    public bool EndOfInput => end_of_input;
+
+    /// <summary>The last <see cref="Read"/> completed a top-level value.</summary>
+    public bool EndOfJson => end_of_json;
+
+    /// <summary>The token of the last successful <see cref="Read"/>.</summary>
+    public JsonToken Token => token;
+
+    /// <summary>The token's value: key or text, bool, int, long (or ulong for larger integers), float or double.</summary>
+    public object? Value => value_kind switch
+    {
+        ValueKind.Bool => number_value != 0,
+        ValueKind.Int => (int)number_value,
+        ValueKind.Long => number_value,
+        ValueKind.ULong => unchecked((ulong)number_value),
+        ValueKind.Float => (float)double_value,
+        ValueKind.Double => double_value,
+        ValueKind.Text => string_value,
+        _ => null,
+    };
+
+    internal string? StringValue => string_value;
+
+    internal bool BoolValue => number_value != 0;
+
+    internal int IntValue => (int)number_value;
+
+    // An unsigned value beyond the signed range keeps its bit pattern.
+    internal long LongValue => number_value;
+
+    internal float FloatValue => (float)double_value;
+
+    internal double DoubleValue => double_value;
+
+    /// <summary>Advances to the next token; false when the input is exhausted.</summary>
+    public bool Read()
+    {
+        if (end_of_input)
+        {
+            return false;
+        }
+
+        if (end_of_json)
+        {
+            end_of_json = false;
+            stack_size = 0;
+            Push(End);
+            Push((int)ParserToken.Text);
+        }
+
+        parser_in_string = false;
+        parser_return = false;
+        token = JsonToken.None;
+        value_kind = ValueKind.None;
+        string_value = null;
+
+        if (!read_started)
+        {
+            read_started = true;
+            if (!ReadToken())
+            {
+                return false;
+            }
+        }
+
+        while (true)
+        {
+            if (parser_return)
+            {
+                if (Top == End)
+                {
+                    end_of_json = true;
+                }
+
+                return true;
+            }
+
+            current_symbol = automaton_stack[--stack_size];
+            ProcessSymbol();
+
+            if (current_symbol == current_input)
+            {
+                if (!ReadToken())
+                {
+                    if (Top != End)
+                    {
+                        throw new JsonException("Input doesn't evaluate to proper JSON text");
+                    }
+
+                    return parser_return;
+                }
+
+                continue;
+            }
+
+            var entry = Lookup(current_symbol, current_input)
+                ?? throw new JsonException($"Invalid token '{SymbolText(current_input)}' in input string");
+            if (entry[0] == Epsilon)
+            {
+                continue;
+            }
+
+            for (var i = entry.Length - 1; i >= 0; i--)
+            {
+                Push(entry[i]);
+            }
+        }
+    }
+
+    /// <summary>Marks the end of input and of the document and closes the source when the reader owns it.</summary>
+    public void Close()
+    {
+        if (end_of_input)
+        {
+            return;
+        }
+
+        end_of_input = true;
+        end_of_json = true;
+        if (reader_is_owned)
+        {
+            reader?.Dispose();
+        }
+
+        reader = null;
+        lexer.Close();
+    }
+
+    private int Top => stack_size > 0 ? automaton_stack[stack_size - 1] : (int)ParserToken.None;
+
+    private void Push(int symbol)
+    {
+        if (stack_size == automaton_stack.Length)
+        {
+            Array.Resize(ref automaton_stack, automaton_stack.Length * 2);
+        }
+
+        automaton_stack[stack_size++] = symbol;
+    }
+
+    private bool ReadToken()
+    {
+        if (end_of_input)
+        {
+            return false;
+        }
+
+        lexer.NextToken();
+        if (lexer.EndOfInput)
+        {
+            Close();
+            return false;
+        }
+
+        current_input = lexer.Token;
+        return true;
+    }
+
+    private void ProcessSymbol()
+    {
+        switch (current_symbol)
+        {
+            case '"':
+                if (parser_in_string)
+                {
+                    parser_in_string = false;
+                    parser_return = true;
+                }
+                else
+                {
+                    if (token == JsonToken.None)
+                    {
+                        token = JsonToken.String;
+                    }
+
+                    parser_in_string = true;
+                }
+
+                break;
+            case '[':
+                Open(JsonToken.ArrayStart);
+                break;
+            case ']':
+                Close(JsonToken.ArrayEnd);
+                break;
+            case '{':
+                Open(JsonToken.ObjectStart);
+                break;
+            case '}':
+                Close(JsonToken.ObjectEnd);
+                break;
+            case (int)ParserToken.Number:
+                TypeNumber(lexer.ValueSpan);
+                parser_return = true;
+                break;
+            case (int)ParserToken.True:
+            case (int)ParserToken.False:
+                token = JsonToken.Boolean;
+                value_kind = ValueKind.Bool;
+                number_value = current_symbol == (int)ParserToken.True ? 1 : 0;
+                parser_return = true;
+                break;
+            case (int)ParserToken.Null:
+                token = JsonToken.Null;
+                parser_return = true;
+                break;
+            case (int)ParserToken.CharSeq:
+                value_kind = ValueKind.Text;
+                string_value = lexer.StringValue;
+                break;
+            case (int)ParserToken.Pair:
+                token = JsonToken.PropertyName;
+                break;
+        }
+    }
+
+    private void Open(JsonToken start)
+    {
+        if (++depth > MaxDepth)
+        {
+            throw new JsonException($"Nesting of objects and arrays is deeper than {MaxDepth} levels");
+        }
+
+        token = start;
+        parser_return = true;
+    }
+
+    private void Close(JsonToken end)
+    {
+        depth--;
+        token = end;
+        parser_return = true;
+    }
+
+    // Numbers with a fraction or exponent are floats when they fit, doubles when only a double holds them;
+    // integers take the narrowest of int, long and ulong; anything else reads as int 0.
+    private void TypeNumber(ReadOnlySpan<char> text)
+    {
+        if (text.IndexOfAny('.', 'e', 'E') >= 0)
+        {
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var single) && float.IsFinite(single))
+            {
+                SetFloating(JsonToken.Float, ValueKind.Float, single);
+                return;
+            }
+
+            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var wide) && double.IsFinite(wide))
+            {
+                SetFloating(JsonToken.Double, ValueKind.Double, wide);
+                return;
+            }
+        }
+        else if (TryParseShortInt(text, out var small))
+        {
+            SetInteger(JsonToken.Int, ValueKind.Int, small);
+            return;
+        }
+
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var int32))
+        {
+            SetInteger(JsonToken.Int, ValueKind.Int, int32);
+        }
+        else if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var int64))
+        {
+            SetInteger(JsonToken.Long, ValueKind.Long, int64);
+        }
+        else if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var uint64))
+        {
+            SetInteger(JsonToken.Long, ValueKind.ULong, unchecked((long)uint64));
+        }
+        else
+        {
+            SetInteger(JsonToken.Int, ValueKind.Int, 0);
+        }
+    }
+
+    // The lexer hands over only '-'? digits here; up to nine digits always fit an int.
+    private static bool TryParseShortInt(ReadOnlySpan<char> text, out int value)
+    {
+        var negative = text.Length > 0 && text[0] == '-';
+        var digits = negative ? text[1..] : text;
+        value = 0;
+        if (digits.Length is 0 or > 9)
+        {
+            return false;
+        }
+
+        foreach (var c in digits)
+        {
+            value = value * 10 + (c - '0');
+        }
+
+        if (negative)
+        {
+            value = -value;
+        }
+
+        return true;
+    }
+
+    private void SetFloating(JsonToken kind, ValueKind valueKind, double value)
+    {
+        token = kind;
+        value_kind = valueKind;
+        double_value = value;
+    }
+
+    private void SetInteger(JsonToken kind, ValueKind valueKind, long value)
+    {
+        token = kind;
+        value_kind = valueKind;
+        number_value = value;
+    }
+
+    private static int[]? Lookup(int symbol, int input)
+    {
+        var row = symbol - (int)ParserToken.None;
+        var column = InputColumn(input);
+        if (row < 0 || row >= parse_table.Length || column < 0)
+        {
+            return null;
+        }
+
+        return parse_table[row][column];
+    }
+
+    private static string SymbolText(int symbol) =>
+        symbol >= (int)ParserToken.None
+            ? ((ParserToken)symbol).ToString()
+            : symbol.ToString(CultureInfo.InvariantCulture);
+
+    private static int InputColumn(int input) => Array.IndexOf(InputSymbols, input);
+
+    private static int[]?[][] BuildParseTable()
+    {
+        var symbolCount = ParserToken.Epsilon - ParserToken.None + 1;
+        var table = new int[]?[symbolCount][];
+        for (var i = 0; i < symbolCount; i++)
+        {
+            table[i] = new int[]?[InputSymbols.Length];
+        }
+
+        void Rule(ParserToken symbol, int input, params int[] replacement) =>
+            table[symbol - ParserToken.None][InputColumn(input)] = replacement;
+
+        const int number = (int)ParserToken.Number, @true = (int)ParserToken.True, @false = (int)ParserToken.False, @null = (int)ParserToken.Null;
+        int[] valueStarts = ['"', '[', '{', number, @true, @false, @null];
+        const int array = (int)ParserToken.Array, arrayPrime = (int)ParserToken.ArrayPrime;
+        const int obj = (int)ParserToken.Object, objectPrime = (int)ParserToken.ObjectPrime;
+        const int pair = (int)ParserToken.Pair, pairRest = (int)ParserToken.PairRest;
+        const int value = (int)ParserToken.Value, valueRest = (int)ParserToken.ValueRest;
+        const int str = (int)ParserToken.String, charSeq = (int)ParserToken.CharSeq;
+
+        Rule(ParserToken.Text, '[', array);
+        Rule(ParserToken.Text, '{', obj);
+
+        Rule(ParserToken.Array, '[', '[', arrayPrime);
+        foreach (var start in valueStarts)
+        {
+            Rule(ParserToken.ArrayPrime, start, value, valueRest, ']');
+        }
+
+        Rule(ParserToken.ArrayPrime, ']', ']');
+
+        Rule(ParserToken.Object, '{', '{', objectPrime);
+        Rule(ParserToken.ObjectPrime, '"', pair, pairRest, '}');
+        Rule(ParserToken.ObjectPrime, '}', '}');
+        Rule(ParserToken.Pair, '"', str, ':', value);
+        Rule(ParserToken.PairRest, ',', ',', pair, pairRest);
+        Rule(ParserToken.PairRest, '}', Epsilon);
+
+        Rule(ParserToken.String, '"', '"', charSeq, '"');
+
+        Rule(ParserToken.Value, '"', str);
+        Rule(ParserToken.Value, '[', array);
+        Rule(ParserToken.Value, '{', obj);
+        foreach (var word in (int[])[number, @true, @false, @null])
+        {
+            Rule(ParserToken.Value, word, word);
+        }
+
+        Rule(ParserToken.ValueRest, ',', ',', value, valueRest);
+        Rule(ParserToken.ValueRest, ']', Epsilon);
+        return table;
+    }
+}

@@ -1,0 +1,389 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+
+namespace KivPlugin.Data.Json;
+
+/// <summary>
+/// Produces JSON text from a sequence of calls: compact by default, tab-indented with <see cref="PrettyPrint"/>.
+/// Numbers are always invariant; every unit outside printable ASCII is written as an upper-case \u escape.
+/// Structural misuse raises <see cref="JsonException"/>; so do infinities and NaN, which JSON cannot express.
+/// </summary>
+public sealed class JsonWriter
+{
+    private static readonly SearchValues<char> PlainUnits = SearchValues.Create(
+        " !#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_`abcdefghijklmnopqrstuvwxyz{|}~");
+
+    private readonly StringBuilder? inst_string_builder;
+    private readonly StringBuilder? target_builder;
+    private readonly TextWriter writer;
+    private WriterContext[] ctx_stack = new WriterContext[16];
+    private int ctx_top;
+    private bool has_reached_end;
+    private bool has_written;
+    private int indentation;
+    private int indent_value = 1;
+
+    /// <summary>A writer into its own buffer, read back with <see cref="ToString"/>.</summary>
+    public JsonWriter()
+    {
+        inst_string_builder = new StringBuilder();
+        target_builder = inst_string_builder;
+        writer = new StringWriter(inst_string_builder, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A writer that appends to <paramref name="sb"/>.</summary>
+    public JsonWriter(StringBuilder sb)
+    {
+        ArgumentNullException.ThrowIfNull(sb);
+        target_builder = sb;
+        writer = new StringWriter(sb, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A writer into <paramref name="writer"/>.</summary>
+    public JsonWriter(TextWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        this.writer = writer;
+    }
+
+    /// <summary>Tab-indented layout instead of compact text.</summary>
+    public bool PrettyPrint { get; set; }
+
+    /// <summary>Structural checks; when off the writer writes whatever it is told.</summary>
+    public bool Validate { get; set; } = true;
+
+    /// <summary>The sink the text goes to.</summary>
+    public TextWriter TextWriter => writer;
+
+    /// <summary>Tabs per nesting level; setting it rescales the current indentation.</summary>
+    public int IndentValue
+    {
+        get => indent_value;
+        set
+        {
+            indentation = indentation / indent_value * value;
+            indent_value = value;
+        }
+    }
+
+    private ref WriterContext Context => ref ctx_stack[ctx_top];
+
+    /// <summary>Forgets the written structure and empties the writer's own buffer; layout settings stay.</summary>
+    public void Reset()
+    {
+        has_reached_end = false;
+        has_written = false;
+        ctx_top = 0;
+        ctx_stack[0] = default;
+        inst_string_builder?.Clear();
+    }
+
+    /// <summary>Opens an object.</summary>
+    public void WriteObjectStart() => Open(inObject: true, '{');
+
+    /// <summary>Opens an array.</summary>
+    public void WriteArrayStart() => Open(inObject: false, '[');
+
+    /// <summary>Closes the current object.</summary>
+    public void WriteObjectEnd() => Close(WriterCondition.InObject, '}');
+
+    /// <summary>Closes the current array.</summary>
+    public void WriteArrayEnd() => Close(WriterCondition.InArray, ']');
+
+    /// <summary>Writes a member name; its value must follow.</summary>
+    public void WritePropertyName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        DoValidation(WriterCondition.Property);
+        PutNewline(true);
+        PutString(name);
+        Emit(PrettyPrint ? ": " : ":");
+        Context.ExpectingValue = true;
+    }
+
+    /// <summary>Writes true or false.</summary>
+    public void Write(bool value) => PutValue(value ? "true" : "false");
+
+    /// <summary>Writes a decimal integer.</summary>
+    public void Write(int value)
+    {
+        Span<char> text = stackalloc char[11];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        PutValue(text[..length]);
+    }
+
+    /// <summary>Writes a decimal integer.</summary>
+    public void Write(long value)
+    {
+        Span<char> text = stackalloc char[20];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        PutValue(text[..length]);
+    }
+
+    /// <summary>Writes a decimal integer.</summary>
+    public void Write(ulong value)
+    {
+        Span<char> text = stackalloc char[20];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        PutValue(text[..length]);
+    }
+
+    /// <summary>Writes the invariant decimal text with its stored fraction digits.</summary>
+    public void Write(decimal value) => PutValue(value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Writes up to 7 significant digits, ".0" added to whole numbers; infinities and NaN raise <see cref="JsonException"/>.</summary>
+    public void Write(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw NonFinite(value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Span<char> text = stackalloc char[NumberText.MaxLength];
+        PutValue(text[..NumberText.FormatJson(value, text)]);
+    }
+
+    /// <summary>Writes up to 15 significant digits, ".0" added to whole numbers; infinities and NaN raise <see cref="JsonException"/>.</summary>
+    public void Write(double value)
+    {
+        if (!double.IsFinite(value))
+        {
+            throw NonFinite(value.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Span<char> text = stackalloc char[NumberText.MaxLength];
+        PutValue(text[..NumberText.FormatJson(value, text)]);
+    }
+
+    /// <summary>Writes a quoted, escaped text, or the literal null for a null text.</summary>
+    public void Write(string? value)
+    {
+        DoValidation(WriterCondition.Value);
+        PutNewline(true);
+        if (value is null)
+        {
+            Put("null");
+        }
+        else
+        {
+            PutString(value);
+        }
+
+        Context.ExpectingValue = false;
+    }
+
+    /// <summary>The text of the writer's own buffer; empty when writing into a caller's buffer or sink.</summary>
+    public override string ToString() => inst_string_builder?.ToString() ?? string.Empty;
+
+    private static JsonException NonFinite(string value) =>
+        new($"Can't write the number {value}: JSON has no form for infinities or NaN");
+
+    private void Open(bool inObject, char bracket)
+    {
+        DoValidation(WriterCondition.NotAProperty);
+        PutNewline(true);
+        Put(bracket);
+        if (++ctx_top == ctx_stack.Length)
+        {
+            Array.Resize(ref ctx_stack, ctx_stack.Length * 2);
+        }
+
+        ctx_stack[ctx_top] = new WriterContext { InObject = inObject, InArray = !inObject };
+        if (PrettyPrint)
+        {
+            indentation += indent_value;
+        }
+    }
+
+    private void Close(WriterCondition condition, char bracket)
+    {
+        DoValidation(condition);
+        PutNewline(false);
+        if (ctx_top > 0)
+        {
+            ctx_top--;
+        }
+
+        if (ctx_top == 0)
+        {
+            has_reached_end = true;
+        }
+        else
+        {
+            Context.ExpectingValue = false;
+        }
+
+        if (PrettyPrint)
+        {
+            indentation -= indent_value;
+        }
+
+        Put(bracket);
+    }
+
+    private void PutValue(ReadOnlySpan<char> text)
+    {
+        DoValidation(WriterCondition.Value);
+        PutNewline(true);
+        Put(text);
+        Context.ExpectingValue = false;
+    }
+
+    private void DoValidation(WriterCondition condition)
+    {
+        ref var context = ref Context;
+        if (!context.ExpectingValue)
+        {
+            context.Count++;
+        }
+
+        if (!Validate)
+        {
+            return;
+        }
+
+        if (has_reached_end)
+        {
+            throw new JsonException("A complete JSON symbol has already been written");
+        }
+
+        switch (condition)
+        {
+            case WriterCondition.InArray when !context.InArray:
+                throw new JsonException("Can't close an array here");
+            case WriterCondition.InObject when !context.InObject || context.ExpectingValue:
+                throw new JsonException("Can't close an object here");
+            case WriterCondition.NotAProperty when context.InObject && !context.ExpectingValue:
+                throw new JsonException("Expected a property");
+            case WriterCondition.Property when !context.InObject || context.ExpectingValue:
+                throw new JsonException("Can't add a property here");
+            case WriterCondition.Value when !context.InArray && !(context.InObject && context.ExpectingValue):
+                throw new JsonException("Can't add a value here");
+        }
+    }
+
+    private void PutNewline(bool addComma)
+    {
+        ref var context = ref Context;
+        if (context.ExpectingValue)
+        {
+            return;
+        }
+
+        if (addComma && context.Count > 1)
+        {
+            Emit(',');
+        }
+
+        if (PrettyPrint && has_written)
+        {
+            Emit('\n');
+        }
+    }
+
+    private void PutIndent()
+    {
+        has_written = true;
+        if (PrettyPrint && !Context.ExpectingValue)
+        {
+            for (var i = 0; i < indentation; i++)
+            {
+                Emit('\t');
+            }
+        }
+    }
+
+    private void Put(char text)
+    {
+        PutIndent();
+        Emit(text);
+    }
+
+    private void Put(ReadOnlySpan<char> text)
+    {
+        PutIndent();
+        Emit(text);
+    }
+
+    private void PutString(string text)
+    {
+        PutIndent();
+        Emit('"');
+        var rest = text.AsSpan();
+        while (true)
+        {
+            var special = rest.IndexOfAnyExcept(PlainUnits);
+            if (special < 0)
+            {
+                Emit(rest);
+                break;
+            }
+
+            Emit(rest[..special]);
+            EmitEscape(rest[special]);
+            rest = rest[(special + 1)..];
+        }
+
+        Emit('"');
+    }
+
+    private void EmitEscape(char unit)
+    {
+        switch (unit)
+        {
+            case '\n':
+                Emit("\\n");
+                break;
+            case '\r':
+                Emit("\\r");
+                break;
+            case '\t':
+                Emit("\\t");
+                break;
+            case '\f':
+                Emit("\\f");
+                break;
+            case '\b':
+                Emit("\\b");
+                break;
+            case '"':
+                Emit("\\\"");
+                break;
+            case '\\':
+                Emit("\\\\");
+                break;
+            default:
+                Span<char> hex_seq = stackalloc char[6];
+                hex_seq[0] = '\\';
+                hex_seq[1] = 'u';
+                ((int)unit).TryFormat(hex_seq[2..], out _, "X4", CultureInfo.InvariantCulture);
+                Emit(hex_seq);
+                break;
+        }
+    }
+
+    private void Emit(char unit)
+    {
+        if (target_builder is not null)
+        {
+            target_builder.Append(unit);
+        }
+        else
+        {
+            writer.Write(unit);
+        }
+    }
+
+    private void Emit(ReadOnlySpan<char> text)
+    {
+        if (target_builder is not null)
+        {
+            target_builder.Append(text);
+        }
+        else
+        {
+            writer.Write(text);
+        }
+    }
+}
