@@ -9,6 +9,7 @@ public static class SkaviaGame
     {
         Utils.ClearCache();
         BoardHooks.Reset();
+        CurrencyController.Reset();
         Resources.Clear();
         GameDataFiles.RegisterAll();
         GameContent.Register();

@@ -47,9 +47,6 @@ public static class BoardHooks
     /// <summary>The stored end of the speed boost changed.</summary>
     public static Action SpeedBoostChanged { get; set; } = null!;
 
-    /// <summary>A new highest plane level was reached; the shop may offer the level below it.</summary>
-    public static Action<int> PlaneLevelUnlocked { get; set; } = null!;
-
     /// <summary>Puts every hook back to "not available" (a new run installs its features again).</summary>
     public static void Reset()
     {
@@ -71,7 +68,6 @@ public static class BoardHooks
         OpenGiftBox = _ => Missing("gift box opening");
         PlayMergeDone = _ => Missing("merge animation");
         SpeedBoostChanged = () => Missing("speed button");
-        PlaneLevelUnlocked = _ => Missing("plane catalogue");
     }
 
     private static void Missing(string feature)

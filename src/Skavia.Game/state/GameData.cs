@@ -1,7 +1,20 @@
-/// <summary>The board's game-data object: the plane catalogue arrives with the shop; here the cached free-upgrade cooldown.</summary>
+using KivPlugin.Data.Json;
+using Skavia;
+using Skavia.Engine;
+
+/// <summary>
+/// The board's game data: the plane catalogue built from the configuration table "PlaneConfig",
+/// the buy rates, the count of opened boxes and the cached free-upgrade cooldown.
+/// </summary>
 public sealed class GameData : Singleton<GameData>
 {
+    public List<PlaneInfo> PlaneInfos = new();
+
+    /// <summary>Gift boxes opened since the last interstitial advert.</summary>
+    public int OpenBoxNum;
+
     private long _upgradeAdTime = -1;
+    private JObject _planeConfig = new();
 
     /// <summary>When the last free-upgrade video ended (clock 1); read from the store once.</summary>
     public long FreeUpgradeAdTime
@@ -20,4 +33,33 @@ public sealed class GameData : Singleton<GameData>
             CPlayerPrefs.SetLong("FreeUpgradeAdTime", value);
         }
     }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        LoadData();
+    }
+
+    /// <summary>Parses the table and builds the catalogue; levels below the highest reached are buyable.</summary>
+    public void LoadData()
+    {
+        _planeConfig = JObject.OptParse(Resources.Load<TextAsset>("PlaneConfig")?.Text);
+        var unlocked = Utils.GetUnlockedPlaneLevel();
+        PlaneInfos = new List<PlaneInfo>();
+        for (var index = 0; index < PlaneSprite.MaxPlaneCount; index++)
+        {
+            PlaneInfos.Add(new PlaneInfo(index, index < unlocked - 1, (7 - Utils.GetSpeed(index)) / 6));
+        }
+    }
+
+    /// <summary>A new highest level: the level below it becomes buyable and the shop shows its badge.</summary>
+    public void RefreshPlaneInfo(int unlockedLevel)
+    {
+        PlaneInfos[unlockedLevel - 2].Visible = true;
+        HomeController.Ins?.redPoint?.SetActive(true);
+    }
+
+    /// <summary>The "BuyRate" of <paramref name="index"/>.</summary>
+    /// <exception cref="JInvalidTypeException">The row or its rate is missing or not a number.</exception>
+    public float GetBuyRate(int index) => _planeConfig[index.ToString(System.Globalization.CultureInfo.InvariantCulture)]["BuyRate"].AsFloat();
 }

@@ -26,7 +26,7 @@ public static partial class Utils
     public static void SetUnlockedPlaneLevel(int level)
     {
         _dataDict["unlocked_plane"] = level;
-        BoardHooks.PlaneLevelUnlocked(level);
+        GameData.Ins?.RefreshPlaneInfo(level);
         CPlayerPrefs.SetInt("unlocked_plane", level);
     }
 

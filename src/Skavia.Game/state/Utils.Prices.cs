@@ -1,0 +1,42 @@
+namespace Skavia;
+
+/// <summary>Price, pay and lap rules of every plane level, all following from its index.</summary>
+public static partial class Utils
+{
+    /// <summary>The coin price the next purchase of <paramref name="index"/> costs.</summary>
+    public static decimal GetPrice(int index)
+    {
+        if (GetInt("plane_buy_num_" + index, 0) > 0)
+        {
+            return GetDecimal("plane_price_" + index, 0m);
+        }
+        return index switch
+        {
+            0 => 100m,
+            1 => 151m,
+            2 => 4800m,
+            _ => decimal.Truncate(4800m * Money.M(MathF.Pow(2.5f, index - 2))),
+        };
+    }
+
+    /// <summary>Grows the coin price of <paramref name="index"/> by its buy rate after a coin purchase.</summary>
+    public static void SetPrice(int index)
+    {
+        var flag = GetInt("plane_buy_num_" + index, 0);
+        var price = GetPrice(index);
+        var rate = (GameData.Ins ?? throw new InvalidOperationException("No GameData in the scene.")).GetBuyRate(index);
+        SetDecimal("plane_price_" + index, decimal.Truncate(price * Money.M(rate)));
+        if (flag == 0)
+        {
+            SetInt("plane_buy_num_" + index, 1);
+        }
+    }
+
+    public static int GetPriceRuby(int index) => index <= 5 ? 10 : (int)(10f * MathF.Pow(1.2f, index - 5));
+
+    /// <summary>Coins per second of a flying plane, before airline and boost multipliers.</summary>
+    public static decimal GetEarning(int index) => 25m * Money.M(MathF.Pow(2f, index));
+
+    /// <summary>Seconds per lap.</summary>
+    public static float GetSpeed(int index) => 6f - (0.125f * index);
+}
