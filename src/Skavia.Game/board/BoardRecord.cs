@@ -1,5 +1,4 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using KivPlugin.Data.Json;
 
 /// <summary>
 /// The text form of the saved board: compact JSON with the members in declaration order. Reading
@@ -14,30 +13,24 @@ public static class BoardRecord
 
     public const string EmptyText = "{\"listPlanes\":[],\"listBoxes\":[]}";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
-    public static string Write(SaveObject record) => JsonSerializer.Serialize(record, Options);
+    public static string Write(SaveObject record) => JsonMapper.ToJson(record);
 
     /// <exception cref="FormatException">The text is not a saved board.</exception>
     public static SaveObject Read(string text)
     {
+        SaveObject? record;
         try
         {
-            var record = JsonSerializer.Deserialize<SaveObject>(text, Options) ?? throw new FormatException("The saved board is null.");
-            if (record.listPlanes is null || record.listBoxes is null || record.listPlanes.Contains(null!) || record.listBoxes.Contains(null!))
-            {
-                throw new FormatException("The saved board has missing lists or elements.");
-            }
-            return record;
+            record = JsonMapper.ToObject<SaveObject>(text);
         }
         catch (JsonException ex)
         {
             throw new FormatException($"The saved board is not readable: {ex.Message}", ex);
         }
+        if (record?.listPlanes is null || record.listBoxes is null || record.listPlanes.Contains(null!) || record.listBoxes.Contains(null!))
+        {
+            throw new FormatException("The saved board has missing lists or elements.");
+        }
+        return record;
     }
 }

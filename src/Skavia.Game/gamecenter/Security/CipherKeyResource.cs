@@ -1,11 +1,11 @@
-using System.Text.Json;
+using KivPlugin.Data.Json;
 using Skavia.Engine;
 
 namespace KivPlugin.Security;
 
 /// <summary>
 /// A key and IV pair read from a JSON text resource <c>{"key":"…","iv":"…"}</c>. The only place
-/// that parses key files, so the JSON reader can be swapped without touching the cipher helpers.
+/// that parses key files.
 /// </summary>
 internal sealed record CipherKeyResource(string Key, string IV)
 {
@@ -14,23 +14,20 @@ internal sealed record CipherKeyResource(string Key, string IV)
     {
         var asset = Resources.Load<TextAsset>(resourceName)
             ?? throw new InvalidOperationException($"Cipher key resource \"{resourceName}\" is missing");
+        JToken? root;
         try
         {
-            using var document = JsonDocument.Parse(asset.Text);
-            return new CipherKeyResource(
-                ReadText(document.RootElement, "key", resourceName),
-                ReadText(document.RootElement, "iv", resourceName));
+            root = JToken.Parse(asset.Text);
         }
         catch (JsonException e)
         {
             throw new InvalidOperationException($"Cipher key resource \"{resourceName}\" is not valid JSON", e);
         }
+        return new CipherKeyResource(ReadText(root, "key", resourceName), ReadText(root, "iv", resourceName));
     }
 
-    private static string ReadText(JsonElement root, string field, string resourceName) =>
-        root.ValueKind == JsonValueKind.Object
-        && root.TryGetProperty(field, out var value)
-        && value.ValueKind == JsonValueKind.String
-            ? value.GetString()!
+    private static string ReadText(JToken? root, string field, string resourceName) =>
+        root is JObject && root[field] is JString text && text.AsString() is { } value
+            ? value
             : throw new InvalidOperationException($"Cipher key resource \"{resourceName}\" has no text field \"{field}\"");
 }
