@@ -13,12 +13,40 @@ public sealed class HorizontalLayout : Behaviour
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private bool _dirty;
+    private float _spacing;
+    private Padding _padding;
+    private TextAnchor _childAlignment = TextAnchor.MiddleCenter;
 
-    public float Spacing { get; set; }
+    /// <summary>Gap between neighbours; a change arranges in the next update, as do the settings below.</summary>
+    public float Spacing
+    {
+        get => _spacing;
+        set
+        {
+            _spacing = value;
+            MarkDirty();
+        }
+    }
 
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get => _padding;
+        set
+        {
+            _padding = value;
+            MarkDirty();
+        }
+    }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set
+        {
+            _childAlignment = value;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Asks for an arrangement in the next update (a child's size or the children changed).</summary>
     public void MarkDirty() => _dirty = true;
