@@ -117,8 +117,9 @@ public sealed class RecycleListView : Behaviour, IDragHandler, IScrollHandler
         var last = -1;
         if (RowCount > 0 && Pitch > 0f && viewHeight > 0f)
         {
-            first = Math.Max(0, (int)MathF.Floor(_scrollOffset / Pitch));
-            last = Math.Min(RowCount - 1, (int)MathF.Floor((_scrollOffset + viewHeight) / Pitch));
+            // A row counts as in view when any part of it is strictly inside the window.
+            first = Math.Max(0, (int)MathF.Floor((_scrollOffset - CellHeight) / Pitch) + 1);
+            last = Math.Min(RowCount - 1, (int)MathF.Ceiling((_scrollOffset + viewHeight) / Pitch) - 1);
         }
         for (var i = _cells.Count - 1; i >= 0; i--)
         {
