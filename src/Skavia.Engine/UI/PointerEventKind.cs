@@ -1,0 +1,12 @@
+namespace Skavia.Engine.UI;
+
+internal enum PointerEventKind
+{
+    Enter,
+    Exit,
+    Down,
+    Up,
+    Click,
+    Drag,
+    Scroll,
+}
