@@ -13,6 +13,7 @@ public sealed class WebRequest : IDisposable
 {
     private readonly HttpMethod _method;
     private readonly WebForm? _form;
+    // Left undisposed on purpose: without a timer or wait handle it holds nothing to release.
     private readonly CancellationTokenSource _abort = new();
     private TransferRecord? _record;
     private string? _text;

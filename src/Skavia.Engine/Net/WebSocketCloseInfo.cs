@@ -1,3 +1,5 @@
+using System.Net.WebSockets;
+
 namespace Skavia.Engine;
 
 /// <summary>
@@ -9,7 +11,8 @@ public readonly record struct WebSocketCloseInfo(int? Code, string Reason, strin
 {
     public bool IsError => Error is not null;
 
-    internal static WebSocketCloseInfo Handshake(int? code, string? reason) => new(code, reason ?? string.Empty, null);
+    internal static WebSocketCloseInfo Handshake(WebSocketCloseStatus? status, string? reason) =>
+        new(status is { } code and not WebSocketCloseStatus.Empty ? (int)code : null, reason ?? string.Empty, null);
 
     internal static WebSocketCloseInfo Failure(string error) => new(null, string.Empty, error);
 

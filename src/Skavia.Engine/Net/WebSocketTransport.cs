@@ -139,7 +139,7 @@ public sealed class WebSocketTransport
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     await AnswerCloseAsync(socket);
-                    return WebSocketCloseInfo.Handshake((int?)socket.CloseStatus, socket.CloseStatusDescription);
+                    return WebSocketCloseInfo.Handshake(socket.CloseStatus, socket.CloseStatusDescription);
                 }
                 message.Write(chunk.AsSpan(0, result.Count));
                 if (result.EndOfMessage)
