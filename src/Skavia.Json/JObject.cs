@@ -6,7 +6,8 @@ namespace KivPlugin.Data.Json;
 /// <summary>A JSON object: members in insertion order (a replaced value keeps its place), keys compared ordinally.</summary>
 public sealed class JObject : JCollection, IToJson
 {
-    private readonly OrderedDictionary<string, JToken> _dict = new(StringComparer.Ordinal);
+    // The default string comparer is ordinal, which is what keys need.
+    private readonly OrderedDictionary<string, JToken> _dict = new();
 
     /// <summary>An empty object.</summary>
     public JObject() : base(JType.Object)

@@ -84,6 +84,9 @@ public abstract partial class JToken
         return writer.ToString();
     }
 
+    /// <summary>Compact JSON for collections, "null" for placeholders and nulls, the plain payload text for values.</summary>
+    public abstract override string ToString();
+
     /// <summary>Compares by identity; value classes compare by class and value.</summary>
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 

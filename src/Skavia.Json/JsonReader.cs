@@ -12,6 +12,8 @@ public sealed class JsonReader
     /// <summary>Deepest nesting of objects and arrays accepted; deeper text is rejected before it can exhaust the stack of a recursive consumer.</summary>
     public const int MaxDepth = 512;
 
+    private const int MaxInternedKeys = 512;
+    private const int MaxInternedKeyLength = 64;
     private const int Epsilon = (int)ParserToken.Epsilon;
     private const int End = (int)ParserToken.End;
 
@@ -42,6 +44,7 @@ public sealed class JsonReader
     private long number_value;
     private double double_value;
     private string? string_value;
+    private HashSet<string>? key_cache;
 
     /// <summary>A reader over <paramref name="json"/>.</summary>
     public JsonReader(string json) : this(new StringReader(json ?? throw new ArgumentNullException(nameof(json))), true, json.Length + 1)
@@ -179,7 +182,7 @@ public sealed class JsonReader
                 {
                     if (Top != End)
                     {
-                        throw new JsonException("Input doesn't evaluate to proper JSON text");
+                        throw UnexpectedEnd();
                     }
 
                     return parser_return;
@@ -188,16 +191,20 @@ public sealed class JsonReader
                 continue;
             }
 
-            var entry = Lookup(current_symbol, current_input)
-                ?? throw new JsonException($"Invalid token '{SymbolText(current_input)}' in input string");
+            var entry = Lookup(current_symbol, current_input) ?? throw InvalidToken(current_input);
             if (entry[0] == Epsilon)
             {
                 continue;
             }
 
+            if (stack_size + entry.Length > automaton_stack.Length)
+            {
+                Array.Resize(ref automaton_stack, automaton_stack.Length * 2);
+            }
+
             for (var i = entry.Length - 1; i >= 0; i--)
             {
-                Push(entry[i]);
+                automaton_stack[stack_size++] = entry[i];
             }
         }
     }
@@ -301,12 +308,36 @@ public sealed class JsonReader
                 break;
             case (int)ParserToken.CharSeq:
                 value_kind = ValueKind.Text;
-                string_value = lexer.StringValue;
+                string_value = token == JsonToken.PropertyName ? InternKey(lexer.ValueSpan) : lexer.StringValue;
                 break;
             case (int)ParserToken.Pair:
                 token = JsonToken.PropertyName;
                 break;
         }
+    }
+
+    // Documents repeat the same keys over and over; one string per distinct short key saves most key allocations.
+    private string InternKey(ReadOnlySpan<char> key)
+    {
+        if (key.Length > MaxInternedKeyLength)
+        {
+            return key.ToString();
+        }
+
+        key_cache ??= new HashSet<string>(StringComparer.Ordinal);
+        var lookup = key_cache.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        var text = key.ToString();
+        if (key_cache.Count < MaxInternedKeys)
+        {
+            key_cache.Add(text);
+        }
+
+        return text;
     }
 
     private void Open(JsonToken start)
@@ -419,12 +450,34 @@ public sealed class JsonReader
         return parse_table[row][column];
     }
 
-    private static string SymbolText(int symbol) =>
-        symbol >= (int)ParserToken.None
+    // Errors are built outside Read so its loop stays small.
+    private static JsonException UnexpectedEnd() => new("Input doesn't evaluate to proper JSON text");
+
+    private static JsonException InvalidToken(int symbol)
+    {
+        var text = symbol >= (int)ParserToken.None
             ? ((ParserToken)symbol).ToString()
             : symbol.ToString(CultureInfo.InvariantCulture);
+        return new JsonException($"Invalid token '{text}' in input string");
+    }
 
-    private static int InputColumn(int input) => Array.IndexOf(InputSymbols, input);
+    // The column of an input symbol in the order of InputSymbols, or -1 for a symbol the table has no column for.
+    private static int InputColumn(int input) => input switch
+    {
+        '"' => 0,
+        '[' => 1,
+        ']' => 2,
+        '{' => 3,
+        '}' => 4,
+        ',' => 5,
+        ':' => 6,
+        (int)ParserToken.Number => 7,
+        (int)ParserToken.True => 8,
+        (int)ParserToken.False => 9,
+        (int)ParserToken.Null => 10,
+        (int)ParserToken.CharSeq => 11,
+        _ => -1,
+    };
 
     private static int[]?[][] BuildParseTable()
     {

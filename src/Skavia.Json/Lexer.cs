@@ -6,16 +6,15 @@ namespace KivPlugin.Data.Json;
 /// </summary>
 public sealed class Lexer
 {
-    private delegate bool StateHandler(FsmContext ctx);
-
     private const int DefaultChunkSize = 4096;
 
-    // State n is handled by entry n - 1; both tables are shared by every lexer.
-    private static readonly StateHandler[] fsm_handler_table =
+    // State n is handled by entry n - 1; both tables are shared by every lexer. Function pointers keep the
+    // per-symbol dispatch a plain indirect call, which matters since every symbol passes through it.
+    private static readonly unsafe delegate*<FsmContext, bool>[] fsm_handler_table =
     [
-        State1, State2, State3, State4, State5, State6, State7, State8, State9, State10,
-        State11, State12, State13, State14, State15, State16, State17, State18, State19, State20,
-        State21, State22, State23, State24, State25, State26, State27, State28,
+        &State1, &State2, &State3, &State4, &State5, &State6, &State7, &State8, &State9, &State10,
+        &State11, &State12, &State13, &State14, &State15, &State16, &State17, &State18, &State19, &State20,
+        &State21, &State22, &State23, &State24, &State25, &State26, &State27, &State28,
     ];
 
     private static readonly int[] fsm_return_table =
@@ -79,7 +78,7 @@ public sealed class Lexer
     internal ReadOnlySpan<char> ValueSpan => value_buffer.AsSpan(0, value_length);
 
     /// <summary>Moves to the next symbol; false at the end of input. A rejected character raises <see cref="JsonException"/>.</summary>
-    public bool NextToken()
+    public unsafe bool NextToken()
     {
         var ctx = fsm_context;
         ctx.Return = false;
@@ -87,7 +86,7 @@ public sealed class Lexer
         {
             if (!fsm_handler_table[state - 1](ctx))
             {
-                throw new JsonException($"Invalid character '{(char)input_char}' in input string");
+                throw InvalidCharacter((char)input_char);
             }
 
             if (end_of_input)
@@ -117,6 +116,8 @@ public sealed class Lexer
         return false;
     }
 
+    private static JsonException InvalidCharacter(char c) => new($"Invalid character '{c}' in input string");
+
     /// <summary>Drops the source; the lexer reports the end of input from then on.</summary>
     internal void Close()
     {
@@ -142,6 +143,32 @@ public sealed class Lexer
 
         input_char = chunk[chunk_pos++];
         return true;
+    }
+
+    // Collects a run of digits straight from the chunk and reads the character after it, like Next().
+    private bool NextAfterDigits()
+    {
+        while (true)
+        {
+            var run = chunk.AsSpan(chunk_pos, chunk_len - chunk_pos);
+            var stop = run.IndexOfAnyExceptInRange('0', '9');
+            if (stop >= 0)
+            {
+                Collect(run[..stop]);
+                chunk_pos += stop + 1;
+                input_char = run[stop];
+                return true;
+            }
+
+            Collect(run);
+            chunk_pos = chunk_len;
+            if (!Refill())
+            {
+                end_of_input = true;
+                input_char = -1;
+                return false;
+            }
+        }
     }
 
     private bool Refill()
@@ -272,19 +299,7 @@ public sealed class Lexer
     private static bool State3(FsmContext ctx)
     {
         var l = ctx.L;
-        while (l.Next())
-        {
-            var c = l.input_char;
-            if (IsDigit(c))
-            {
-                l.Collect(c);
-                continue;
-            }
-
-            return EndOfNumberPart(ctx, c, allowFraction: true, allowExponent: true);
-        }
-
-        return true;
+        return !l.NextAfterDigits() || EndOfNumberPart(ctx, l.input_char, allowFraction: true, allowExponent: true);
     }
 
     // After a leading 0.
@@ -305,19 +320,7 @@ public sealed class Lexer
     private static bool State6(FsmContext ctx)
     {
         var l = ctx.L;
-        while (l.Next())
-        {
-            var c = l.input_char;
-            if (IsDigit(c))
-            {
-                l.Collect(c);
-                continue;
-            }
-
-            return EndOfNumberPart(ctx, c, allowFraction: false, allowExponent: true);
-        }
-
-        return true;
+        return !l.NextAfterDigits() || EndOfNumberPart(ctx, l.input_char, allowFraction: false, allowExponent: true);
     }
 
     // After the exponent mark.
@@ -337,19 +340,7 @@ public sealed class Lexer
     private static bool State8(FsmContext ctx)
     {
         var l = ctx.L;
-        while (l.Next())
-        {
-            var c = l.input_char;
-            if (IsDigit(c))
-            {
-                l.Collect(c);
-                continue;
-            }
-
-            return EndOfNumberPart(ctx, c, allowFraction: false, allowExponent: false);
-        }
-
-        return true;
+        return !l.NextAfterDigits() || EndOfNumberPart(ctx, l.input_char, allowFraction: false, allowExponent: false);
     }
 
     // A number ends at white space or a terminator; '.' and the exponent mark continue it where allowed.
