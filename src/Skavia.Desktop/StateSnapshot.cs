@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Skavia;
 using Skavia.Engine;
+using Skavia.Engine.UI;
 
 namespace Skavia.Desktop;
 
@@ -26,6 +27,13 @@ internal static class StateSnapshot
         json.WriteEndArray();
         json.WriteNull("tip");
         json.WriteStartArray("texts");
+        foreach (var text in GameLoop.Current.Service<UIEventSystem>().VisibleTexts())
+        {
+            json.WriteStartObject();
+            json.WriteString("node", text.Node);
+            json.WriteString("text", text.Text);
+            json.WriteEndObject();
+        }
         json.WriteEndArray();
         json.WriteStartArray("log");
         foreach (var line in Debug.RecentLines())
