@@ -55,9 +55,11 @@ public sealed class AudioClip
     /// <summary>The interleaved samples of a <see cref="AudioSampleFormat.Float32"/> clip (empty otherwise).</summary>
     public ReadOnlySpan<float> FloatSamples => _float32;
 
+    /// <summary>A clip of interleaved 16-bit samples (copied); refuses other than 1 or 2 channels, whole frames and a positive rate.</summary>
     public static AudioClip FromPcm16(string name, ReadOnlySpan<short> samples, int channels, int sampleRate) =>
         new(name, channels, sampleRate, AudioSampleFormat.Pcm16, samples.ToArray(), Array.Empty<float>(), samples.Length);
 
+    /// <summary>A clip of interleaved float samples in −1..1 (copied); same rules as <see cref="FromPcm16"/>.</summary>
     public static AudioClip FromFloat(string name, ReadOnlySpan<float> samples, int channels, int sampleRate) =>
         new(name, channels, sampleRate, AudioSampleFormat.Float32, Array.Empty<short>(), samples.ToArray(), samples.Length);
 

@@ -6,7 +6,8 @@ namespace Skavia.Engine;
 /// sounds over it without interrupting anything. Stop, Pause and UnPause act on all of it. Muted or
 /// silent playback still runs (and is recorded by the headless backend); it is just not heard.
 /// The play position advances in real (unscaled) time once the behaviour has started. Disabling or
-/// destroying the node stops the channel. Calls while the behaviour is inactive are ignored with a warning.
+/// destroying the node stops the channel. Play and PlayOneShot on an inactive source are ignored
+/// with a warning.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
