@@ -1,0 +1,109 @@
+namespace Skavia.Engine;
+
+/// <summary>
+/// The loop's trigger detection, run after FixedUpdate at every fixed step. A pair of active bodies
+/// that begins to overlap gets one enter event: the behaviours of the earlier enabled body's node hear
+/// of the other node, then those of the later body's node hear of the earlier. The pair stays quiet
+/// until it separates. Bodies of nodes being destroyed take no part, and a body that is disabled or
+/// destroyed forgets its pairs, so coming back while overlapping counts as a new enter. Brute force
+/// over all pairs (a few dozen bodies); a step allocates nothing once warmed up.
+/// </summary>
+public sealed class TriggerWorld : IFixedStepService
+{
+    private readonly List<TriggerBody> _bodies = new();
+    private readonly List<TriggerBounds> _bounds = new();
+    private readonly HashSet<TriggerPair> _touching = new();
+    private readonly List<TriggerPair> _entered = new();
+    private readonly Action<Behaviour> _deliver;
+    private Node? _deliveredOther;
+    private int _nextId;
+
+    public TriggerWorld()
+    {
+        _deliver = behaviour => behaviour.RunOnTriggerEnter(_deliveredOther!);
+    }
+
+    /// <summary>The active bodies, in registration order.</summary>
+    public IReadOnlyList<TriggerBody> Bodies => _bodies;
+
+    /// <summary>Pairs that overlap now and have had their enter event.</summary>
+    internal int TouchingPairCount => _touching.Count;
+
+    public void AfterFixedUpdate()
+    {
+        FindNewOverlaps();
+        for (var i = 0; i < _entered.Count; i++)
+        {
+            var pair = _entered[i];
+            // An earlier callback of this step may have switched a body off.
+            if (!pair.First.IsActiveAndEnabled || !pair.Second.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            Deliver(pair.First.Node, pair.Second.Node);
+            Deliver(pair.Second.Node, pair.First.Node);
+        }
+        _entered.Clear();
+    }
+
+    internal void Add(TriggerBody body)
+    {
+        body.Id = ++_nextId;
+        _bodies.Add(body);
+    }
+
+    internal void Remove(TriggerBody body)
+    {
+        if (!_bodies.Remove(body))
+        {
+            return;
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _touching.Remove(new TriggerPair(body, _bodies[i]));
+        }
+    }
+
+    private void FindNewOverlaps()
+    {
+        _bounds.Clear();
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bounds.Add(_bodies[i].WorldBounds());
+        }
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var a = _bodies[i];
+            for (var j = i + 1; j < _bodies.Count; j++)
+            {
+                var b = _bodies[j];
+                var pair = new TriggerPair(a, b);
+                var overlapping = !a.Node.IsDestroying && !b.Node.IsDestroying && _bounds[i].Overlaps(_bounds[j]);
+                if (!overlapping)
+                {
+                    _touching.Remove(pair);
+                }
+                else if (_touching.Add(pair))
+                {
+                    _entered.Add(pair);
+                }
+            }
+        }
+    }
+
+    private void Deliver(Node receiver, Node other)
+    {
+        _deliveredOther = other;
+        var behaviours = receiver.Behaviours;
+        var count = behaviours.Count;
+        for (var i = 0; i < count && i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsActiveAndEnabled)
+            {
+                GameLoop.Current.Invoke(behaviour, _deliver);
+            }
+        }
+        _deliveredOther = null;
+    }
+}
