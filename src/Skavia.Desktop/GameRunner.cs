@@ -42,6 +42,8 @@ internal sealed class GameRunner
             return;
         }
         using var window = new RaylibWindow(_loop, _options.Width, _options.Height, "Skavia");
+        using var audio = new RaylibAudioBackend();
+        _loop.Service<AudioOutput>().Backend = audio;
         SkaviaGame.Boot();
         RunWindow(window, player);
     }

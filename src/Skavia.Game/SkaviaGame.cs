@@ -13,6 +13,7 @@ public static class SkaviaGame
         Resources.Clear();
         GameDataFiles.RegisterAll();
         GameContent.Register();
+        AudioContent.Register();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.LoadNow(HomeScene.Name);
     }

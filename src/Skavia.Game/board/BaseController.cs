@@ -27,7 +27,7 @@ public abstract class BaseController<T> : Singleton<T>
     {
         if (music != Music.Type.None)
         {
-            BoardHooks.PlayMusic(music);
+            Music.instance?.Play(music);
         }
     }
 }

@@ -2,7 +2,7 @@ using Skavia.Engine;
 
 /// <summary>
 /// The board's calls into features that are not part of the board spine: the buy button, the run
-/// track, the guide and hints, the offline dialog, the music, the banner, gift box opening. Each
+/// track, the guide and hints, the offline dialog, the banner, gift box opening. Each
 /// feature installs its handler at start-up; until then a call is logged once as not available.
 /// </summary>
 public static class BoardHooks
@@ -23,8 +23,6 @@ public static class BoardHooks
     public static Action HideGuides { get; set; } = null!;
 
     public static Action ShowBanner { get; set; } = null!;
-
-    public static Action<Music.Type> PlayMusic { get; set; } = null!;
 
     /// <summary>Opens the offline-earnings dialog for the given whole seconds.</summary>
     public static Action<int> ShowOfflineEarning { get; set; } = null!;
@@ -56,7 +54,6 @@ public static class BoardHooks
         StartHints = () => Missing("idle hints");
         HideGuides = () => Missing("guide marks");
         ShowBanner = () => Missing("banner advert");
-        PlayMusic = _ => Missing("music");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");
         InitSlots = () => Missing("run track");
         EarningPerSec = () => 0m;

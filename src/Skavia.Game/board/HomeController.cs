@@ -51,7 +51,7 @@ public sealed class HomeController : BaseController<HomeController>
         base.Start();
         if (!Utils.IsSpeedX2())
         {
-            BoardHooks.PlayMusic(Music.Type.MainMusic);
+            Music.instance?.Play(Music.Type.MainMusic);
         }
         fingerTip?.SetActive(false);
         fingerBuy?.SetActive(false);

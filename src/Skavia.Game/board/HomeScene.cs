@@ -34,9 +34,35 @@ public static class HomeScene
         parking.AddBehaviour<ParkingManager>().placeTemplate = Resources.Load<NodeTemplate>("UI/ParkPlace");
         parking.SetParent(null);
 
+        BuildAudio();
+
         var home = new Node("HomeController");
         var controller = home.AddBehaviour<HomeController>();
-        controller.music = Music.Type.MainMusic;
+        controller.music = Music.Type.None;
         home.SetParent(null);
+    }
+
+    private static void BuildAudio()
+    {
+        var sound = new Node("Sound");
+        var effects = sound.AddBehaviour<AudioSource>();
+        var loopNode = new Node("LoopChannel");
+        var loop = loopNode.AddBehaviour<AudioSource>();
+        loop.Loop = true;
+        loopNode.SetParent(sound);
+        var player = sound.AddBehaviour<Sound>();
+        player.audioSource = effects;
+        player.loopAudioSource = loop;
+        player.otherClips = AudioContent.OtherClips();
+        player.buttonClips = AudioContent.ButtonClips();
+        sound.SetParent(null);
+
+        var musicNode = new Node("Music");
+        var channel = musicNode.AddBehaviour<AudioSource>();
+        channel.Loop = true;
+        var music = musicNode.AddBehaviour<Music>();
+        music.audioSource = channel;
+        music.musicClips = AudioContent.MusicClips();
+        musicNode.SetParent(null);
     }
 }
