@@ -89,7 +89,7 @@ public sealed class Sequence : Tween
                 var part = _parts[i];
                 if (part.Tween is null)
                 {
-                    if (_playhead < part.At && part.At <= clipTime)
+                    if (!Reached(part.At, _playhead) && Reached(part.At, clipTime))
                     {
                         part.Callback!();
                     }
@@ -135,7 +135,7 @@ public sealed class Sequence : Tween
     private static void Drive(SequencePart part, double clipTime)
     {
         var tween = part.Tween!;
-        if (tween.IsKilled || (clipTime < part.At && !tween.IsStarted))
+        if (tween.IsKilled || (!Reached(part.At, clipTime) && !tween.IsStarted))
         {
             return;
         }
@@ -146,6 +146,8 @@ public sealed class Sequence : Tween
         }
         tween.Goto(local);
     }
+
+    private static bool Reached(double at, double clipTime) => at <= clipTime + TimeTolerance;
 
     private Sequence Insert(double at, Tween tween)
     {

@@ -12,6 +12,12 @@ namespace Skavia.Engine;
 /// </summary>
 public abstract class Tween
 {
+    /// <summary>
+    /// Times this close to a cycle boundary count as on it: frame deltas are floats, so six frames of 0.05 s
+    /// add up to a hair under 0.3 s, and a 0.3 s tween must still end on the sixth frame.
+    /// </summary>
+    internal const double TimeTolerance = 1e-6;
+
     private readonly TweenRunner _runner;
     private double _elapsed;
     private int _cycle;
@@ -174,13 +180,18 @@ public abstract class Tween
             return;
         }
         var cycles = time / Duration;
+        var nearest = Math.Round(cycles);
+        if (Math.Abs(cycles - nearest) * Duration < TimeTolerance)
+        {
+            cycles = nearest;
+        }
         if (Loops >= 0 && cycles >= Loops)
         {
             Land(Loops - 1, Duration, finished: true);
             return;
         }
         var cycle = (int)Math.Min(Math.Floor(cycles), int.MaxValue - 1);
-        Land(cycle, time - ((double)cycle * Duration), finished: false);
+        Land(cycle, Math.Max(time - ((double)cycle * Duration), 0), finished: false);
     }
 
     /// <summary>Back to the state before the first cycle, rendering the start values if it had started.</summary>

@@ -49,6 +49,15 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void FloatFramesThatAddUpToTheDurationEndTheTween()
+    {
+        // Six frames of 0.05f sum to a little under 0.3f.
+        var tween = _node.MoveTo(new Vector3(10, 0, 0), 0.3f);
+        _host.Run(0.3f, 0.05f);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
     public void WorldAndLocalMovesAimAtTheirOwnSpace()
     {
         var parent = LiveNode("parent");
