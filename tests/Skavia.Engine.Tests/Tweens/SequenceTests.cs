@@ -115,6 +115,22 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void EachRestartPutsLaterPartsBackSoEarlierPartsOfTheSamePropertyShow()
+    {
+        Sequence.Create()
+            .Append(_node.MoveTo(new Vector3(1, 0, 0), 0.5f).SetEase(Ease.Linear))
+            .Append(_node.MoveTo(new Vector3(1, 1, 0), 0.5f).SetEase(Ease.Linear))
+            .Join(_node.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(-1);
+
+        // The frame from 0.975 s to 1.05 s wraps round mid-frame.
+        _host.Run(1.05f, 0.075f);
+        Assert.Equal(0.1f, _node.Position.X, Tolerance);
+        Assert.Equal(0f, _node.Position.Y, Tolerance);
+        Assert.Equal(1f, _node.LocalScale.X, Tolerance);
+    }
+
+    [Fact]
     public void AYoyoSequencePlaysItsPartsBackward()
     {
         Sequence.Create()
