@@ -39,13 +39,13 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Adds <paramref name="tween"/> at the current end of the timeline.</summary>
-    public Sequence Append(Tween tween) => Insert(Duration, tween);
+    public Sequence Append(Tween tween) => Add(Duration, tween);
 
     /// <summary>Adds <paramref name="tween"/> at the start time of the part added last, to run alongside it.</summary>
-    public Sequence Join(Tween tween) => Insert(_lastAt, tween);
+    public Sequence Join(Tween tween) => Add(_lastAt, tween);
 
     /// <summary>Adds <paramref name="tween"/> at <paramref name="at"/> seconds into the timeline.</summary>
-    public Sequence Insert(float at, Tween tween) => Insert((double)at, tween);
+    public Sequence Insert(float at, Tween tween) => Add(at, tween);
 
     /// <summary>Lengthens the timeline by <paramref name="seconds"/> of waiting.</summary>
     public Sequence AppendInterval(float seconds)
@@ -149,7 +149,7 @@ public sealed class Sequence : Tween
 
     private static bool Reached(double at, double clipTime) => at <= clipTime + TimeTolerance;
 
-    private Sequence Insert(double at, Tween tween)
+    private Sequence Add(double at, Tween tween)
     {
         EnsureOpen();
         if (at < 0)
