@@ -17,7 +17,6 @@ public sealed class Sequence : Tween
     private Sequence()
         : base(0f, null)
     {
-        LoopType = LoopType.Restart;
     }
 
     /// <summary>An empty sequence, running from the next frame on.</summary>
