@@ -37,15 +37,27 @@ internal sealed class GameRunner
         var player = new ScriptPlayer(script, _loop, clock);
         if (_options.Headless)
         {
-            SkaviaGame.Boot();
+            Boot();
             RunHeadless(player);
             return;
         }
         using var window = new RaylibWindow(_loop, _options.Width, _options.Height, "Skavia");
         using var audio = new RaylibAudioBackend();
         _loop.Service<AudioOutput>().Backend = audio;
-        SkaviaGame.Boot();
+        Boot();
         RunWindow(window, player);
+    }
+
+    private void Boot()
+    {
+        try
+        {
+            SkaviaGame.Boot(_options.Scene);
+        }
+        catch (ArgumentException) when (_options.Scene is not null && !SceneManager.HasScene(_options.Scene))
+        {
+            throw new UsageException($"--scene: there is no scene named '{_options.Scene}'.");
+        }
     }
 
     private SteppedClock? ChooseClock(IReadOnlyList<ScriptAction> script)

@@ -28,4 +28,7 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = 960;
 
     public string? ServiceUrl { get; init; }
+
+    /// <summary>The scene to start in; the board when not given.</summary>
+    public string? Scene { get; init; }
 }

@@ -22,9 +22,10 @@ internal static class OptionParser
         var importPrefs = new Option<string?>("--import-prefs") { Description = "writes a JSON object's entries into the store first" };
         var size = new Option<string?>("--size") { Description = "window size WxH" };
         var serviceUrl = new Option<string?>("--service-url") { Description = "base address of the game-center service" };
+        var scene = new Option<string?>("--scene") { Description = "start in another scene (a demonstration screen)" };
         var root = new RootCommand("Skavia, an idle game about merging planes")
         {
-            dataDir, headless, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl,
+            dataDir, headless, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, scene,
         };
         var result = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -52,6 +53,7 @@ internal static class OptionParser
             Width = width,
             Height = height,
             ServiceUrl = result.GetValue(serviceUrl),
+            Scene = result.GetValue(scene),
         };
         Validate(options);
         return options;

@@ -5,7 +5,9 @@ namespace Skavia;
 /// <summary>Start-up of the game inside a host: resources, scenes, and the first scene.</summary>
 public static class SkaviaGame
 {
-    public static void Boot()
+    /// <summary>Fills the registries and loads <paramref name="firstScene"/> (the board when null).</summary>
+    /// <exception cref="ArgumentException">No scene of that name exists.</exception>
+    public static void Boot(string? firstScene = null)
     {
         Utils.ClearCache();
         BoardHooks.Reset();
@@ -15,6 +17,6 @@ public static class SkaviaGame
         GameContent.Register();
         AudioContent.Register();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
-        SceneManager.LoadNow(HomeScene.Name);
+        SceneManager.LoadNow(firstScene ?? HomeScene.Name);
     }
 }

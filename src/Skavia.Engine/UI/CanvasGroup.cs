@@ -5,7 +5,7 @@ namespace Skavia.Engine.UI;
 /// (nested groups multiply), <see cref="Interactable"/> false disables the controls below, and
 /// <see cref="BlocksRaycasts"/> false lets presses pass through the subtree.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IFadeable
 {
     private float _alpha = 1f;
 

@@ -8,13 +8,20 @@ namespace Skavia.Engine.UI;
 /// pointer presses, which then go to handlers on its node or the nearest ancestor.
 /// Adds a <see cref="RectTransform"/> to its node when it wakes if there is none.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IFadeable
 {
     private static readonly ImageData WhitePixel = new(1, 1, new byte[] { 255, 255, 255, 255 });
     private static readonly RectangleI WholePixel = new(0, 0, 1, 1);
     private RectTransform? _rect;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour's opacity, so fade tweens can drive any graphic.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
 
     /// <summary>Whether pointer presses hit this graphic (and so are kept from what lies below).</summary>
     public bool RaycastTarget { get; set; } = true;
