@@ -27,20 +27,29 @@ public static class BoardHooks
     /// <summary>Opens the offline-earnings dialog for the given whole seconds.</summary>
     public static Action<int> ShowOfflineEarning { get; set; } = null!;
 
-    /// <summary>Creates the run-track slots and resets the earning rate.</summary>
-    public static Action InitSlots { get; set; } = null!;
-
-    /// <summary>The run track's current coins per second.</summary>
-    public static Func<decimal> EarningPerSec { get; set; } = null!;
-
-    /// <summary>Puts a plane onto the run track.</summary>
-    public static Action<Plane> StartFly { get; set; } = null!;
-
     /// <summary>A gift box opens (after its tap or its self-opening timer).</summary>
     public static Action<GiftBox> OpenGiftBox { get; set; } = null!;
 
-    /// <summary>Plays the appearance of a merge result on a new plane.</summary>
-    public static Action<Plane> PlayMergeDone { get; set; } = null!;
+    /// <summary>True while a dialog is showing; the board then ignores drags, drops and taps.</summary>
+    public static Func<bool> IsDialogShowed { get; set; } = null!;
+
+    /// <summary>Hides the merge hint when it concerns the given plane.</summary>
+    public static Action<Plane> HideTip { get; set; } = null!;
+
+    /// <summary>Restarts the idle-hint routine.</summary>
+    public static Action GetTip { get; set; } = null!;
+
+    /// <summary>Re-evaluates the guide after the given seconds.</summary>
+    public static Action<float> GuideUpdateAfter { get; set; } = null!;
+
+    /// <summary>Awards experience points to the player level.</summary>
+    public static Action<int> AwardExperience { get; set; } = null!;
+
+    /// <summary>Opens the new-plane dialog for the index a merge came from.</summary>
+    public static Action<int> ShowMergeNewPlane { get; set; } = null!;
+
+    /// <summary>Offers a free upgrade: owner of the waiting routine, index, plane, after a merge, levels added.</summary>
+    public static Action<Behaviour, int, Plane, bool, int> OfferFreeUpgrade { get; set; } = null!;
 
     /// <summary>The stored end of the speed boost changed.</summary>
     public static Action SpeedBoostChanged { get; set; } = null!;
@@ -55,15 +64,14 @@ public static class BoardHooks
         HideGuides = () => Missing("guide marks");
         ShowBanner = () => Missing("banner advert");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");
-        InitSlots = () => Missing("run track");
-        EarningPerSec = () => 0m;
-        StartFly = plane =>
-        {
-            Missing("run track flight");
-            plane.flying = true;
-        };
         OpenGiftBox = _ => Missing("gift box opening");
-        PlayMergeDone = _ => Missing("merge animation");
+        IsDialogShowed = () => false;
+        HideTip = _ => Missing("merge hint");
+        GetTip = () => Missing("idle hints");
+        GuideUpdateAfter = _ => Missing("tutorial guide");
+        AwardExperience = _ => Missing("player level");
+        ShowMergeNewPlane = _ => Missing("new-plane dialog");
+        OfferFreeUpgrade = (_, _, _, _, _) => Missing("free upgrade dialog");
         SpeedBoostChanged = () => Missing("speed button");
     }
 

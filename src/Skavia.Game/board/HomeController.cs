@@ -35,8 +35,7 @@ public sealed class HomeController : BaseController<HomeController>
     private NodeTemplate? _planeTemplate;
     private NodeTemplate? _coinEffect;
     private NodeTemplate? _boxTemplate;
-
-    public NodeTemplate? CoinEffectTemplate => _coinEffect;
+    private Vector3? _binScale;
 
     protected override void Awake()
     {
@@ -84,7 +83,7 @@ public sealed class HomeController : BaseController<HomeController>
     public void InitGame()
     {
         Board.Parking.SpawnPlaces();
-        BoardHooks.InitSlots();
+        (RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.")).InitSlots();
         BoardHooks.UpdatePrice();
         if (!Utils.IsGuideDone())
         {
@@ -169,7 +168,7 @@ public sealed class HomeController : BaseController<HomeController>
     public void CheckAndShowOfflineEarning()
     {
         var t = (int)Math.Truncate(CUtils.GetActionDeltaTime(OfflineAction));
-        if (t < 300 || BoardHooks.EarningPerSec() <= 0)
+        if (t < 300 || (RunSlotManager.Ins?.EarningPerSec ?? 0) <= 0)
         {
             return;
         }
@@ -197,7 +196,7 @@ public sealed class HomeController : BaseController<HomeController>
         plane.parkingPlace = parkPlace;
         if (scaleUp)
         {
-            BoardHooks.PlayMergeDone(plane);
+            node.GetBehaviour<Animator>()?.Play("MergeDone");
         }
         if (NowPlaneMaxLevel < planeIndex + 1)
         {
@@ -217,6 +216,35 @@ public sealed class HomeController : BaseController<HomeController>
         box.StartRoutine(DropIn(node, parkPlace.Node.Position.Y));
         box.SetBox(planeIndex, parkPlace, higherBox);
         return box;
+    }
+
+    /// <summary>The coin burst: at <paramref name="position"/>, or at the delete bin (which pulses) for a dismantled plane.</summary>
+    public void ShowCoinEffect(Vector3 position, bool deletePlane)
+    {
+        if (_coinEffect is null)
+        {
+            return;
+        }
+        var effect = Node.Instantiate(_coinEffect);
+        effect.LocalScale = Vector3.One;
+        if (!deletePlane)
+        {
+            effect.Position = position;
+            return;
+        }
+        if (deleteBin is null)
+        {
+            return;
+        }
+        effect.Position = deleteBin.Position;
+        var particles = effect.ChildCount > 0 ? effect.GetChild(0).GetBehaviour<CoinParticles>() : null;
+        if (particles is not null)
+        {
+            particles.SortingOrder = Plane.DraggedOrder;
+        }
+        var own = _binScale ??= deleteBin.LocalScale;
+        deleteBin.LocalScale = own * 1.2f;
+        deleteBin.ScaleTo(own, 0.5f);
     }
 
     private static IEnumerator DropIn(Node node, float groundY)

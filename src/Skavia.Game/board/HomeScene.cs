@@ -2,25 +2,33 @@ using System.Numerics;
 using Skavia;
 using Skavia.Engine;
 
-/// <summary>Builds the board scene: camera, background, configuration, parking grid and controller.</summary>
+/// <summary>
+/// Builds the board scene: camera, background, configuration, game data, parking grid on the left,
+/// run track on the right, delete bin, sound and music, and the controller.
+/// </summary>
 public static class HomeScene
 {
     public const string Name = "Home";
 
-    /// <summary>Half the visible height of the board in world units.</summary>
-    public const float ViewHalfHeight = 5f;
+    /// <summary>Half the visible height of the board in world units on ordinary screens.</summary>
+    public const float ViewHalfHeight = 6.4f;
+
+    public static readonly Vector3 ParkingOrigin = new(-1.15f, -0.6f, 0);
+    public static readonly Vector3 TrackOrigin = new(2.35f, -0.3f, 0);
+    public static readonly Vector3 BinPosition = new(-2.7f, -5.0f, 0);
 
     public static void Build(Scene scene)
     {
-        var camera = new Node("Main Camera");
-        camera.AddBehaviour<Camera>().OrthographicSize = ViewHalfHeight;
-        camera.SetParent(null);
-
         var background = new Node("Background") { LocalPosition = new Vector3(0, 0, 10) };
         var backgroundRenderer = background.AddBehaviour<SpriteRenderer>();
-        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 9 / 16f * 1.4f, ViewHalfHeight * 2);
+        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 9 / 16f * 1.2f, ViewHalfHeight * 2 * 1.1f);
         backgroundRenderer.SortingOrder = -100;
         background.SetParent(null);
+
+        var camera = new Node("Main Camera");
+        camera.AddBehaviour<Camera>().OrthographicSize = ViewHalfHeight;
+        camera.AddBehaviour<MainCamera>().background = background;
+        camera.SetParent(null);
 
         var config = new Node("ConfigController");
         config.AddBehaviour<ConfigController>().config = ConfigController.LoadConfigured();
@@ -28,18 +36,58 @@ public static class HomeScene
 
         var gameData = new Node("GameData");
         gameData.AddBehaviour<GameData>();
+        gameData.AddBehaviour<PlaneSprite>();
         gameData.SetParent(null);
 
-        var parking = new Node("ParkingManager") { LocalPosition = new Vector3(0, -0.6f, 0) };
+        var parking = new Node("ParkingManager") { LocalPosition = ParkingOrigin };
         parking.AddBehaviour<ParkingManager>().placeTemplate = Resources.Load<NodeTemplate>("UI/ParkPlace");
         parking.SetParent(null);
 
+        BuildTrack();
         BuildAudio();
+
+        var bin = new Node("DeleteBin") { LocalPosition = BinPosition };
+        bin.AddBehaviour<SpriteRenderer>().SortingOrder = 1;
+        bin.SetParent(null);
 
         var home = new Node("HomeController");
         var controller = home.AddBehaviour<HomeController>();
         controller.music = Music.Type.None;
+        controller.deleteBin = bin;
         home.SetParent(null);
+    }
+
+    private static void BuildTrack()
+    {
+        var track = new Node("RunSlotManager") { LocalPosition = TrackOrigin };
+        new Node("StartPoint") { LocalPosition = TrackLayout.Start }.SetParent(track);
+        var manager = track.AddBehaviour<RunSlotManager>();
+        manager.slotTemplate = Resources.Load<NodeTemplate>("UI/RunSlot");
+        manager.Road = new WaypointPath(TrackLayout.Waypoints(TrackOrigin), closed: true);
+
+        var road = new Node("Road") { LocalPosition = TrackOrigin };
+        road.AddBehaviour<SpriteRenderer>().SortingOrder = -50;
+        road.SetParent(null);
+
+        var goal = new Node("FinishGoal") { Tag = "FinishGoal", LocalPosition = TrackLayout.Goal };
+        var goalBody = goal.AddBehaviour<TriggerBody>();
+        goalBody.Shape = TriggerShape.Circle;
+        goalBody.Radius = 0.3f;
+        var goalRenderer = goal.AddBehaviour<SpriteRenderer>();
+        goalRenderer.SortingOrder = 4;
+        var goalAnimator = goal.AddBehaviour<Animator>();
+        goalAnimator.AddState(new AnimationClip("Idle", 0f));
+        goalAnimator.AddState(new AnimationClip("ReachToGoal", 0.3f) { Motion = Pulse });
+        goal.SetParent(track);
+        manager.goal = goalRenderer;
+        track.SetParent(null);
+    }
+
+    /// <summary>The goal swells and settles when a lap is paid.</summary>
+    private static Tween Pulse(Node node)
+    {
+        node.LocalScale = new Vector3(1.25f, 1.25f, 1);
+        return node.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack);
     }
 
     private static void BuildAudio()

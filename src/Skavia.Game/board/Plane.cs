@@ -1,14 +1,33 @@
+using System.Numerics;
 using Skavia;
 using Skavia.Engine;
 
-/// <summary>A plane piece on a parking place. Drag, drop and merging arrive with the plane behaviour.</summary>
+/// <summary>
+/// A plane piece on a parking place. The player drags it onto another place (move, swap or merge),
+/// onto the run track (it flies laps that pay coins) or onto the delete bin (dismantled for half its
+/// price); a tap on a flying plane calls it back.
+/// </summary>
 public sealed class Plane : Behaviour
 {
     /// <summary>Sorting order of a piece at rest.</summary>
     public const int RestingOrder = 2;
 
+    /// <summary>Sorting order while dragged, above every other piece.</summary>
+    public const int DraggedOrder = 10;
+
+    private static readonly Color FlyingTint = new(1, 1, 1, 0.5f);
+
     /// <summary>Plane level, 1-based; its index is level − 1.</summary>
     public int level;
+
+    /// <summary>Coins per second of this level.</summary>
+    public decimal earnings;
+
+    /// <summary>Seconds per lap of this level.</summary>
+    public float speed;
+
+    /// <summary>Every renderer that shows the plane's side picture.</summary>
+    public List<SpriteRenderer> sprites = new();
 
     /// <summary>The plane is on the run track.</summary>
     public bool flying;
@@ -16,20 +35,283 @@ public sealed class Plane : Behaviour
     /// <summary>The place it belongs to.</summary>
     public ParkingPlace? parkingPlace;
 
-    /// <summary>Sets the level and picture for a 0-based plane index.</summary>
+    /// <summary>The flying copy's template.</summary>
+    public NodeTemplate? flyPlaneTemplate;
+
+    /// <summary>Its flying copy while flying.</summary>
+    public FlyPlane? flyPlane;
+
+    private SpriteRenderer Renderer => Node.GetBehaviour<SpriteRenderer>() ?? throw new InvalidOperationException("A plane needs a sprite renderer.");
+
+    /// <summary>Becomes a plane of the 0-based <paramref name="index"/>.</summary>
     public void SetPlane(int index)
     {
         level = index + 1;
-        var renderer = Node.GetBehaviour<SpriteRenderer>();
-        if (renderer is not null)
+        earnings = Utils.GetEarning(index);
+        speed = Utils.GetSpeed(index);
+        var picture = PlaneSprite.Ins?.GetSpriteByIndex(index, PlaneType.Side);
+        foreach (var renderer in sprites)
         {
-            renderer.Sprite = PlaneArt.Side(index);
-            renderer.SortingOrder = RestingOrder;
+            renderer.Sprite = picture;
         }
+    }
+
+    public decimal GetEarningPerSecond() => earnings;
+
+    protected override void OnDrag()
+    {
+        if (BoardHooks.IsDialogShowed() || flying)
+        {
+            return;
+        }
+        BoardHooks.HideTip(this);
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+        var world = camera.ScreenToWorld(Input.PointerPosition);
+        Node.Position = new Vector3(world, camera.Node.Position.Z + 10);
+        Renderer.SortingOrder = DraggedOrder;
+    }
+
+    protected override void OnRelease()
+    {
+        if (BoardHooks.IsDialogShowed())
+        {
+            return;
+        }
+        Drop();
+        Renderer.SortingOrder = RestingOrder;
+    }
+
+    /// <summary>Belongs to <paramref name="newPlace"/> and travels there (the other side of a swap).</summary>
+    public void MoveToPlace(ParkingPlace newPlace)
+    {
+        parkingPlace = newPlace;
+        Node.SetParent(newPlace.Node, worldPositionStays: false);
+        Node.MoveAtSpeed(newPlace.Node.Position, 3 * speed).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Pays half the current buy price and vanishes.</summary>
+    public void DismantlePlane()
+    {
+        Sound.instance?.Play(Sound.Others.Goal, 1f);
+        CurrencyController.AddCoin(Utils.GetPrice(level - 1) * 0.5m);
+        Board.Home.ShowCoinEffect(Vector3.Zero, true);
+        Node.Destroy(Node);
+    }
+
+    /// <summary>After a merge: with a 5 % chance, once the guide is done, offers a free promotion.</summary>
+    public void PromoteLevel(Plane plane)
+    {
+        if (!Utils.IsGuideDone() || !Utils.GetRandom(5))
+        {
+            return;
+        }
+        var a = Board.Home.NowPlaneMaxLevel - 1;
+        if (plane.level >= a)
+        {
+            return;
+        }
+        var b = GameRandom.Range(2, 4);
+        var add = Math.Min(b, a - plane.level);
+        BoardHooks.OfferFreeUpgrade(plane, plane.level - 1, plane, true, add);
+    }
+
+    /// <summary>Shakes, then rises by <paramref name="add"/> levels (an accepted free upgrade).</summary>
+    public void UpgradeLevel(int add)
+    {
+        Node.ShakeRotation(0.3f, 50f, 10, 180f, fadeOut: false).OnComplete(() =>
+        {
+            BoardHooks.HideTip(this);
+            SetPlane(level + add - 1);
+            BoardHooks.GetTip();
+        });
     }
 
     /// <summary>Sends the plane onto the run track after <paramref name="time"/> seconds (dropped if the plane goes first).</summary>
     public void StartFlyInSecond(float time) => Timer.Schedule(this, time, StartFly);
 
-    public void StartFly() => BoardHooks.StartFly(this);
+    /// <summary>Sends the plane onto the run track now: a flying copy circles while the plane waits, half transparent.</summary>
+    public void StartFly()
+    {
+        if (!Utils.IsGuideDone())
+        {
+            Utils.SetRunnedPlane();
+            BoardHooks.HideGuides();
+            BoardHooks.GuideUpdateAfter(3);
+        }
+        var track = RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.");
+        flying = true;
+        flyPlane = SpawnAPlane();
+        flyPlane.Node.Position = track.StartPoint.Position;
+        flyPlane.FlyARound();
+        BackToPlace();
+        Renderer.Color = FlyingTint;
+        track.RunAPlane(earnings);
+    }
+
+    /// <summary>Creates the flying copy, growing from a fifth of its size over 2 seconds.</summary>
+    public FlyPlane SpawnAPlane()
+    {
+        var template = flyPlaneTemplate ?? throw new InvalidOperationException("The plane has no flying-copy template.");
+        var node = Node.Instantiate(template);
+        var copy = node.GetBehaviour<FlyPlane>() ?? throw new InvalidOperationException("The flying-copy template has no FlyPlane.");
+        copy.spriteRenderer!.Sprite = PlaneSprite.Ins?.GetSpriteByIndex(level - 1, PlaneType.Up);
+        node.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        node.ScaleTo(Vector3.One, 2f);
+        copy.plane = this;
+        return copy;
+    }
+
+    /// <summary>The copy has landed: full colour again, no longer flying.</summary>
+    public void OnCompleteReturn()
+    {
+        Renderer.Color = Color.White;
+        flying = false;
+        flyPlane = null;
+    }
+
+    /// <summary>Pays one lap: earnings × airline multiplier × lap time.</summary>
+    public void FinishRound()
+    {
+        Sound.instance?.Play(Sound.Others.Goal, 1f);
+        var airline = Const.AIRLINE_INCREASE_PERCENT[Utils.GetUnlockedAirlineLevel() - 1];
+        CurrencyController.AddCoin(earnings * Money.M(airline) * Money.M(speed));
+        RunSlotManager.Ins?.ShowGoalAnimation();
+    }
+
+    private void Drop()
+    {
+        var locked = GuideManager.ShowGuide is 2 or 3;
+        if (flying)
+        {
+            if (flyPlane is { returning: false } copy)
+            {
+                copy.Return();
+                RunSlotManager.Ins?.StopAPlane(earnings);
+            }
+            return;
+        }
+        var parking = Board.Parking;
+        var target = parking.GetNearestPlace(Node.Position);
+        if (target is not null && target != parkingPlace)
+        {
+            DropOnPlace(target, locked);
+            return;
+        }
+        var track = RunSlotManager.Ins;
+        if (track is not null && !track.IsFull() && GuideManager.ShowGuide != 2
+            && Utils.ComparePosition(Node.Position, track.Node.Position, 0.5f, 3.0f))
+        {
+            StartFly();
+            Sound.instance?.Play(Sound.Others.Start, 1f);
+            return;
+        }
+        var bin = Board.Home.deleteBin;
+        if (GuideManager.ShowGuide is not (2 or 3) && bin is not null && Utils.ComparePosition(Node.Position, bin.Position, 0.5f, 0.5f))
+        {
+            DismantlePlane();
+            return;
+        }
+        BackToPlace();
+    }
+
+    private void DropOnPlace(ParkingPlace target, bool locked)
+    {
+        if (target.IsEmpty() && !locked)
+        {
+            Node.Position = target.Node.Position;
+            parkingPlace = target;
+            Node.SetParent(target.Node, worldPositionStays: true);
+            return;
+        }
+        var other = target.GetPlane();
+        if (locked && other is not null && other.parkingPlace!.GetPlaceIndex() >= 2)
+        {
+            BackToPlace();
+            return;
+        }
+        if (other is null)
+        {
+            BackToPlace();
+            Sound.instance?.Play(Sound.Others.Unswap, 1f);
+            return;
+        }
+        Node.Position = target.Node.Position;
+        if (level == other.level && level < PlaneSprite.MaxPlaneCount)
+        {
+            Merge(other, target);
+        }
+        else
+        {
+            Swap(other, target);
+        }
+    }
+
+    private void Merge(Plane other, ParkingPlace target)
+    {
+        var l = level;
+        BoardHooks.HideTip(other);
+        if (!Utils.IsGuideDone())
+        {
+            Utils.SetMergedPlane();
+            BoardHooks.HideGuides();
+            BoardHooks.GuideUpdateAfter(1);
+        }
+        var home = Board.Home;
+        home.IsMergeing = true;
+        Node.GetBehaviour<Animator>()?.Play("Merge");
+        Renderer.Enabled = false;
+        Node.Destroy(other.Node);
+        Timer.Schedule(this, 0.5f, () => CompleteMerge(other, target, l));
+        if (Utils.GetUnlockedPlaneLevel() < l + 1)
+        {
+            Utils.SetUnlockedPlaneLevel(l + 1);
+            BoardHooks.ShowMergeNewPlane(l - 1);
+        }
+        else
+        {
+            Sound.instance?.Play(Sound.Others.Merge, 1f);
+        }
+        BoardHooks.AwardExperience((int)Math.Truncate(Math.Pow(1.5, l)));
+        BoardHooks.GetTip();
+    }
+
+    private void CompleteMerge(Plane other, ParkingPlace target, int l)
+    {
+        var home = Board.Home;
+        var result = home.SpawnAPlane(l, target, true);
+        home.IsMergeing = false;
+        if (other.flying)
+        {
+            other.flying = false;
+            RunSlotManager.Ins?.StopAPlane(other.earnings);
+            if (other.flyPlane is not null)
+            {
+                Node.Destroy(other.flyPlane.Node);
+            }
+        }
+        PromoteLevel(result);
+        Node.Destroy(Node);
+    }
+
+    private void Swap(Plane other, ParkingPlace target)
+    {
+        BoardHooks.HideTip(other);
+        BoardHooks.GetTip();
+        var old = parkingPlace!;
+        parkingPlace = target;
+        Node.SetParent(target.Node, worldPositionStays: true);
+        other.MoveToPlace(old);
+    }
+
+    private void BackToPlace()
+    {
+        if (parkingPlace is not null)
+        {
+            Node.Position = parkingPlace.Node.Position;
+        }
+    }
 }

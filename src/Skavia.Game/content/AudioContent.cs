@@ -2,23 +2,42 @@ using Skavia.Engine;
 
 namespace Skavia;
 
-/// <summary>The generated clips, made once per run on first use and registered as resources.</summary>
+/// <summary>
+/// The generated clips, registered as resources. Each is synthesised once per process on first use
+/// and kept, since clips never change and the music takes a moment to make.
+/// </summary>
 public static class AudioContent
 {
+    private static readonly Dictionary<string, AudioClip> Made = new(StringComparer.Ordinal);
+
     public static void Register()
     {
-        Resources.RegisterLazy("Audio/Goal", SoundArt.LapChime);
-        Resources.RegisterLazy("Audio/Merge", SoundArt.MergePop);
-        Resources.RegisterLazy("Audio/Return", () => SoundArt.Whoosh("return", rising: false));
-        Resources.RegisterLazy("Audio/Start", () => SoundArt.Whoosh("start", rising: true));
-        Resources.RegisterLazy("Audio/Unswap", SoundArt.SoftRefusal);
-        Resources.RegisterLazy("Audio/Buy", SoundArt.BuyClick);
-        Resources.RegisterLazy("Audio/MergeNew", SoundArt.NewPlaneFanfare);
-        Resources.RegisterLazy("Audio/LevelUp", SoundArt.LevelUpSting);
-        Resources.RegisterLazy("Audio/Button", SoundArt.ButtonTick);
-        Resources.RegisterLazy("Audio/MainMusic", SoundArt.MainMusic);
-        Resources.RegisterLazy("Audio/SpeedX2", SoundArt.BoostMusic);
+        RegisterLazy("Audio/Goal", SoundArt.LapChime);
+        RegisterLazy("Audio/Merge", SoundArt.MergePop);
+        RegisterLazy("Audio/Return", () => SoundArt.Whoosh("return", rising: false));
+        RegisterLazy("Audio/Start", () => SoundArt.Whoosh("start", rising: true));
+        RegisterLazy("Audio/Unswap", SoundArt.SoftRefusal);
+        RegisterLazy("Audio/Buy", SoundArt.BuyClick);
+        RegisterLazy("Audio/MergeNew", SoundArt.NewPlaneFanfare);
+        RegisterLazy("Audio/LevelUp", SoundArt.LevelUpSting);
+        RegisterLazy("Audio/Button", SoundArt.ButtonTick);
+        RegisterLazy("Audio/MainMusic", SoundArt.MainMusic);
+        RegisterLazy("Audio/SpeedX2", SoundArt.BoostMusic);
     }
+
+    private static void RegisterLazy(string path, Func<AudioClip> make) =>
+        Resources.RegisterLazy(path, () =>
+        {
+            lock (Made)
+            {
+                if (!Made.TryGetValue(path, out var clip))
+                {
+                    clip = make();
+                    Made[path] = clip;
+                }
+                return clip;
+            }
+        });
 
     /// <summary>The effect clips in the order of <see cref="Sound.Others"/>.</summary>
     public static AudioClip[] OtherClips() =>

@@ -11,7 +11,13 @@ public static class GameContent
         Resources.RegisterLazy("Sprites/ParkingPad", BoardArt.ParkingPad);
         Resources.RegisterLazy("Sprites/GiftBox", () => BoardArt.GiftBox(senior: false));
         Resources.RegisterLazy("Sprites/GiftBoxSenior", () => BoardArt.GiftBox(senior: true));
+        Resources.RegisterLazy("Sprites/Coin", DrawCoin);
+        Resources.RegisterLazy("SidePlane", () => PlaneSet("plane", PlaneArt.Side));
+        Resources.RegisterLazy("UpPlane", () => PlaneSet("planetop", PlaneArt.Side));
+        Resources.RegisterLazy("InactivePlane", () => PlaneSet("planea", PlaneArt.Side));
         Resources.Register("UI/ParkPlace", new NodeTemplate("UI/ParkPlace", BuildPlace));
+        Resources.Register("UI/FlyPlane", new NodeTemplate("UI/FlyPlane", BuildFlyPlane));
+        Resources.Register("UI/RunSlot", new NodeTemplate("UI/RunSlot", BuildRunSlot));
         Resources.Register("UI/Plane", new NodeTemplate("UI/Plane", BuildPlane));
         Resources.Register("UI/GiftBox", new NodeTemplate("UI/GiftBox", BuildGiftBox));
         Resources.Register("Effects/CoinEffect", new NodeTemplate("Effects/CoinEffect", BuildCoinEffect));
@@ -30,12 +36,97 @@ public static class GameContent
         return node;
     }
 
+    private static Sprite DrawCoin()
+    {
+        var painter = new Painter(40, 40);
+        var c = new Vector2(20, 20);
+        painter.Fill(Shapes.Circle(c, 17), Palette.Outline);
+        painter.Fill(Shapes.Circle(c, 15), Color.FromHex("#FFC93C"));
+        painter.Fill(Shapes.Circle(c - new Vector2(3, 3), 8), Color.FromHex("#FFE38A"));
+        return painter.ToSprite("coin", 100);
+    }
+
+    private static SpriteSet PlaneSet(string prefix, Func<int, Sprite> draw)
+    {
+        var set = new SpriteSet();
+        for (var i = 0; i < PlaneArt.LevelCount; i++)
+        {
+            var index = i;
+            set.Add(prefix + index.ToString("00", System.Globalization.CultureInfo.InvariantCulture), () => draw(index));
+        }
+        return set;
+    }
+
     private static Node BuildPlane()
     {
         var node = new Node("Plane") { Tag = "Plane" };
-        node.AddBehaviour<SpriteRenderer>().SortingOrder = Plane.RestingOrder;
-        node.AddBehaviour<PointerHitShape>().Size = new Vector2(1.3f, 1.3f);
-        node.AddBehaviour<Plane>();
+        var renderer = node.AddBehaviour<SpriteRenderer>();
+        renderer.SortingOrder = Plane.RestingOrder;
+        node.AddBehaviour<PointerHitShape>().Size = new Vector2(2.1f, 2.1f);
+        var plane = node.AddBehaviour<Plane>();
+        plane.sprites.Add(renderer);
+        plane.flyPlaneTemplate = Resources.Load<NodeTemplate>("UI/FlyPlane");
+        var ghosts = new Node("MergeGhosts");
+        ghosts.SetActive(false);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var ghost = new Node(side < 0 ? "Left" : "Right");
+            var ghostRenderer = ghost.AddBehaviour<SpriteRenderer>();
+            ghostRenderer.SortingOrder = Plane.DraggedOrder;
+            plane.sprites.Add(ghostRenderer);
+            ghost.SetParent(ghosts);
+        }
+        ghosts.SetParent(node);
+        var animator = node.AddBehaviour<Animator>();
+        animator.AddState(new AnimationClip("Idle", 0f));
+        animator.AddState(new AnimationClip("Merge", 0.5f) { Motion = MergeMotion });
+        animator.AddState(new AnimationClip("MergeDone", 0.35f) { Motion = MergeDoneMotion });
+        return node;
+    }
+
+    /// <summary>Two copies of the plane slide together and melt into one.</summary>
+    private static Tween MergeMotion(Node plane)
+    {
+        var ghosts = plane.FindChild("MergeGhosts")!;
+        ghosts.SetActive(true);
+        var left = ghosts.GetChild(0);
+        var right = ghosts.GetChild(1);
+        left.LocalPosition = new Vector3(-0.9f, 0, 0);
+        right.LocalPosition = new Vector3(0.9f, 0, 0);
+        return Sequence.Create()
+            .Append(left.LocalMoveTo(Vector3.Zero, 0.45f).SetEase(Ease.InBack))
+            .Join(right.LocalMoveTo(Vector3.Zero, 0.45f).SetEase(Ease.InBack))
+            .AppendCallback(() => ghosts.SetActive(false));
+    }
+
+    /// <summary>The merge result pops up from half its size with a little overshoot.</summary>
+    private static Tween MergeDoneMotion(Node plane)
+    {
+        var full = plane.LocalScale;
+        plane.LocalScale = full * 0.4f;
+        return plane.ScaleTo(full, 0.35f).SetEase(Ease.OutBack);
+    }
+
+    private static Node BuildFlyPlane()
+    {
+        var node = new Node("FlyPlane") { Tag = "Plane" };
+        var renderer = node.AddBehaviour<SpriteRenderer>();
+        renderer.SortingOrder = 6;
+        var body = node.AddBehaviour<TriggerBody>();
+        body.Shape = TriggerShape.Circle;
+        body.Radius = 0.2f;
+        var copy = node.AddBehaviour<FlyPlane>();
+        copy.spriteRenderer = renderer;
+        return node;
+    }
+
+    private static Node BuildRunSlot()
+    {
+        var node = new Node("RunSlot");
+        var arrow = node.AddBehaviour<SpriteRenderer>();
+        arrow.SortingOrder = 1;
+        var slot = node.AddBehaviour<RunSlot>();
+        slot.arrow = arrow;
         return node;
     }
 
@@ -53,7 +144,9 @@ public static class GameContent
     private static Node BuildCoinEffect()
     {
         var node = new Node("CoinEffect");
-        new Node("Particles").SetParent(node);
+        var particles = new Node("Particles");
+        particles.AddBehaviour<CoinParticles>().coin = SpriteAt("Sprites/Coin");
+        particles.SetParent(node);
         return node;
     }
 }

@@ -25,7 +25,7 @@ public sealed class SaveAndLoadTests
         {
             store.SetInt("num_of_places", 6);
             store.SetString(BoardRecord.Key, WorkedExample);
-        }, hooks: () => BoardHooks.StartFly = plane => plane.flying = true);
+        });
         game.Host.Run(0.1f);
 
         Assert.Equal(3, game.Parking.GetPlace(0)!.GetPlane()!.level);
@@ -37,7 +37,6 @@ public sealed class SaveAndLoadTests
     [Fact]
     public void FlyingPlanesTakeOffWithAStaggerAndOfflineTimeIsCheckedAfterTheLast()
     {
-        var takeOffs = new List<double>();
         double? offlineCheckAt = null;
         var game = new GameFixture(store =>
         {
@@ -45,22 +44,23 @@ public sealed class SaveAndLoadTests
                 "{\"listPlanes\":[{\"level\":1,\"flying\":true,\"parkingIndex\":0},{\"level\":2,\"flying\":true,\"parkingIndex\":1},"
                 + "{\"level\":3,\"flying\":false,\"parkingIndex\":2},{\"level\":4,\"flying\":true,\"parkingIndex\":3}],\"listBoxes\":[]}");
             store.SetString("offline_earning_time", CPlayerPrefs.DoubleToString(1_700_000_000 - 600));
-        }, hooks: () =>
-        {
-            BoardHooks.StartFly = plane =>
-            {
-                plane.flying = true;
-                takeOffs.Add(Time.GameTime);
-            };
-            BoardHooks.EarningPerSec = () => 1m;
-            BoardHooks.ShowOfflineEarning = _ => offlineCheckAt = Time.GameTime;
-        });
+        }, hooks: () => BoardHooks.ShowOfflineEarning = _ => offlineCheckAt = Time.GameTime);
         var loadedAt = Time.GameTime;
-
-        game.Host.Run(1.2f, 0.01f);
+        var takeOffs = new List<double>();
+        var flying = 0;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Host.Step(0.01f);
+            var now = game.Parking.places.Count(p => p.GetPlane()?.flying == true);
+            for (; flying < now; flying++)
+            {
+                takeOffs.Add(Time.GameTime);
+            }
+        }
 
         Assert.Equal(3, takeOffs.Count);
         Assert.Equal(new[] { 0.0, 0.3, 0.6 }, takeOffs.Select(t => Math.Round(t - loadedAt, 1)));
+        Assert.Equal(25m + 50m + 200m, RunSlotManager.Ins!.EarningPerSec);
         Assert.NotNull(offlineCheckAt);
         Assert.Equal(0.9, offlineCheckAt!.Value - loadedAt, 1);
     }
@@ -128,11 +128,8 @@ public sealed class SaveAndLoadTests
     public void ResumingOffersOfflineEarningsFromThreeHundredSeconds(int away, bool offered)
     {
         var shown = new List<int>();
-        var game = new GameFixture(hooks: () =>
-        {
-            BoardHooks.EarningPerSec = () => 2m;
-            BoardHooks.ShowOfflineEarning = shown.Add;
-        });
+        var game = new GameFixture(hooks: () => BoardHooks.ShowOfflineEarning = shown.Add);
+        RunSlotManager.Ins!.EarningPerSec = 2m;
         game.Host.Pause();
         game.Host.Step();
         game.Host.Clock.Jump(away);
@@ -147,11 +144,8 @@ public sealed class SaveAndLoadTests
     public void ResumingWhileTheOfflineDialogIsOpenAsksAgainOneSecondLater()
     {
         var shown = new List<double>();
-        var game = new GameFixture(hooks: () =>
-        {
-            BoardHooks.EarningPerSec = () => 2m;
-            BoardHooks.ShowOfflineEarning = _ => shown.Add(Time.GameTime);
-        });
+        var game = new GameFixture(hooks: () => BoardHooks.ShowOfflineEarning = _ => shown.Add(Time.GameTime));
+        RunSlotManager.Ins!.EarningPerSec = 2m;
         game.Home.OfflineEarnShow = true;
         game.Host.Pause();
         game.Host.Step();

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Skavia.Engine;
+
+/// <summary>
+/// The coin burst's particles: coins thrown up and out that fall, spin and fade; the whole effect
+/// removes itself when they are gone.
+/// </summary>
+public sealed class CoinParticles : Behaviour
+{
+    private const float Lifetime = 0.9f;
+    private const float Gravity = 9f;
+
+    private readonly List<(Node Coin, SpriteRenderer Renderer, Vector2 Velocity)> _coins = new();
+    private float _age;
+
+    public Sprite? coin;
+
+    public int count = 10;
+
+    /// <summary>Drawing order of the coins.</summary>
+    public int SortingOrder { get; set; } = 5;
+
+    protected override void Start()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var angle = GameRandom.Range(MathF.PI * 0.15f, MathF.PI * 0.85f);
+            var speed = GameRandom.Range(2.5f, 4.5f);
+            var node = new Node("Coin");
+            var renderer = node.AddBehaviour<SpriteRenderer>();
+            renderer.Sprite = coin;
+            renderer.SortingOrder = SortingOrder;
+            node.LocalScale = new Vector3(GameRandom.Range(0.7f, 1f));
+            node.SetParent(Node);
+            _coins.Add((node, renderer, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed));
+        }
+    }
+
+    protected override void Update()
+    {
+        _age += Time.DeltaTime;
+        var fade = Math.Clamp(1f - ((_age - (Lifetime * 0.6f)) / (Lifetime * 0.4f)), 0f, 1f);
+        for (var i = 0; i < _coins.Count; i++)
+        {
+            var (node, renderer, velocity) = _coins[i];
+            var t = _age;
+            node.LocalPosition = new Vector3(velocity.X * t, (velocity.Y * t) - (0.5f * Gravity * t * t), 0);
+            node.LocalScale = node.LocalScale with { X = node.LocalScale.Y * MathF.Cos(t * 14f + i) };
+            renderer.Color = Color.White.WithAlpha(fade);
+        }
+        if (_age >= Lifetime)
+        {
+            Node.Destroy(Node.Parent ?? Node);
+        }
+    }
+}

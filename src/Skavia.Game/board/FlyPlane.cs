@@ -1,0 +1,66 @@
+using Skavia;
+using Skavia.Engine;
+
+/// <summary>
+/// The flying copy of a plane: circles the track road lap after lap, is paid a lap when it enters
+/// the goal region, and on a call-back flies straight home and lands.
+/// </summary>
+public sealed class FlyPlane : Behaviour
+{
+    /// <summary>Units per second on the way back.</summary>
+    public const float ReturnSpeed = 20f;
+
+    public SpriteRenderer? spriteRenderer;
+
+    /// <summary>The plane this copy belongs to.</summary>
+    public Plane? plane;
+
+    /// <summary>The current lap may still be paid.</summary>
+    public bool getStart;
+
+    /// <summary>The copy is flying back to its plane.</summary>
+    public bool returning;
+
+    private Tween? _lap;
+
+    /// <summary>One lap along the road, in lap time ÷ 2 under the boost (read at the lap's start).</summary>
+    public void FlyARound()
+    {
+        getStart = true;
+        var f = Utils.IsSpeedX2() ? 2f : 1f;
+        var road = (RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.")).Road;
+        _lap = Node.MoveAlong(road, plane!.speed / f).SetEase(Ease.Linear).FaceTravel().OnComplete(CompleteMoving);
+    }
+
+    public void CompleteMoving() => FlyARound();
+
+    /// <summary>Stops circling and flies straight back to the plane.</summary>
+    public void Return()
+    {
+        returning = true;
+        Sound.instance?.Play(Sound.Others.Return, 1f);
+        _lap?.Kill();
+        Node.MoveAtSpeed(plane!.Node.Position, ReturnSpeed).SetEase(Ease.Linear).FaceTravel().OnComplete(CompleteReturn);
+    }
+
+    public void CompleteReturn()
+    {
+        returning = false;
+        Node.Destroy(Node);
+        plane!.OnCompleteReturn();
+        if (!Utils.IsGuideDone())
+        {
+            Utils.SetReturnedPlane();
+            BoardHooks.HideGuides();
+        }
+    }
+
+    protected override void OnTriggerEnter(Node other)
+    {
+        if (getStart && other.Tag == "FinishGoal")
+        {
+            getStart = false;
+            plane!.FinishRound();
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+/// <summary>
+/// The run track's geometry, local to the run-track manager's node: a vertical stadium whose
+/// centreline has straight sides at x = ±<see cref="HalfWidth"/> and round caps, laps running
+/// anticlockwise from the bottom centre, with the goal on the bottom-left cap just before the end.
+/// </summary>
+public static class TrackLayout
+{
+    public const float HalfWidth = 0.85f;
+    public const float HalfHeight = 3.6f;
+    public const float RoadWidth = 0.45f;
+
+    /// <summary>Where a lap starts and ends.</summary>
+    public static Vector3 Start => new(0, -HalfHeight, 0);
+
+    /// <summary>The goal region's centre, on the bottom cap at 225°.</summary>
+    public static Vector3 Goal => CapPoint(-(HalfHeight - HalfWidth), MathF.PI * 1.25f);
+
+    /// <summary>Waypoints of one lap, from the start round to just before it (the path closes the loop).</summary>
+    public static Vector3[] Waypoints(Vector3 origin)
+    {
+        var straight = HalfHeight - HalfWidth;
+        var points = new List<Vector3>();
+        AddArc(points, -straight, 1.5f * MathF.PI, 2f * MathF.PI, 4);
+        AddLine(points, new Vector3(HalfWidth, -straight, 0), new Vector3(HalfWidth, straight, 0), 6);
+        AddArc(points, straight, 0f, MathF.PI, 8);
+        AddLine(points, new Vector3(-HalfWidth, straight, 0), new Vector3(-HalfWidth, -straight, 0), 6);
+        AddArc(points, -straight, MathF.PI, 1.5f * MathF.PI, 4);
+        points.RemoveAt(points.Count - 1);
+        return points.Select(p => p + origin).ToArray();
+    }
+
+    private static Vector3 CapPoint(float centreY, float angle) =>
+        new(HalfWidth * MathF.Cos(angle), centreY + (HalfWidth * MathF.Sin(angle)), 0);
+
+    private static void AddArc(List<Vector3> points, float centreY, float from, float to, int steps)
+    {
+        for (var i = points.Count == 0 ? 0 : 1; i <= steps; i++)
+        {
+            points.Add(CapPoint(centreY, from + ((to - from) * i / steps)));
+        }
+    }
+
+    private static void AddLine(List<Vector3> points, Vector3 from, Vector3 to, int steps)
+    {
+        for (var i = 1; i <= steps; i++)
+        {
+            points.Add(Vector3.Lerp(from, to, i / (float)steps));
+        }
+    }
+}
