@@ -22,7 +22,7 @@ public sealed class UIDemoTests : IDisposable
         Press(UIDemoScreen.MainScreenButton);
         var main = _f.Menu.TopGroup!;
         Assert.Equal(new[] { "TopPanel", "MainBoard" }, main.Items.Select(item => item.Template.Name));
-        Assert.Equal("主界面\nthis is args, 7, 2.5, UIDemo", main.Items[1].Instance.FindChild("Title")!.GetBehaviour<Text>()!.Value);
+        Assert.Equal("主界面 (main)\nthis is args, 7, 2.5, UIDemo", main.Items[1].Instance.FindChild("Title")!.GetBehaviour<Text>()!.Value);
 
         Press(UIDemoScreen.OverlayDialogButton);
         var panel = _f.Menu.TopGroup!.Items[1].Instance;

@@ -15,7 +15,7 @@ public static class AlphaBackdrop
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>A template named <paramref name="moduleName"/> that builds the backdrop.</summary>
-    public static NodeTemplate Template(string moduleName) => new(moduleName, () => Build("AlphaBG"));
+    public static NodeTemplate Template(string moduleName) => new(moduleName, () => Build(moduleName[(moduleName.LastIndexOf('/') + 1)..]));
 
     /// <summary>A detached backdrop node filling its parent.</summary>
     public static Node Build(string nodeName)

@@ -41,7 +41,7 @@ public sealed class ActivePanelDialog : UIBehaviour
         var id = DemoWidgets.Label(panel, "Id", string.Empty, 56);
         id.Color = Color.Black;
         id.RectTransform.AnchoredPosition = new Vector2(0, 80);
-        var close = DemoWidgets.Button(panel, "关闭", new Vector2(0, -150), new Vector2(320, 110));
+        var close = DemoWidgets.Button(panel, "关闭", "close", new Vector2(0, -150), new Vector2(320, 110));
         close.Node.AddBehaviour<MenuBackBtn>();
         panel.AddBehaviour<ActivePanelDialog>();
         return panel;

@@ -26,7 +26,8 @@ internal static class DemoWidgets
         return text;
     }
 
-    public static Button Button(Node parent, string label, Vector2 position, Vector2 size, Action? onClick = null)
+    /// <summary>A button named by its label, with a small English hint under it (for fonts without CJK glyphs).</summary>
+    public static Button Button(Node parent, string label, string hint, Vector2 position, Vector2 size, Action? onClick = null)
     {
         var node = Panel(label, size, new Color(0.22f, 0.45f, 0.8f));
         node.LocalPosition = new Vector3(position, 0f);
@@ -35,7 +36,10 @@ internal static class DemoWidgets
         {
             button.Clicked.AddListener(onClick);
         }
-        Label(node, "Label", label, 40);
+        Label(node, "Label", label, 40).RectTransform.AnchoredPosition = new Vector2(0, 14);
+        var caption = Label(node, "Hint", hint, 24);
+        caption.RectTransform.AnchoredPosition = new Vector2(0, -30);
+        caption.Color = new Color(0.85f, 0.9f, 1f);
         node.SetParent(parent);
         return button;
     }

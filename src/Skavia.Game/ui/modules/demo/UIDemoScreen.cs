@@ -25,9 +25,9 @@ public sealed class UIDemoScreen : Behaviour
 
     public static readonly NodeTemplate TopPanel = new("TopPanel", BuildTopPanel);
 
-    public static readonly NodeTemplate MainBoard = new("MainBoard", () => BuildBoard("MainBoard", "主界面", new Color(0.3f, 0.6f, 0.4f)));
+    public static readonly NodeTemplate MainBoard = new("MainBoard", () => BuildBoard("MainBoard", "主界面 (main)", new Color(0.3f, 0.6f, 0.4f)));
 
-    public static readonly NodeTemplate OtherBoard = new("OtherBoard", () => BuildBoard("OtherBoard", "新界面", new Color(0.6f, 0.35f, 0.5f)));
+    public static readonly NodeTemplate OtherBoard = new("OtherBoard", () => BuildBoard("OtherBoard", "新界面 (another screen)", new Color(0.6f, 0.35f, 0.5f)));
 
     private const float ButtonSpacing = 120f;
 
@@ -51,13 +51,13 @@ public sealed class UIDemoScreen : Behaviour
 
     protected override void Awake()
     {
-        var labels = new (string Label, Action Click)[]
+        var labels = new (string Label, string Hint, Action Click)[]
         {
-            (MainScreenButton, OpenMainScreen),
-            (OverlayDialogButton, () => ActivePanelDialog.Show(123, "args", Node)),
-            (CoverScreenButton, () => Menu.Cover(new[] { OtherBoard }, false)),
-            (BackButton, () => Menu.Back(true)),
-            (BackToMainButton, BackToMainScreen),
+            (MainScreenButton, "cover: main screen", OpenMainScreen),
+            (OverlayDialogButton, "overlay: dialog with args", () => ActivePanelDialog.Show(123, "args", Node)),
+            (CoverScreenButton, "cover: another screen", () => Menu.Cover(new[] { OtherBoard }, false)),
+            (BackButton, "back one level", () => Menu.Back(true)),
+            (BackToMainButton, "back to the main screen", BackToMainScreen),
         };
         var bar = new Node("Buttons");
         var rect = bar.AddBehaviour<RectTransform>();
@@ -70,7 +70,7 @@ public sealed class UIDemoScreen : Behaviour
         for (var i = 0; i < labels.Length; i++)
         {
             var y = (labels.Length - 1 - i - ((labels.Length - 1) / 2f)) * ButtonSpacing;
-            DemoWidgets.Button(bar, labels[i].Label, new Vector2(0, y), new Vector2(680, 100), labels[i].Click);
+            DemoWidgets.Button(bar, labels[i].Label, labels[i].Hint, new Vector2(0, y), new Vector2(680, 100), labels[i].Click);
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class UIDemoScreen : Behaviour
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        DemoWidgets.Label(node, "Title", "顶部面板", 48);
+        DemoWidgets.Label(node, "Title", "顶部面板 (top panel)", 48);
         return node;
     }
 
@@ -104,7 +104,7 @@ public sealed class UIDemoScreen : Behaviour
         rect.AnchorMax = Vector2.One;
         rect.OffsetMin = new Vector2(40, 700);
         rect.OffsetMax = new Vector2(-40, -200);
-        DemoWidgets.Label(node, "Title", title, 48);
+        DemoWidgets.Label(node, "Title", title, 44).RectTransform.AnchoredPosition = new Vector2(0, 150);
         node.AddBehaviour<DemoBoard>().Title = title;
         return node;
     }
