@@ -1,0 +1,31 @@
+using KivUI;
+using Skavia.Engine;
+using Skavia.Engine.UI;
+
+namespace UI;
+
+/// <summary>
+/// The game's module stack. Every dialog opens and closes through <c>ModMenu.Ins</c>; while
+/// <see cref="UIStack.Pages"/> is not empty a dialog is showing. Its node survives scene loads.
+/// </summary>
+public sealed class ModMenu : UIMod<ModMenu>
+{
+    /// <summary>Sorting order of the stack's canvas, so dialogs draw above the scenes' own canvases.</summary>
+    public const int CanvasSortingOrder = 100;
+
+    /// <summary>Creates the stack on a new root canvas node "ModMenu"; it becomes <see cref="UIMod{T}.Ins"/>.</summary>
+    public static ModMenu Create()
+    {
+        var node = new Node("ModMenu");
+        node.AddBehaviour<Canvas>().SortingOrder = CanvasSortingOrder;
+        var menu = node.AddBehaviour<ModMenu>();
+        node.SetParent(null);
+        return menu;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Node.DontDestroyOnLoad();
+    }
+}

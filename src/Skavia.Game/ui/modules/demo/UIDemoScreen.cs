@@ -1,0 +1,111 @@
+using System.Numerics;
+using Skavia.Engine;
+using Skavia.Engine.UI;
+using UI;
+
+namespace KivUI;
+
+/// <summary>
+/// The demonstration screen "ui-demo": five buttons that cover, overlay and go back through
+/// <see cref="ModMenu"/>. Its canvas draws above the stack's, so the buttons stay reachable while
+/// modules are open; the modules fill the area above the buttons.
+/// </summary>
+public sealed class UIDemoScreen : Behaviour
+{
+    public const string SceneName = "ui-demo";
+
+    public const string MainScreenButton = "主界面";
+    public const string OverlayDialogButton = "叠加对话框并传参";
+    public const string CoverScreenButton = "覆盖新界面";
+    public const string BackButton = "回到上一层界面";
+    public const string BackToMainButton = "回到主界面";
+
+    /// <summary>The black backdrop under the sample dialog.</summary>
+    public static readonly NodeTemplate BlackBackdrop = new("BlackBackdrop", () => AlphaBackdrop.Build("BlackBackdrop"));
+
+    public static readonly NodeTemplate TopPanel = new("TopPanel", BuildTopPanel);
+
+    public static readonly NodeTemplate MainBoard = new("MainBoard", () => BuildBoard("MainBoard", "主界面 (main)", new Color(0.3f, 0.6f, 0.4f)));
+
+    public static readonly NodeTemplate OtherBoard = new("OtherBoard", () => BuildBoard("OtherBoard", "新界面 (another screen)", new Color(0.6f, 0.35f, 0.5f)));
+
+    private const float ButtonSpacing = 120f;
+
+    private UIGroup? _mainGroup;
+
+    /// <summary>The running stack; the demonstration needs one.</summary>
+    internal static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("No ModMenu is running.");
+
+    /// <summary>The scene builder: makes sure a stack runs in the scene, then adds the screen.</summary>
+    public static void Build(Scene scene)
+    {
+        if (ModMenu.Ins is not { } menu || !scene.Roots.Contains(menu.Node))
+        {
+            ModMenu.Create();
+        }
+        var node = new Node("UIDemo");
+        node.AddBehaviour<Canvas>().SortingOrder = ModMenu.CanvasSortingOrder + 1;
+        node.AddBehaviour<UIDemoScreen>();
+        node.SetParent(null);
+    }
+
+    protected override void Awake()
+    {
+        var labels = new (string Label, string Hint, Action Click)[]
+        {
+            (MainScreenButton, "cover: main screen", OpenMainScreen),
+            (OverlayDialogButton, "overlay: dialog with args", () => ActivePanelDialog.Show(123, "args", Node)),
+            (CoverScreenButton, "cover: another screen", () => Menu.Cover(new[] { OtherBoard }, false)),
+            (BackButton, "back one level", () => Menu.Back(true)),
+            (BackToMainButton, "back to the main screen", BackToMainScreen),
+        };
+        var bar = new Node("Buttons");
+        var rect = bar.AddBehaviour<RectTransform>();
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(700, labels.Length * ButtonSpacing);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.AnchoredPosition = new Vector2(0, 40);
+        bar.SetParent(Node);
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var y = (labels.Length - 1 - i - ((labels.Length - 1) / 2f)) * ButtonSpacing;
+            DemoWidgets.Button(bar, labels[i].Label, labels[i].Hint, new Vector2(0, y), new Vector2(680, 100), labels[i].Click);
+        }
+    }
+
+    private void OpenMainScreen() => _mainGroup = Menu.Cover(new[] { TopPanel, MainBoard }, false, "this is args", 7, 2.5f, Node);
+
+    private void BackToMainScreen()
+    {
+        if (_mainGroup is not null)
+        {
+            Menu.BackTo(_mainGroup, true);
+        }
+    }
+
+    private static Node BuildTopPanel()
+    {
+        var node = DemoWidgets.Panel("TopPanel", new Vector2(0, 160), new Color(0.15f, 0.2f, 0.3f));
+        var rect = node.GetBehaviour<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        DemoWidgets.Label(node, "Title", "顶部面板 (top panel)", 48);
+        return node;
+    }
+
+    // Boards fill the screen above the button column, below the top panel.
+    private static Node BuildBoard(string name, string title, Color color)
+    {
+        var node = DemoWidgets.Panel(name, Vector2.Zero, color);
+        var rect = node.GetBehaviour<RectTransform>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(40, 700);
+        rect.OffsetMax = new Vector2(-40, -200);
+        DemoWidgets.Label(node, "Title", title, 44).RectTransform.AnchoredPosition = new Vector2(0, 150);
+        node.AddBehaviour<DemoBoard>().Title = title;
+        return node;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Reflection;
+using KivUI;
+using Skavia.Engine;
+
+namespace Skavia.Game.Tests.UI;
+
+public sealed class ShowArgsTests : IDisposable
+{
+    private const string ScreenMarker = "(screen node)";
+
+    private readonly StackFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void TypedShowMethodsGetTheArgsInOrderAndEachBehaviourFinishesBeforeTheNext()
+    {
+        var received = new List<string>();
+        var template = _f.AddModule("Gift", node =>
+        {
+            node.AddBehaviour(new PublicArgs(received));
+            node.AddBehaviour(new PrivateArgs(received));
+            node.AddBehaviour(new NoArgs(received));
+        });
+        var screen = new Node("Screen");
+
+        _f.Menu.Overlay(new[] { template }, 3, "box", screen);
+
+        Assert.Equal(
+            new[]
+            {
+                "public show", "public 3 box Screen",
+                "private show", "private 3 box Screen",
+                "plain show",
+            },
+            received);
+    }
+
+    [Theory]
+    [InlineData(typeof(TargetParameterCountException), new object[] { 3, "box" })]
+    [InlineData(typeof(ArgumentException), new object[] { "3", "box", ScreenMarker })]
+    [InlineData(typeof(InvalidOperationException), new object[] { -1, "box", ScreenMarker })]
+    public void ArgsThatDoNotFitTheTypedMethodThrowUnconverted(Type expected, object[] args)
+    {
+        var template = _f.AddModule("Gift", node => node.AddBehaviour(new PrivateArgs(new List<string>())));
+        var screen = new Node("Screen");
+        args = Array.ConvertAll(args, arg => ScreenMarker.Equals(arg) ? screen : arg);
+
+        var thrown = Record.Exception(() => _f.Menu.Overlay(new[] { template }, args));
+
+        Assert.IsType(expected, thrown);
+    }
+
+    private sealed class PublicArgs(List<string> received) : UIBehaviour
+    {
+        public override void OnUIShow(object[] args) => received.Add("public show");
+
+        public void OnUIShowArgs(int id, string text, Node screen) => received.Add($"public {id} {text} {screen.Name}");
+    }
+
+    private sealed class PrivateArgs(List<string> received) : UIBehaviour
+    {
+        public override void OnUIShow(object[] args) => received.Add("private show");
+
+        private void OnUIShowArgs(int id, string text, Node screen)
+        {
+            if (id < 0)
+            {
+                throw new InvalidOperationException("A negative id.");
+            }
+            received.Add($"private {id} {text} {screen.Name}");
+        }
+    }
+
+    private sealed class NoArgs(List<string> received) : UIBehaviour
+    {
+        public override void OnUIShow(object[] args) => received.Add("plain show");
+    }
+}
