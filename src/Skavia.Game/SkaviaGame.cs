@@ -1,4 +1,5 @@
 using Skavia.Engine;
+using UI;
 
 namespace Skavia;
 
@@ -16,6 +17,8 @@ public static class SkaviaGame
         GameDataFiles.RegisterAll();
         GameContent.Register();
         AudioContent.Register();
+        ModuleContent.Register();
+        ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
     }
