@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace KivPlugin.Data.Json;
 
@@ -258,6 +259,7 @@ public sealed class JsonReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ProcessSymbol()
     {
         switch (current_symbol)
@@ -438,6 +440,7 @@ public sealed class JsonReader
         number_value = value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int[]? Lookup(int symbol, int input)
     {
         var row = symbol - (int)ParserToken.None;
