@@ -27,6 +27,9 @@ public sealed class JsonReader
 
     private static readonly int[]?[][] parse_table = BuildParseTable();
 
+    [ThreadStatic]
+    private static HashSet<string>? key_cache;
+
     private readonly Lexer lexer;
     private TextReader? reader;
     private readonly bool reader_is_owned;
@@ -45,7 +48,6 @@ public sealed class JsonReader
     private long number_value;
     private double double_value;
     private string? string_value;
-    private HashSet<string>? key_cache;
 
     /// <summary>A reader over <paramref name="json"/>.</summary>
     public JsonReader(string json) : this(new StringReader(json ?? throw new ArgumentNullException(nameof(json))), true, json.Length + 1)
@@ -318,8 +320,9 @@ public sealed class JsonReader
         }
     }
 
-    // Documents repeat the same keys over and over; one string per distinct short key saves most key allocations.
-    private string InternKey(ReadOnlySpan<char> key)
+    // Documents repeat the same keys over and over, and so do the documents a thread reads one after another:
+    // one string per distinct short key, kept per thread and bounded, saves most key allocations.
+    private static string InternKey(ReadOnlySpan<char> key)
     {
         if (key.Length > MaxInternedKeyLength)
         {
