@@ -47,8 +47,8 @@ public abstract class JCollection : JToken, IEnumerable<JToken>
     /// <summary>Compact JSON of the tree.</summary>
     public override string ToString()
     {
-        var writer = new JsonWriter();
-        Write(writer);
-        return writer.ToString();
+        var buffer = StringBuilderCache.Acquire();
+        Write(new JsonWriter(buffer));
+        return StringBuilderCache.GetStringAndRelease(buffer);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace KivPlugin.Data.Json;
 
@@ -26,6 +27,9 @@ public sealed class JsonReader
 
     private static readonly int[]?[][] parse_table = BuildParseTable();
 
+    [ThreadStatic]
+    private static HashSet<string>? key_cache;
+
     private readonly Lexer lexer;
     private TextReader? reader;
     private readonly bool reader_is_owned;
@@ -44,7 +48,6 @@ public sealed class JsonReader
     private long number_value;
     private double double_value;
     private string? string_value;
-    private HashSet<string>? key_cache;
 
     /// <summary>A reader over <paramref name="json"/>.</summary>
     public JsonReader(string json) : this(new StringReader(json ?? throw new ArgumentNullException(nameof(json))), true, json.Length + 1)
@@ -258,6 +261,7 @@ public sealed class JsonReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ProcessSymbol()
     {
         switch (current_symbol)
@@ -316,8 +320,9 @@ public sealed class JsonReader
         }
     }
 
-    // Documents repeat the same keys over and over; one string per distinct short key saves most key allocations.
-    private string InternKey(ReadOnlySpan<char> key)
+    // Documents repeat the same keys over and over, and so do the documents a thread reads one after another:
+    // one string per distinct short key, kept per thread and bounded, saves most key allocations.
+    private static string InternKey(ReadOnlySpan<char> key)
     {
         if (key.Length > MaxInternedKeyLength)
         {
@@ -438,6 +443,7 @@ public sealed class JsonReader
         number_value = value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int[]? Lookup(int symbol, int input)
     {
         var row = symbol - (int)ParserToken.None;

@@ -16,7 +16,7 @@ public sealed class JsonWriter
 
     private readonly StringBuilder? inst_string_builder;
     private readonly StringBuilder? target_builder;
-    private readonly TextWriter writer;
+    private TextWriter? writer;
     private WriterContext[] ctx_stack = new WriterContext[16];
     private int ctx_top;
     private bool has_reached_end;
@@ -29,7 +29,6 @@ public sealed class JsonWriter
     {
         inst_string_builder = new StringBuilder();
         target_builder = inst_string_builder;
-        writer = new StringWriter(inst_string_builder, CultureInfo.InvariantCulture);
     }
 
     /// <summary>A writer that appends to <paramref name="sb"/>.</summary>
@@ -37,7 +36,6 @@ public sealed class JsonWriter
     {
         ArgumentNullException.ThrowIfNull(sb);
         target_builder = sb;
-        writer = new StringWriter(sb, CultureInfo.InvariantCulture);
     }
 
     /// <summary>A writer into <paramref name="writer"/>.</summary>
@@ -54,7 +52,7 @@ public sealed class JsonWriter
     public bool Validate { get; set; } = true;
 
     /// <summary>The sink the text goes to.</summary>
-    public TextWriter TextWriter => writer;
+    public TextWriter TextWriter => writer ??= new StringWriter(target_builder!, CultureInfo.InvariantCulture);
 
     /// <summary>Tabs per nesting level; setting it rescales the current indentation.</summary>
     public int IndentValue
@@ -371,7 +369,7 @@ public sealed class JsonWriter
         }
         else
         {
-            writer.Write(unit);
+            writer!.Write(unit);
         }
     }
 
@@ -383,7 +381,7 @@ public sealed class JsonWriter
         }
         else
         {
-            writer.Write(text);
+            writer!.Write(text);
         }
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace KivPlugin.Data.Json.Tests;
 
 public class TokenModelTests
@@ -406,6 +404,6 @@ public class TokenModelTests
     {
         using var culture = new CultureScope("ar-SA");
         Assert.Equal("-12", new JInt(-12).ToString());
-        Assert.Equal(CultureInfo.InvariantCulture.NumberFormat.NegativeSign + "5", new JLong(-5).ToString());
+        Assert.Equal("-5", new JLong(-5).ToString());
     }
 }

@@ -50,6 +50,14 @@ public static class SampleDocuments
                 ["Name"] = "测试设备",
             },
             ["Config"] = new JObject { ["TVMode"] = false, ["Log"] = true, ["ShowFPS"] = false, ["VersionCode"] = 41 },
+            ["Ads"] = new JObject
+            {
+                ["BannerReady"] = true,
+                ["VideoReady"] = false,
+                ["Network"] = "wifi",
+                ["Placement"] = "reward_video_main",
+            },
+            ["Notice"] = "欢迎回来！今日登录奖励已发放。",
             ["Products"] = products,
         };
     }
@@ -94,7 +102,7 @@ public static class SampleDocuments
         var random = new Random(11);
         var folders = new[] { "UI", "Planes", "Sounds", "Atlas", "Localization/en", "Localization/zh" };
         var files = new JArray();
-        for (var i = 0; i < 1100; i++)
+        for (var i = 0; i < 1300; i++)
         {
             var hash = new byte[16];
             random.NextBytes(hash);
@@ -106,7 +114,7 @@ public static class SampleDocuments
                 ["Ver"] = random.Next(1, 60),
                 ["Compressed"] = random.Next(3) != 0,
                 ["Ratio"] = Math.Round(random.NextDouble(), 3),
-                ["Deps"] = new JArray(new[] { random.Next(1100), random.Next(1100) }),
+                ["Deps"] = new JArray(new[] { random.Next(1300), random.Next(1300) }),
             });
         }
 
