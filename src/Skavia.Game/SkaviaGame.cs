@@ -16,6 +16,7 @@ public static class SkaviaGame
         GameDataFiles.RegisterAll();
         GameContent.Register();
         AudioContent.Register();
+        UiToolkitDemo.Register();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
     }
