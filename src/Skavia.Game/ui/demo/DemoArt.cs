@@ -51,7 +51,7 @@ public static class DemoArt
     {
         var px = PixelSize(size);
         var painter = new Painter(px.W, px.H);
-        var shadowGap = 8f;
+        const float shadowGap = 8f;
         var body = Shapes.RoundedRect(new Vector2(px.W / 2f, (px.H - shadowGap) / 2f), new Vector2(px.W / 2f - 2f, (px.H - shadowGap) / 2f - 2f), cornerRadius);
         painter.Fill(p => body(p - new Vector2(0, shadowGap)) - 1f, new Color(0.05f, 0.05f, 0.15f, 0.35f));
         painter.Fill(body, PanelEdge);

@@ -58,8 +58,7 @@ public static class UiToolkitDemo
         AddChip(row, "Coins", chip, DemoArt.Coin(), 12500.ToString("N0", CultureInfo.InvariantCulture));
         AddChip(row, "Gems", chip, DemoArt.Gem(), "48");
         AddChip(row, "Stars", chip, DemoArt.Star(), "Lv 7");
-        var layout = row.AddBehaviour<HorizontalLayout>();
-        layout.Spacing = 24;
+        row.AddBehaviour<HorizontalLayout>().Spacing = 24;
     }
 
     private static void AddChip(Node row, string name, Sprite chip, Sprite icon, string amount)
@@ -114,10 +113,7 @@ public static class UiToolkitDemo
     {
         var row = new Node("Row");
         row.AddBehaviour<RectTransform>();
-        var image = new Node("Back");
-        image.AddBehaviour<Image>().Sprite = back;
-        image.GetBehaviour<Image>()!.RectTransform.FillParent();
-        image.SetParent(row);
+        DemoWidgets.Picture("Back", row, back, Vector2.Zero, Vector2.Zero).RectTransform.FillParent();
         var icon = DemoWidgets.Picture("Icon", row, null, new Vector2(84, 84), Vector2.Zero);
         icon.PreserveAspect = true;
         icon.RectTransform.AnchorMin = icon.RectTransform.AnchorMax = new Vector2(0, 0.5f);
