@@ -13,8 +13,8 @@ public static class GameContent
         Resources.RegisterLazy("Sprites/GiftBoxSenior", () => BoardArt.GiftBox(senior: true));
         Resources.RegisterLazy("Sprites/Coin", DrawCoin);
         Resources.RegisterLazy("SidePlane", () => PlaneSet("plane", PlaneArt.Side));
-        Resources.RegisterLazy("UpPlane", () => PlaneSet("planetop", PlaneArt.Side));
-        Resources.RegisterLazy("InactivePlane", () => PlaneSet("planea", PlaneArt.Side));
+        Resources.RegisterLazy("UpPlane", () => PlaneSet("planetop", PlaneArt.Top));
+        Resources.RegisterLazy("InactivePlane", () => PlaneSet("planea", PlaneArt.Locked));
         Resources.Register("UI/ParkPlace", new NodeTemplate("UI/ParkPlace", BuildPlace));
         Resources.Register("UI/FlyPlane", new NodeTemplate("UI/FlyPlane", BuildFlyPlane));
         Resources.Register("UI/RunSlot", new NodeTemplate("UI/RunSlot", BuildRunSlot));
