@@ -18,6 +18,7 @@ public static class SkaviaGame
         GameContent.Register();
         AudioContent.Register();
         ModuleContent.Register();
+        DialogContent.Register();
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
