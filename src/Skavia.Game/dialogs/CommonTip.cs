@@ -59,8 +59,12 @@ public sealed class CommonTip : Singleton<CommonTip>
             .AppendCallback(() => Node.SetActive(false));
     }
 
-    /// <summary>A new run starts with no tip shown.</summary>
-    internal static void ForgetLastText() => LastText = null;
+    /// <summary>A new run starts with no tip shown and makes its own instance in its own scene.</summary>
+    internal static void ForgetRun()
+    {
+        LastText = null;
+        _instance = null;
+    }
 
     private static CommonTip Create()
     {

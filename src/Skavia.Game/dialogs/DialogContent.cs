@@ -11,10 +11,11 @@ public static class DialogContent
     public const string QuitGameDialogPath = "UI/QuitGameDialog";
     public const string RateDialogPath = "UI/RateDialog";
 
-    /// <summary>Registers every template; a new run also starts with no tip shown.</summary>
+    /// <summary>Registers every template; a new run also forgets the tip and dialog manager of an earlier one.</summary>
     public static void Register()
     {
-        CommonTip.ForgetLastText();
+        CommonTip.ForgetRun();
+        DialogController.ForgetRun();
         Register(CommonTip.TemplatePath, TipTemplate.Build);
         Register(StatsInfoPath, StatsInfoTemplate.Build);
         Register(YesNoDialogPath, DialogTemplates.YesNo);

@@ -53,6 +53,9 @@ public sealed class DialogController : Singleton<DialogController>
     /// <summary>Shows (or queues) the rating request.</summary>
     public RateDialog ShowRateDialog() => Enter(Spawn<RateDialog>(DialogContent.RateDialogPath));
 
+    /// <summary>A new run makes its own manager in its own scene.</summary>
+    internal static void ForgetRun() => _instance = null;
+
     private static DialogController Create()
     {
         var node = new Node(nameof(DialogController));
