@@ -18,6 +18,7 @@ public static class SkaviaGame
         GameContent.Register();
         AudioContent.Register();
         ModuleContent.Register();
+        DialogContent.Register();
         UiToolkitDemo.Register();
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);

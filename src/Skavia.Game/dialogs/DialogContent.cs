@@ -1,0 +1,28 @@
+using Skavia.Engine;
+
+namespace Skavia;
+
+/// <summary>Registers the templates of the tip, the statistics panel and the small dialogs.</summary>
+public static class DialogContent
+{
+    public const string StatsInfoPath = "UI/StatsInfo";
+    public const string YesNoDialogPath = "UI/YesNoDialog";
+    public const string OkDialogPath = "UI/OkDialog";
+    public const string QuitGameDialogPath = "UI/QuitGameDialog";
+    public const string RateDialogPath = "UI/RateDialog";
+
+    /// <summary>Registers every template; a new run also forgets the tip and dialog manager of an earlier one.</summary>
+    public static void Register()
+    {
+        CommonTip.ForgetRun();
+        DialogController.ForgetRun();
+        Register(CommonTip.TemplatePath, TipTemplate.Build);
+        Register(StatsInfoPath, StatsInfoTemplate.Build);
+        Register(YesNoDialogPath, DialogTemplates.YesNo);
+        Register(OkDialogPath, DialogTemplates.Ok);
+        Register(QuitGameDialogPath, DialogTemplates.QuitGame);
+        Register(RateDialogPath, DialogTemplates.Rate);
+    }
+
+    private static void Register(string path, Func<Node> build) => Resources.Register(path, new NodeTemplate(path, build));
+}

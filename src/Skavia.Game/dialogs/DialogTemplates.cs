@@ -1,0 +1,106 @@
+using System.Numerics;
+using Skavia.Engine;
+using Skavia.Engine.UI;
+
+namespace Skavia;
+
+/// <summary>
+/// Node trees of the small dialogs: a dim full-screen backdrop that takes every press, and a rounded
+/// panel with a coloured header, a message and answer buttons. Each root starts inactive (showing
+/// activates it) and carries a canvas group and an animator: "show" pops the panel in and fades the
+/// whole dialog in, "hide" shrinks and fades it out.
+/// </summary>
+internal static class DialogTemplates
+{
+    public const string PanelName = "Panel";
+
+    private static readonly Vector2 PanelSize = new(860, 600);
+    private const float HeaderHeight = 130f;
+
+    /// <summary>The showing clip: the panel pops from 70 % with a little overshoot while everything fades in.</summary>
+    public static readonly AnimationClip ShowClip = new("Show", 0.3f)
+    {
+        Motion = node => Animate(node, from: 0.7f, to: 1f, fromAlpha: 0f, toAlpha: 1f, 0.3f, Ease.OutBack),
+    };
+
+    /// <summary>The hiding clip: the panel shrinks to 85 % while everything fades out.</summary>
+    public static readonly AnimationClip HideClip = new("Hide", 0.25f)
+    {
+        Motion = node => Animate(node, from: 1f, to: 0.85f, fromAlpha: null, toAlpha: 0f, 0.25f, Ease.InQuad),
+    };
+
+    public static Node YesNo() => Question<YesNoDialog>("YesNoDialog", DialogType.YesNo, string.Empty, string.Empty, "Yes", "No");
+
+    public static Node QuitGame() =>
+        Question<QuitGameDialog>("QuitGameDialog", DialogType.QuitGame, "Quit", "Do you really want to leave?", "Quit", "Stay");
+
+    public static Node Rate() =>
+        Question<RateDialog>("RateDialog", DialogType.Rate, "Rate us", "Enjoying the game?\nTell others in the store!", "Rate", "Later");
+
+    public static Node Ok()
+    {
+        var root = Frame<OkDialog>("OkDialog", DialogType.Ok, out var dialog, out var panel);
+        dialog.title = Title(panel, string.Empty);
+        dialog.message = Message(panel, string.Empty);
+        UIParts.Button(panel, "OK", new Vector2(0, -190), DialogArt.YesButton, dialog.OnOkClick);
+        return root;
+    }
+
+    private static Node Question<T>(string name, DialogType type, string title, string message, string yes, string no)
+        where T : YesNoDialog, new()
+    {
+        var root = Frame<T>(name, type, out var dialog, out var panel);
+        dialog.title = Title(panel, title);
+        dialog.message = Message(panel, message);
+        UIParts.Button(panel, yes, new Vector2(190, -190), DialogArt.YesButton, dialog.OnYesClick);
+        UIParts.Button(panel, no, new Vector2(-190, -190), DialogArt.NoButton, dialog.OnNoClick);
+        return root;
+    }
+
+    private static Node Frame<T>(string name, DialogType type, out T dialog, out Node panel)
+        where T : Dialog, new()
+    {
+        var root = new Node(name);
+        root.AddBehaviour<RectTransform>().FillParent();
+        root.AddBehaviour<CanvasGroup>();
+        var dim = UIParts.Rect(root, "Dim", Vector2.Zero);
+        dim.GetBehaviour<RectTransform>()!.FillParent();
+        var dimImage = dim.AddBehaviour<Image>();
+        dimImage.Color = DialogArt.Dim;
+        panel = UIParts.Picture(root, PanelName, PanelSize, Vector2.Zero, DialogArt.Panel(PanelSize, HeaderHeight), catchesPresses: true).Node;
+        var animator = root.AddBehaviour<Animator>();
+        animator.AddState(new AnimationClip(Dialog.IdleState, 0f));
+        animator.AddState(ShowClip);
+        animator.AddState(HideClip);
+        animator.AddTransition(Dialog.IdleState, Dialog.ShowTrigger, ShowClip.Name);
+        animator.AddTransition(Dialog.IdleState, Dialog.HideTrigger, HideClip.Name);
+        dialog = root.AddBehaviour<T>();
+        dialog.anim = animator;
+        dialog.hidingAnimation = HideClip;
+        dialog.dialogType = type;
+        dialog.enableEscape = true;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static Text Title(Node panel, string value) =>
+        UIParts.Label(panel, "Title", new Vector2(PanelSize.X - 80, HeaderHeight), new Vector2(0, (PanelSize.Y - HeaderHeight) / 2f), value, 56, DialogArt.HeaderText);
+
+    private static Text Message(Node panel, string value) =>
+        UIParts.Label(panel, "Message", new Vector2(PanelSize.X - 100, 260), new Vector2(0, 20), value, 44, DialogArt.Ink);
+
+    /// <summary>Scales the panel from <paramref name="from"/> to <paramref name="to"/> and fades the dialog (from its current opacity when <paramref name="fromAlpha"/> is null).</summary>
+    private static Tween Animate(Node root, float from, float to, float? fromAlpha, float toAlpha, float seconds, Ease ease)
+    {
+        var panel = root.FindChild(PanelName) ?? root;
+        var group = root.GetBehaviour<CanvasGroup>() ?? throw new InvalidOperationException($"Dialog '{root.Name}' has no canvas group.");
+        panel.LocalScale = new Vector3(from, from, 1f);
+        if (fromAlpha is { } start)
+        {
+            group.Alpha = start;
+        }
+        return Sequence.Create()
+            .Append(panel.ScaleTo(new Vector3(to, to, 1f), seconds).SetEase(ease))
+            .Join(group.FadeTo(toAlpha, seconds * 0.7f));
+    }
+}
