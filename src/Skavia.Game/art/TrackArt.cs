@@ -114,7 +114,7 @@ public static class TrackArt
         var banner = level >= 3
             ? Shapes.Subtract(Shapes.Ellipse(new Vector2(w / 2f, top + 34), new Vector2(44, 34)), Shapes.Ellipse(new Vector2(w / 2f, top + 36), new Vector2(34, 28)))
             : Shapes.RoundedRect(new Vector2(w / 2f, top + 4), new Vector2(42, 8), 3);
-        var gate = Shapes.Intersect(Shapes.Union(pillars, banner), p => p.Y - h + 1);
+        var gate = Shapes.Intersect(Shapes.Union(pillars, banner), p => p.Y - h + 6);
         painter.Shadow(gate, new Vector2(2, 3), 2f, new Color(0, 0, 0, 0.3f));
         if (level >= 6)
         {
