@@ -26,24 +26,15 @@ public static class PlaneDesigns
     /// <summary>The design of plane index <paramref name="index"/> (level − 1).</summary>
     public static PlaneDesign For(int index)
     {
-        var grow = index / (float)(PlaneArt.LevelCount - 1);
-        var length = 62f + (78f * grow);
+        // Eras differ in how much of their length is wing, so the length is chosen for a steadily
+        // growing footprint rather than the other way round.
+        var guess = Shape(index, 100f);
+        var target = 2200f + (7400f * index / (PlaneArt.LevelCount - 1));
+        var length = 100f * MathF.Sqrt(target / PlanePainter.SilhouetteArea(guess));
+        var design = Shape(index, length);
         var body = Color.FromHex(Liveries[index].Body);
         var accent = Color.FromHex(Liveries[index].Accent);
         var glow = index >= 32 ? accent : (Color?)null;
-        var design = index switch
-        {
-            <= 2 => LightProp(length, index),
-            <= 5 => Biplane(length, index - 3),
-            <= 9 => PropLiner(length, index - 6),
-            <= 14 => RegionalJet(length, index - 10),
-            <= 19 => NarrowBody(length, index - 15),
-            <= 24 => WideBody(length, index - 20),
-            <= 28 => Jumbo(length, index - 25),
-            <= 31 => Supersonic(length, index - 29),
-            <= 34 => Futuristic(length, index - 32),
-            _ => SpacePlane(length),
-        };
         return design with
         {
             Level = index + 1,
@@ -55,6 +46,20 @@ public static class PlaneDesigns
             Stars = index < 15 ? 0 : Math.Min(3, 1 + ((index - 15) / 7)),
         };
     }
+
+    private static PlaneDesign Shape(int index, float length) => index switch
+    {
+        <= 2 => LightProp(length, index),
+        <= 5 => Biplane(length, index - 3),
+        <= 9 => PropLiner(length, index - 6),
+        <= 14 => RegionalJet(length, index - 10),
+        <= 19 => NarrowBody(length, index - 15),
+        <= 24 => WideBody(length, index - 20),
+        <= 28 => Jumbo(length, index - 25),
+        <= 31 => Supersonic(length, index - 29),
+        <= 34 => Futuristic(length, index - 32),
+        _ => SpacePlane(length),
+    };
 
     private static PlaneDesign LightProp(float l, int step) => new()
     {
@@ -121,8 +126,8 @@ public static class PlaneDesigns
     private static PlaneDesign Supersonic(float l, int step) => new()
     {
         Length = l, BodyWidth = l * 0.06f, NoseLength = l * 0.3f,
-        Wing = WingKind.Delta, Span = l * (0.36f + (0.02f * step)), WingAt = l * 0.3f,
-        RootChord = l * 0.66f, TipChord = l * 0.08f, Sweep = l * 0.5f,
+        Wing = WingKind.Delta, Span = l * (0.44f + (0.02f * step)), WingAt = l * 0.28f,
+        RootChord = l * 0.68f, TipChord = l * 0.08f, Sweep = l * 0.5f,
         Engine = EngineKind.WingJet, EnginesPerSide = 2, EngineWidth = l * 0.03f,
         Canards = step == 2,
     };

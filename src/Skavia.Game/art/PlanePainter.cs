@@ -67,6 +67,24 @@ public sealed class PlanePainter
         _silhouette = Shapes.Union(parts.ToArray());
     }
 
+    /// <summary>The area in square pixels the plane covers, outline and propellers included, shadow and badge left out.</summary>
+    public static float SilhouetteArea(PlaneDesign design)
+    {
+        const float step = 2f;
+        var plane = new PlanePainter(design, PlaneView.Locked);
+        var shape = Shapes.Union(Shapes.Grow(plane._silhouette, OutlineWidth), plane.PropellerBlades());
+        var reach = design.Length;
+        var area = 0f;
+        for (var y = -reach; y < reach; y += step)
+        {
+            for (var x = -reach; x < reach; x += step)
+            {
+                area += shape(new Vector2(x, y)) < 0 ? step * step : 0;
+            }
+        }
+        return area;
+    }
+
     /// <summary>Draws <paramref name="design"/> in the given view.</summary>
     public static ImageData Draw(PlaneDesign design, PlaneView view) => new PlanePainter(design, view).Paint();
 
@@ -130,6 +148,10 @@ public sealed class PlanePainter
         PaintStars();
         PaintPods();
         PaintFuselage();
+        foreach (var (hub, radius) in Propellers())
+        {
+            PaintPropeller(hub, radius);
+        }
         PaintGlow();
     }
 
@@ -159,7 +181,6 @@ public sealed class PlanePainter
         if (_d.Engine == EngineKind.NoseProp)
         {
             Fill(Shapes.Intersect(_fuselage, p => p.Y - (_noseY + (_d.NoseLength * 0.55f))), _d.Accent);
-            PaintPropeller(new Vector2(0, _noseY - 1), L * 0.2f);
         }
     }
 
@@ -196,17 +217,34 @@ public sealed class PlanePainter
                 Fill(Shapes.Ellipse(pod.Front + new Vector2(0, pod.HalfWidth * 0.55f), new Vector2(pod.HalfWidth * 0.72f, pod.HalfWidth * 0.42f)), Palette.Outline);
                 Fill(Shapes.RoundedRect(pod.Front + new Vector2(0, pod.Length * 0.62f), new Vector2(pod.HalfWidth * 1.02f, L * 0.008f), 0), _d.Accent);
             }
-            if (_d.Engine == EngineKind.WingProp)
+        }
+    }
+
+    private IEnumerable<(Vector2 Hub, float Radius)> Propellers()
+    {
+        if (_d.Engine == EngineKind.NoseProp)
+        {
+            yield return (new Vector2(0, _noseY - 1), L * 0.2f);
+        }
+        if (_d.Engine == EngineKind.WingProp)
+        {
+            foreach (var pod in _pods)
             {
-                PaintPropeller(pod.Front - new Vector2(0, 1), L * (_d.EnginesPerSide > 1 ? 0.085f : 0.12f));
+                yield return (pod.Front - new Vector2(0, 1), L * (_d.EnginesPerSide > 1 ? 0.085f : 0.12f));
             }
         }
     }
 
+    private Func<Vector2, float> PropellerBlades() =>
+        Shapes.Union(Propellers().Select(prop => Blade(prop.Hub, prop.Radius)).Append(_ => float.MaxValue).ToArray());
+
+    private static Func<Vector2, float> Blade(Vector2 hub, float radius) =>
+        Shapes.Capsule(hub - new Vector2(radius * 0.92f, -0.8f), hub + new Vector2(radius * 0.92f, -0.8f), 1.3f);
+
     private void PaintPropeller(Vector2 hub, float radius)
     {
         Fill(Shapes.Ellipse(hub, new Vector2(radius, 2.6f)), new Color(1, 1, 1, 0.45f));
-        Fill(Shapes.Capsule(hub - new Vector2(radius * 0.92f, -0.8f), hub + new Vector2(radius * 0.92f, -0.8f), 1.3f), Palette.Outline with { A = 0.85f });
+        Fill(Blade(hub, radius), Palette.Outline with { A = 0.85f });
         Fill(Shapes.Circle(hub, MathF.Max(2.4f, L * 0.028f)), Palette.Lighter(_d.Accent, 0.1f));
         _painter.Stroke(Local(Shapes.Circle(hub, MathF.Max(2.4f, L * 0.028f))), 1f, Palette.Outline);
     }
