@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
+using UI;
 
 namespace Skavia.Desktop;
 
@@ -20,12 +22,19 @@ internal static class StateSnapshot
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         json.WriteStartObject();
         WritePrefs(json);
-        json.WriteString("coins", CPlayerPrefs.GetString("TotalCoin", "10000"));
-        json.WriteNumber("rubies", CPlayerPrefs.GetInt("TotalRuby", 0));
+        json.WriteString("coins", CurrencyController.GetTotalCoin().ToString(CultureInfo.InvariantCulture));
+        json.WriteNumber("rubies", CurrencyController.GetRuby());
         WritePlaces(json);
-        json.WriteStartArray("ui");
-        json.WriteEndArray();
-        json.WriteNull("tip");
+        WriteTrack(json);
+        WriteModules(json);
+        if (CommonTip.LastText is { } tip)
+        {
+            json.WriteString("tip", tip);
+        }
+        else
+        {
+            json.WriteNull("tip");
+        }
         json.WriteStartArray("texts");
         foreach (var text in GameLoop.Current.Service<UIEventSystem>().VisibleTexts())
         {
@@ -59,6 +68,40 @@ internal static class StateSnapshot
             }
         }
         json.WriteEndObject();
+    }
+
+    private static void WriteTrack(Utf8JsonWriter json)
+    {
+        if (RunSlotManager.Ins is not { } track)
+        {
+            return;
+        }
+        json.WriteStartObject("track");
+        json.WriteNumber("numRun", track.numRun);
+        json.WriteString("earningPerSec", track.EarningPerSec.ToString(CultureInfo.InvariantCulture));
+        json.WriteEndObject();
+    }
+
+    /// <summary>The open groups of the module stack, oldest first, each with its module names.</summary>
+    private static void WriteModules(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("ui");
+        if (ModMenu.Ins is { } menu)
+        {
+            foreach (var page in menu.Pages.Reverse())
+            {
+                foreach (var group in page.Groups)
+                {
+                    json.WriteStartArray();
+                    foreach (var item in group.Items)
+                    {
+                        json.WriteStringValue(item.Template.Name);
+                    }
+                    json.WriteEndArray();
+                }
+            }
+        }
+        json.WriteEndArray();
     }
 
     private static void WritePlaces(Utf8JsonWriter json)

@@ -1,10 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Skavia;
 using Skavia.Engine;
+using Skavia.Engine.UI;
 
 namespace Skavia.Desktop;
 
-/// <summary>Turns a script target ("place:2", "node:NAME", "xy:10,20") into a window pixel.</summary>
+/// <summary>
+/// Turns a script target into a window pixel: "place:2", "track", "bin", "buy", "node:NAME",
+/// "text:TEXT" (the first active button whose label shows TEXT) or "xy:10,20".
+/// </summary>
 internal static class TargetResolver
 {
     public static Vector2? Resolve(string target)
@@ -15,7 +20,11 @@ internal static class TargetResolver
         return kind switch
         {
             "place" when int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var index) => Place(index),
+            "track" => RunSlotManager.Ins is { } track ? World(track.Node.Position) : null,
+            "bin" => HomeController.Ins?.deleteBin is { } bin ? World(bin.Position) : null,
+            "buy" => Node(BoardHud.BuyButtonName),
             "node" => Node(arg),
+            "text" => ButtonShowing(arg),
             "xy" => Pixel(arg),
             _ => null,
         };
@@ -30,7 +39,37 @@ internal static class TargetResolver
     private static Vector2? Node(string name)
     {
         var node = SceneManager.ActiveScene.Find(name);
-        return node is null ? null : World(node.Position);
+        return node is null ? null : Centre(node);
+    }
+
+    /// <summary>UI nodes answer with the centre of their rectangle, world nodes through the camera.</summary>
+    private static Vector2? Centre(Node node)
+    {
+        var rect = node.GetBehaviour<RectTransform>();
+        if (rect is null)
+        {
+            return World(node.Position);
+        }
+        return rect.ScreenRect.Centre;
+    }
+
+    private static Vector2? ButtonShowing(string label)
+    {
+        var buttons = new List<Button>();
+        foreach (var root in SceneManager.ActiveScene.Roots)
+        {
+            root.GetBehavioursInChildren(buttons);
+        }
+        foreach (var button in buttons)
+        {
+            var texts = new List<Text>();
+            button.Node.GetBehavioursInChildren(texts);
+            if (texts.Any(t => t.Value == label))
+            {
+                return Centre(button.Node);
+            }
+        }
+        return null;
     }
 
     private static Vector2? World(Vector3 position) => Camera.Main?.WorldToScreen(position);

@@ -34,6 +34,14 @@ public sealed class GameFixture
 
     public Vector2 ScreenOfPlace(int index) => Host.ScreenOf(Parking.GetPlace(index)!.Node.Position);
 
+    /// <summary>The window pixel at the centre of a UI node, for taps on buttons.</summary>
+    public Vector2 ScreenOfUi(string nodeName) =>
+        (SceneManager.ActiveScene.Find(nodeName) ?? throw new InvalidOperationException($"No node '{nodeName}'."))
+            .GetBehaviour<Skavia.Engine.UI.RectTransform>()!.ScreenRect.Centre;
+
+    /// <summary>Presses the board's buy button as a player does.</summary>
+    public void PressBuy() => Host.Tap(ScreenOfUi(BoardHud.BuyButtonName));
+
     /// <summary>Quits as a closed window does and returns the saved board text.</summary>
     public string QuitAndReadBoard()
     {

@@ -1,8 +1,7 @@
 using Skavia.Engine;
 
 /// <summary>
-/// The board's calls into features that are not part of the board spine: the buy button, the run
-/// track, the guide and hints, the offline dialog, the banner, gift box opening. Each
+/// The board's calls into features that are not part of the board spine: the guide and hints, the offline dialog, the banner, gift box opening. Each
 /// feature installs its handler at start-up; until then a call is logged once as not available.
 /// </summary>
 public static class BoardHooks
@@ -11,8 +10,16 @@ public static class BoardHooks
 
     static BoardHooks() => Reset();
 
-    /// <summary>Refreshes the buy button's price and picture.</summary>
-    public static Action UpdatePrice { get; set; } = null!;
+    /// <summary>Hides the buy hint.</summary>
+    public static Action HideBuyTip { get; set; } = null!;
+
+    public static Action OpenCareerDialog { get; set; } = null!;
+
+    public static Action OpenShopDialog { get; set; } = null!;
+
+    public static Action OpenRubyShop { get; set; } = null!;
+
+    public static Action OpenSpeedX2Dialog { get; set; } = null!;
 
     /// <summary>Starts the tutorial guide routine after the given first wait.</summary>
     public static Action<float> StartGuide { get; set; } = null!;
@@ -29,9 +36,6 @@ public static class BoardHooks
 
     /// <summary>A gift box opens (after its tap or its self-opening timer).</summary>
     public static Action<GiftBox> OpenGiftBox { get; set; } = null!;
-
-    /// <summary>True while a dialog is showing; the board then ignores drags, drops and taps.</summary>
-    public static Func<bool> IsDialogShowed { get; set; } = null!;
 
     /// <summary>Hides the merge hint when it concerns the given plane.</summary>
     public static Action<Plane> HideTip { get; set; } = null!;
@@ -58,14 +62,17 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        UpdatePrice = () => Missing("buy button price");
+        HideBuyTip = () => Missing("buy hint");
+        OpenCareerDialog = () => Missing("career dialog");
+        OpenShopDialog = () => Missing("shop");
+        OpenRubyShop = () => Missing("ruby shop");
+        OpenSpeedX2Dialog = () => Missing("double-speed dialog");
         StartGuide = _ => Missing("tutorial guide");
         StartHints = () => Missing("idle hints");
         HideGuides = () => Missing("guide marks");
         ShowBanner = () => Missing("banner advert");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");
         OpenGiftBox = _ => Missing("gift box opening");
-        IsDialogShowed = () => false;
         HideTip = _ => Missing("merge hint");
         GetTip = () => Missing("idle hints");
         GuideUpdateAfter = _ => Missing("tutorial guide");

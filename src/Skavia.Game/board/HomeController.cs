@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Skavia;
 using Skavia.Engine;
+using Skavia.Engine.UI;
+using UI;
 
 /// <summary>
 /// The board scene's controller: lays out the grid, restores the saved planes and boxes, saves the
@@ -10,6 +12,15 @@ using Skavia.Engine;
 public sealed class HomeController : BaseController<HomeController>
 {
     public const string OfflineAction = "offline_earning";
+
+    /// <summary>Price on the buy button.</summary>
+    public Text? buyPrice;
+
+    /// <summary>Plane picture on the buy button.</summary>
+    public Image? buyImage;
+
+    /// <summary>Layout of the buy button's contents.</summary>
+    public HorizontalLayout? hLayout;
 
     /// <summary>The delete bin; its world position is the drop target for dismantling.</summary>
     public Node? deleteBin;
@@ -84,7 +95,7 @@ public sealed class HomeController : BaseController<HomeController>
     {
         Board.Parking.SpawnPlaces();
         (RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.")).InitSlots();
-        BoardHooks.UpdatePrice();
+        UpdatePrice();
         if (!Utils.IsGuideDone())
         {
             BoardHooks.StartGuide(0.5f);
@@ -216,6 +227,132 @@ public sealed class HomeController : BaseController<HomeController>
         box.StartRoutine(DropIn(node, parkPlace.Node.Position.Y));
         box.SetBox(planeIndex, parkPlace, higherBox);
         return box;
+    }
+
+    /// <summary>Chooses the buy candidate (redrawn from the levels below the highest once it reaches 5) and shows it.</summary>
+    public void UpdatePrice()
+    {
+        var index = Utils.GetCurrentPlaneIndex();
+        var m = NowPlaneMaxLevel;
+        if (m >= 5)
+        {
+            index = GameRandom.Range(Math.Max(m - 8, 1), m - 3 + 1) - 1;
+            Utils.SetCurrentPlaneIndex(index);
+        }
+        if (buyImage is not null)
+        {
+            buyImage.Sprite = PlaneSprite.Ins?.GetSpriteByIndex(index, PlaneType.Side);
+        }
+        if (hLayout is not null)
+        {
+            hLayout.Enabled = false;
+        }
+        if (buyPrice is not null)
+        {
+            Utils.FormatCoin(buyPrice, Utils.GetPrice(index), 2, null, false);
+        }
+        if (hLayout is not null)
+        {
+            hLayout.Enabled = true;
+        }
+    }
+
+    /// <summary>The buy button: buys the candidate with coins, as a plane.</summary>
+    public void OnBuyClick()
+    {
+        if (IsMergeing || GuideManager.ShowGuide > 1)
+        {
+            return;
+        }
+        Sound.instance?.Play(Sound.Others.Buy, 1f);
+        CheckAndSpawnNewPlane(Utils.GetCurrentPlaneIndex(), false, false);
+        if (!Utils.IsGuideDone())
+        {
+            Utils.SetBuyedPlane(Utils.GetBuyedPlane() + 1);
+            if (Utils.GetBuyedPlane() == 2)
+            {
+                BoardHooks.HideGuides();
+            }
+            BoardHooks.StartGuide(1f);
+        }
+    }
+
+    /// <summary>
+    /// Buys a plane of <paramref name="index"/> onto the first empty place: with rubies always as a box,
+    /// with coins as a plane or a box. No money is taken before a place is free and the balance covers it.
+    /// </summary>
+    public void CheckAndSpawnNewPlane(int index, bool hasBox, bool useRuby)
+    {
+        BoardHooks.HideBuyTip();
+        var place = Board.Parking.GetEmptyPlace();
+        if (place is null)
+        {
+            CommonTip.Show("No more parking space!");
+            return;
+        }
+        if (useRuby)
+        {
+            var cost = Utils.GetPriceRuby(index);
+            if (CurrencyController.GetRuby() < cost)
+            {
+                CommonTip.Show("Not enough rubies!");
+                return;
+            }
+            CurrencyController.ChangeRuby(-cost);
+            SpawnABox(place, index, false);
+            CommonTip.Show("make a successful purchase");
+            return;
+        }
+        var price = Utils.GetPrice(index);
+        if (CurrencyController.GetTotalCoin() < price)
+        {
+            CommonTip.Show("Not enough coins !");
+            return;
+        }
+        CurrencyController.DecreaseCoin(price);
+        Plane? plane = null;
+        if (hasBox)
+        {
+            SpawnABox(place, index, false);
+            CommonTip.Show("make a successful purchase");
+        }
+        else
+        {
+            plane = SpawnAPlane(index, place, false);
+        }
+        Utils.SetPrice(index);
+        UpdatePrice();
+        BoardHooks.StartHints();
+        if (Utils.GetRandom(5) && plane is not null && Utils.IsGuideDone())
+        {
+            BoardHooks.OfferFreeUpgrade(this, index, plane, false, 1);
+        }
+    }
+
+    /// <summary>The candidate is affordable and a place is free.</summary>
+    public bool canBuyPlane() =>
+        CurrencyController.GetTotalCoin() >= Utils.GetPrice(Utils.GetCurrentPlaneIndex()) && Board.Parking.GetEmptyPlace() is not null;
+
+    /// <summary>A dialog is showing: the module stack holds a page. The board then ignores drags, drops and taps.</summary>
+    public static bool IsDialogShowed() => ModMenu.Ins is { } menu && menu.Pages.Count > 0;
+
+    public void ShowCareerDialog() => WhenNoGuideMark(BoardHooks.OpenCareerDialog);
+
+    public void ShowShopDialog() => WhenNoGuideMark(BoardHooks.OpenShopDialog);
+
+    public void ShowRubyShop() => WhenNoGuideMark(BoardHooks.OpenRubyShop);
+
+    public void ShowSpeedX2Dialog() => WhenNoGuideMark(BoardHooks.OpenSpeedX2Dialog);
+
+    /// <summary>Opens the new-plane dialog at once.</summary>
+    public void ShowMergeNewPlane(int fromIndex) => BoardHooks.ShowMergeNewPlane(fromIndex);
+
+    private static void WhenNoGuideMark(Action open)
+    {
+        if (GuideManager.ShowGuide <= 0)
+        {
+            open();
+        }
     }
 
     /// <summary>The coin burst: at <paramref name="position"/>, or at the delete bin (which pulses) for a dismantled plane.</summary>

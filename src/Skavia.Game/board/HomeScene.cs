@@ -43,7 +43,7 @@ public static class HomeScene
         parking.AddBehaviour<ParkingManager>().placeTemplate = Resources.Load<NodeTemplate>("UI/ParkPlace");
         parking.SetParent(null);
 
-        BuildTrack();
+        var track = BuildTrack();
         BuildAudio();
 
         var bin = new Node("DeleteBin") { LocalPosition = BinPosition };
@@ -55,9 +55,11 @@ public static class HomeScene
         controller.music = Music.Type.None;
         controller.deleteBin = bin;
         home.SetParent(null);
+
+        BoardHud.Build(controller, track);
     }
 
-    private static void BuildTrack()
+    private static RunSlotManager BuildTrack()
     {
         var track = new Node("RunSlotManager") { LocalPosition = TrackOrigin };
         new Node("StartPoint") { LocalPosition = TrackLayout.Start }.SetParent(track);
@@ -81,6 +83,7 @@ public static class HomeScene
         goal.SetParent(track);
         manager.goal = goalRenderer;
         track.SetParent(null);
+        return manager;
     }
 
     /// <summary>The goal swells and settles when a lap is paid.</summary>

@@ -60,7 +60,7 @@ public sealed class Plane : Behaviour
 
     protected override void OnDrag()
     {
-        if (BoardHooks.IsDialogShowed() || flying)
+        if (HomeController.IsDialogShowed() || flying)
         {
             return;
         }
@@ -77,7 +77,7 @@ public sealed class Plane : Behaviour
 
     protected override void OnRelease()
     {
-        if (BoardHooks.IsDialogShowed())
+        if (HomeController.IsDialogShowed())
         {
             return;
         }
@@ -269,7 +269,7 @@ public sealed class Plane : Behaviour
         if (Utils.GetUnlockedPlaneLevel() < l + 1)
         {
             Utils.SetUnlockedPlaneLevel(l + 1);
-            BoardHooks.ShowMergeNewPlane(l - 1);
+            Board.Home.ShowMergeNewPlane(l - 1);
         }
         else
         {

@@ -1,0 +1,35 @@
+using Skavia.Engine;
+
+namespace Skavia.Benchmarks.Game;
+
+/// <summary>A board started headless on an in-memory store, filled with 12 flying planes.</summary>
+public static class BoardSimulation
+{
+    public const int Places = 12;
+
+    public static HeadlessHost StartFullBoard()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("num_of_places", Places);
+        store.SetInt("returned_plane", 1);
+        PlayerPrefs.Use(store);
+        var host = new HeadlessHost();
+        host.Loop.RethrowExceptions = false;
+        SkaviaGame.Boot();
+        host.Step();
+        var home = HomeController.Ins!;
+        var parking = ParkingManager.Ins!;
+        for (var i = 0; i < Places; i++)
+        {
+            home.SpawnAPlane(i % 6, parking.GetPlace(i)!, false).StartFlyInSecond(i * 0.4f);
+        }
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step(1f / 60f);
+        }
+        return host;
+    }
+
+    public static void SetGoalActive(bool active) =>
+        SceneManager.ActiveScene.Find("FinishGoal")!.GetBehaviour<TriggerBody>()!.Enabled = active;
+}
