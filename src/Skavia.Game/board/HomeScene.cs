@@ -15,7 +15,7 @@ public static class HomeScene
 
     public static readonly Vector3 ParkingOrigin = new(-1.15f, -0.6f, 0);
     public static readonly Vector3 TrackOrigin = new(2.35f, -0.3f, 0);
-    public static readonly Vector3 BinPosition = new(-2.7f, -5.0f, 0);
+    public static readonly Vector3 BinPosition = new(-2.85f, -4.35f, 0);
 
     public static void Build(Scene scene)
     {
@@ -47,7 +47,9 @@ public static class HomeScene
         BuildAudio();
 
         var bin = new Node("DeleteBin") { LocalPosition = BinPosition };
-        bin.AddBehaviour<SpriteRenderer>().SortingOrder = 1;
+        var binRenderer = bin.AddBehaviour<SpriteRenderer>();
+        binRenderer.Sprite = BoardArt.DeleteBin();
+        binRenderer.SortingOrder = 1;
         bin.SetParent(null);
 
         var home = new Node("HomeController");
@@ -62,13 +64,19 @@ public static class HomeScene
     private static RunSlotManager BuildTrack()
     {
         var track = new Node("RunSlotManager") { LocalPosition = TrackOrigin };
-        new Node("StartPoint") { LocalPosition = TrackLayout.Start }.SetParent(track);
+        var start = new Node("StartPoint") { LocalPosition = TrackLayout.Start };
+        var startRenderer = start.AddBehaviour<SpriteRenderer>();
+        startRenderer.Sprite = TrackArt.StartLine();
+        startRenderer.SortingOrder = -49;
+        start.SetParent(track);
         var manager = track.AddBehaviour<RunSlotManager>();
         manager.slotTemplate = Resources.Load<NodeTemplate>("UI/RunSlot");
         manager.Road = new WaypointPath(TrackLayout.Waypoints(TrackOrigin), closed: true);
 
         var road = new Node("Road") { LocalPosition = TrackOrigin };
-        road.AddBehaviour<SpriteRenderer>().SortingOrder = -50;
+        var roadRenderer = road.AddBehaviour<SpriteRenderer>();
+        roadRenderer.Sprite = TrackArt.Road(TrackLayout.HalfWidth, TrackLayout.HalfHeight, TrackLayout.RoadWidth);
+        roadRenderer.SortingOrder = -50;
         road.SetParent(null);
 
         var goal = new Node("FinishGoal") { Tag = "FinishGoal", LocalPosition = TrackLayout.Goal };
@@ -82,6 +90,10 @@ public static class HomeScene
         goalAnimator.AddState(new AnimationClip("ReachToGoal", 0.3f) { Motion = Pulse });
         goal.SetParent(track);
         manager.goal = goalRenderer;
+        for (var level = 1; level <= Const.AIRLINE_INCREASE_PERCENT.Length; level++)
+        {
+            manager.goalSprites.Add(TrackArt.Goal(level));
+        }
         track.SetParent(null);
         return manager;
     }

@@ -11,7 +11,7 @@ public static class GameContent
         Resources.RegisterLazy("Sprites/ParkingPad", BoardArt.ParkingPad);
         Resources.RegisterLazy("Sprites/GiftBox", () => BoardArt.GiftBox(senior: false));
         Resources.RegisterLazy("Sprites/GiftBoxSenior", () => BoardArt.GiftBox(senior: true));
-        Resources.RegisterLazy("Sprites/Coin", DrawCoin);
+        Resources.RegisterLazy("Sprites/Coin", UiArt.CoinParticle);
         Resources.RegisterLazy("SidePlane", () => PlaneSet("plane", PlaneArt.Side));
         Resources.RegisterLazy("UpPlane", () => PlaneSet("planetop", PlaneArt.Top));
         Resources.RegisterLazy("InactivePlane", () => PlaneSet("planea", PlaneArt.Locked));
@@ -34,16 +34,6 @@ public static class GameContent
         renderer.SortingOrder = 0;
         node.AddBehaviour<ParkingPlace>();
         return node;
-    }
-
-    private static Sprite DrawCoin()
-    {
-        var painter = new Painter(40, 40);
-        var c = new Vector2(20, 20);
-        painter.Fill(Shapes.Circle(c, 17), Palette.Outline);
-        painter.Fill(Shapes.Circle(c, 15), Color.FromHex("#FFC93C"));
-        painter.Fill(Shapes.Circle(c - new Vector2(3, 3), 8), Color.FromHex("#FFE38A"));
-        return painter.ToSprite("coin", 100);
     }
 
     private static SpriteSet PlaneSet(string prefix, Func<int, Sprite> draw)
@@ -127,6 +117,9 @@ public static class GameContent
         arrow.SortingOrder = 1;
         var slot = node.AddBehaviour<RunSlot>();
         slot.arrow = arrow;
+        slot.empty = TrackArt.SlotLight(full: false);
+        slot.full = TrackArt.SlotLight(full: true);
+        slot.colors.AddRange(TrackArt.SlotColors);
         return node;
     }
 

@@ -33,30 +33,30 @@ public static class BoardHud
 
     private static void BuildBalances(Node canvas)
     {
-        var coins = UiBuild.Image("CoinPanel", canvas, TopLeft, new Vector2(400, 96), new Vector2(230, -80), HudArt.Pill(400, 96), HudArt.PanelTint);
-        UiBuild.Image("CoinIcon", coins.Node, new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(46, 0), HudArt.Coin());
-        UiBuild.Label("CoinLabel", coins.Node, new Vector2(0.5f, 0.5f), new Vector2(280, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyCoin>();
+        var coins = UiBuild.Image("CoinPanel", canvas, TopLeft, new Vector2(380, 96), new Vector2(210, -80), UiArt.TipBackground(380, 96));
+        UiBuild.Image("CoinIcon", coins.Node, new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(46, 0), UiArt.CoinIcon());
+        UiBuild.Label("CoinLabel", coins.Node, new Vector2(0.5f, 0.5f), new Vector2(270, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyCoin>();
 
-        var rubies = UiBuild.Image("RubyPanel", canvas, TopLeft, new Vector2(300, 96), new Vector2(610, -80), HudArt.Pill(300, 96), HudArt.PanelTint);
-        UiBuild.Image("RubyIcon", rubies.Node, new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(46, 0), HudArt.Ruby());
-        UiBuild.Label("RubyLabel", rubies.Node, new Vector2(0.5f, 0.5f), new Vector2(180, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyRuby>();
+        var rubies = UiBuild.Image("RubyPanel", canvas, TopLeft, new Vector2(260, 96), new Vector2(550, -80), UiArt.TipBackground(260, 96));
+        UiBuild.Image("RubyIcon", rubies.Node, new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(46, 0), UiArt.RubyIcon());
+        UiBuild.Label("RubyLabel", rubies.Node, new Vector2(0.5f, 0.5f), new Vector2(150, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyRuby>();
     }
 
     private static void BuildLevelBar(Node canvas)
     {
-        var bar = UiBuild.Image("LevelBar", canvas, TopRight, new Vector2(260, 96), new Vector2(-160, -80), HudArt.Pill(260, 96), HudArt.PanelTint);
+        var bar = UiBuild.Image("LevelBar", canvas, TopRight, new Vector2(260, 96), new Vector2(-160, -80), UiArt.TipBackground(260, 96));
         UiBuild.Label("LevelLabel", bar.Node, new Vector2(0.5f, 0.5f), new Vector2(240, 90), Vector2.Zero, 44, "Lv 1");
     }
 
     private static Text BuildRate(Node canvas)
     {
-        var panel = UiBuild.Image("RatePanel", canvas, TopRight, new Vector2(250, 80), new Vector2(-147, -210), HudArt.Pill(250, 80), HudArt.PanelTint);
+        var panel = UiBuild.Image("RatePanel", canvas, TopRight, new Vector2(250, 80), new Vector2(-147, -210), UiArt.TipBackground(250, 80));
         return UiBuild.Label("RateLabel", panel.Node, new Vector2(0.5f, 0.5f), new Vector2(240, 76), Vector2.Zero, 44, "0/s");
     }
 
     private static void BuildBuyButton(Node canvas, HomeController home)
     {
-        var button = UiBuild.Button(BuyButtonName, canvas, Bottom, new Vector2(440, 170), new Vector2(0, 130), HudArt.GreenButton(440, 170));
+        var button = UiBuild.Button(BuyButtonName, canvas, Bottom, new Vector2(440, 170), new Vector2(0, 130), UiArt.ButtonGreen(440, 170));
         button.Clicked.AddListener(home.OnBuyClick);
         var row = UiBuild.Rect("Contents", button.Node, new Vector2(0.5f, 0.5f), new Vector2(420, 150), Vector2.Zero);
         var layout = row.AddBehaviour<HorizontalLayout>();
@@ -64,7 +64,7 @@ public static class BoardHud
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var picture = UiBuild.Image("BuyPlane", row, new Vector2(0.5f, 0.5f), new Vector2(130, 130), Vector2.Zero, null);
         picture.PreserveAspect = true;
-        UiBuild.Image("BuyCoin", row, new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero, HudArt.Coin());
+        UiBuild.Image("BuyCoin", row, new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
         var price = UiBuild.Label("BuyPrice", row, new Vector2(0.5f, 0.5f), new Vector2(150, 90), Vector2.Zero, 58);
         price.AutoWidth = true;
         home.buyImage = picture;
@@ -74,15 +74,15 @@ public static class BoardHud
 
     private static void BuildMenuButtons(Node canvas, HomeController home)
     {
-        Round("ShopButton", canvas, new Vector2(-340, 130), HudArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
-        Round("SpeedButton", canvas, new Vector2(-110, 330), HudArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
-        Round("CareerButton", canvas, new Vector2(340, 130), HudArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
-        Round("RubyShopButton", canvas, new Vector2(830, -80), HudArt.Ruby(), Palette.Hue(0.95f, 0.6f, 0.95f), home.ShowRubyShop, TopLeft, 100);
+        Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
+        Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
+        Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
+        Round("RubyShopButton", canvas, new Vector2(730, -80), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f), home.ShowRubyShop, TopLeft, 96);
     }
 
     private static void Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
     {
-        var button = UiBuild.Button(name, canvas, anchor ?? Bottom, new Vector2(size, size), position, HudArt.RoundButton(), colour);
+        var button = UiBuild.Button(name, canvas, anchor ?? Bottom, new Vector2(size, size), position, UiArt.ButtonRound(colour));
         button.Clicked.AddListener(onClick);
         UiBuild.Image("Icon", button.Node, new Vector2(0.5f, 0.5f), new Vector2(size * 0.64f, size * 0.64f), Vector2.Zero, icon);
     }
