@@ -23,8 +23,12 @@ public static class PlaneDesigns
         ("#F2F4F8", "#FFB340"),
     ];
 
-    /// <summary>The design of plane index <paramref name="index"/> (level − 1).</summary>
-    public static PlaneDesign For(int index)
+    private static readonly PlaneDesign?[] Designed = new PlaneDesign?[PlaneArt.LevelCount];
+
+    /// <summary>The design of plane index <paramref name="index"/> (level − 1), worked out once.</summary>
+    public static PlaneDesign For(int index) => Designed[index] ??= Design(index);
+
+    private static PlaneDesign Design(int index)
     {
         // Eras differ in how much of their length is wing, so the length is chosen for a steadily
         // growing footprint rather than the other way round.
