@@ -23,13 +23,17 @@ public static class PlaneDesigns
         ("#F2F4F8", "#FFB340"),
     ];
 
-    /// <summary>The design of plane index <paramref name="index"/> (level − 1).</summary>
-    public static PlaneDesign For(int index)
+    private static readonly PlaneDesign?[] Designed = new PlaneDesign?[PlaneArt.LevelCount];
+
+    /// <summary>The design of plane index <paramref name="index"/> (level − 1), worked out once.</summary>
+    public static PlaneDesign For(int index) => Designed[index] ??= Design(index);
+
+    private static PlaneDesign Design(int index)
     {
         // Eras differ in how much of their length is wing, so the length is chosen for a steadily
         // growing footprint rather than the other way round.
         var guess = Shape(index, 100f);
-        var target = 2200f + (7400f * index / (PlaneArt.LevelCount - 1));
+        var target = 2100f + (6600f * index / (PlaneArt.LevelCount - 1));
         var length = 100f * MathF.Sqrt(target / PlanePainter.SilhouetteArea(guess));
         var design = Shape(index, length);
         var body = Color.FromHex(Liveries[index].Body);
@@ -108,7 +112,7 @@ public static class PlaneDesigns
     private static PlaneDesign WideBody(float l, int step) => new()
     {
         Length = l, BodyWidth = l * 0.085f, NoseLength = l * 0.12f,
-        Wing = WingKind.Swept, Span = l * (0.53f + (0.01f * step)), WingAt = l * 0.35f,
+        Wing = WingKind.Swept, Span = l * (0.5f + (0.01f * step)), WingAt = l * 0.35f,
         RootChord = l * 0.21f, TipChord = l * 0.06f, Sweep = l * 0.24f, TailSpan = l * 0.19f, TailChord = l * 0.1f,
         Engine = EngineKind.WingJet, EnginesPerSide = step < 3 ? 1 : 2, EngineWidth = l * (step < 3 ? 0.05f : 0.038f),
         Winglets = true,
@@ -117,7 +121,7 @@ public static class PlaneDesigns
     private static PlaneDesign Jumbo(float l, int step) => new()
     {
         Length = l, BodyWidth = l * (0.09f + (0.004f * step)), NoseLength = l * 0.12f,
-        Wing = WingKind.Swept, Span = l * (0.53f + (0.01f * step)), WingAt = l * 0.34f,
+        Wing = WingKind.Swept, Span = l * (0.5f + (0.01f * step)), WingAt = l * 0.34f,
         RootChord = l * 0.22f, TipChord = l * 0.065f, Sweep = l * 0.25f, TailSpan = l * 0.2f, TailChord = l * 0.11f,
         Engine = EngineKind.WingJet, EnginesPerSide = 2, EngineWidth = l * 0.04f, Hump = true,
         Winglets = true,

@@ -93,6 +93,21 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void No_plane_view_is_cut_off_at_the_picture_edge()
+    {
+        for (var i = 0; i < PlaneArt.LevelCount; i++)
+        {
+            foreach (var sprite in new[] { PlaneArt.Side(i), PlaneArt.Top(i), PlaneArt.Locked(i) })
+            {
+                var image = sprite.Image;
+                var border = Enumerable.Range(0, image.Width).SelectMany(x => new[] { image.GetPixel(x, 0), image.GetPixel(x, image.Height - 1) })
+                    .Concat(Enumerable.Range(0, image.Height).SelectMany(y => new[] { image.GetPixel(0, y), image.GetPixel(image.Width - 1, y) }));
+                Assert.True(border.Max(c => c.A) < 0.05f, $"{sprite.Name} touches its edge");
+            }
+        }
+    }
+
+    [Fact]
     public void Views_of_one_plane_are_named_by_set_and_padded_index()
     {
         Assert.Equal(("plane00", "planetop07", "planea35"), (PlaneArt.Side(0).Name, PlaneArt.Top(7).Name, PlaneArt.Locked(35).Name));
