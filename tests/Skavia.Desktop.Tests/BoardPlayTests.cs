@@ -49,13 +49,13 @@ public sealed class BoardPlayTests : IDisposable
             "{\"at\":3.4,\"do\":\"drag\",\"from\":\"place:0\",\"to\":\"track\"}",
             "{\"at\":4.5,\"do\":\"screenshot\",\"file\":\"" + shots[0] + "\"}",
             "{\"at\":5.0,\"do\":\"click\",\"on\":\"buy\"}",
-            "{\"at\":5.0,\"do\":\"click\",\"on\":\"buy\"}",
             "{\"at\":5.3,\"do\":\"click\",\"on\":\"buy\"}",
-            "{\"at\":5.6,\"do\":\"screenshot\",\"file\":\"" + shots[1] + "\"}"));
+            "{\"at\":5.6,\"do\":\"click\",\"on\":\"buy\"}",
+            "{\"at\":6.0,\"do\":\"screenshot\",\"file\":\"" + shots[1] + "\"}"));
         var state = _dir.File("state.json");
 
         var run = SkaviaProcess.Run(true, "--data-dir", _dir.File("data"), "--script", script, "--seed", "3",
-            "--fixed-dt", "0.0166", "--run-for", "6", "--dump-state", state);
+            "--fixed-dt", "0.0166", "--run-for", "6.5", "--dump-state", state);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
