@@ -27,6 +27,7 @@ public static class BoardHud
         track.earningPerSecTxt = BuildRate(canvas);
         BuildBuyButton(canvas, home);
         BuildMenuButtons(canvas, home);
+        BuildSettings(canvas);
         canvas.SetParent(null);
         return canvas;
     }
@@ -78,6 +79,23 @@ public static class BoardHud
         Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
         Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
         Round("RubyShopButton", canvas, new Vector2(730, -80), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f), home.ShowRubyShop, TopLeft, 96);
+    }
+
+    /// <summary>The settings corner: sound and music switches that remember the player's choice.</summary>
+    private static void BuildSettings(Node canvas)
+    {
+        Switch<ButtonSoundToggle>("SoundToggle", canvas, new Vector2(70, -200), UiArt.SoundIcon(true), UiArt.SoundIcon(false));
+        Switch<ButtonMusicToggle>("MusicToggle", canvas, new Vector2(180, -200), UiArt.MusicIcon(true), UiArt.MusicIcon(false));
+    }
+
+    private static void Switch<T>(string name, Node canvas, Vector2 position, Sprite on, Sprite off)
+        where T : TButton, new()
+    {
+        var back = UiBuild.Image(name + "Back", canvas, TopLeft, new Vector2(96, 96), position, UiArt.ButtonRound(Palette.Hue(0.6f, 0.35f, 0.55f)));
+        var button = UiBuild.Button(name, back.Node, new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, on);
+        var toggle = button.Node.AddBehaviour<T>();
+        toggle.on = on;
+        toggle.off = off;
     }
 
     private static void Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
