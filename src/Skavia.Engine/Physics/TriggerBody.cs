@@ -25,6 +25,9 @@ public sealed class TriggerBody : Behaviour
     /// <summary>Registration number in the world; orders the two bodies of a pair.</summary>
     internal int Id { get; set; }
 
+    /// <summary>The bodies this one overlaps since their last enter event (usually none or one).</summary>
+    internal List<TriggerBody> Touching { get; } = new();
+
     /// <summary>The shape in world space as it is now.</summary>
     public TriggerBounds WorldBounds()
     {

@@ -12,7 +12,6 @@ public sealed class TriggerWorld : IFixedStepService
 {
     private readonly List<TriggerBody> _bodies = new();
     private readonly List<TriggerBounds> _bounds = new();
-    private readonly HashSet<TriggerPair> _touching = new();
     private readonly List<TriggerPair> _entered = new();
     private readonly Action<Behaviour> _deliver;
     private Node? _deliveredOther;
@@ -27,7 +26,18 @@ public sealed class TriggerWorld : IFixedStepService
     public IReadOnlyList<TriggerBody> Bodies => _bodies;
 
     /// <summary>Pairs that overlap now and have had their enter event.</summary>
-    internal int TouchingPairCount => _touching.Count;
+    internal int TouchingPairCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                count += _bodies[i].Touching.Count;
+            }
+            return count / 2;
+        }
+    }
 
     public void AfterFixedUpdate()
     {
@@ -58,10 +68,11 @@ public sealed class TriggerWorld : IFixedStepService
         {
             return;
         }
-        for (var i = 0; i < _bodies.Count; i++)
+        for (var i = 0; i < body.Touching.Count; i++)
         {
-            _touching.Remove(new TriggerPair(body, _bodies[i]));
+            body.Touching[i].Touching.Remove(body);
         }
+        body.Touching.Clear();
     }
 
     private void FindNewOverlaps()
@@ -77,15 +88,19 @@ public sealed class TriggerWorld : IFixedStepService
             for (var j = i + 1; j < _bodies.Count; j++)
             {
                 var b = _bodies[j];
-                var pair = new TriggerPair(a, b);
                 var overlapping = !a.Node.IsDestroying && !b.Node.IsDestroying && _bounds[i].Overlaps(_bounds[j]);
-                if (!overlapping)
+                // Partner lists stay tiny, so a scan beats hashing every pair at every step.
+                var touching = a.Touching.Contains(b);
+                if (overlapping && !touching)
                 {
-                    _touching.Remove(pair);
+                    a.Touching.Add(b);
+                    b.Touching.Add(a);
+                    _entered.Add(new TriggerPair(a, b));
                 }
-                else if (_touching.Add(pair))
+                else if (!overlapping && touching)
                 {
-                    _entered.Add(pair);
+                    a.Touching.Remove(b);
+                    b.Touching.Remove(a);
                 }
             }
         }

@@ -12,9 +12,13 @@ public sealed class WaypointPath
 {
     private const int SamplesPerSegment = 24;
     private const float MinKnotStep = 1e-4f;
+    private const int EvenSamples = 1024;
 
     private readonly Vector3[] _points;
     private readonly float[] _distances;
+
+    // Points at equal distances along the curve: a move reads two of them instead of solving the curve.
+    private readonly Vector3[] _even;
 
     public WaypointPath(IReadOnlyList<Vector3> waypoints, bool closed = false)
     {
@@ -31,6 +35,7 @@ public sealed class WaypointPath
         SegmentCount = closed ? _points.Length : _points.Length - 1;
         _distances = MeasureSamples();
         Length = _distances[^1];
+        _even = SampleEvenly(Math.Max(EvenSamples, _distances.Length));
     }
 
     public IReadOnlyList<Vector3> Waypoints => _points;
@@ -43,7 +48,12 @@ public sealed class WaypointPath
     private int SegmentCount { get; }
 
     /// <summary>The point <paramref name="distance"/> units along the curve from the first waypoint (clamped to the curve).</summary>
-    public Vector3 PointAt(float distance) => Evaluate(ParameterAt(distance));
+    public Vector3 PointAt(float distance)
+    {
+        var position = Math.Clamp(distance / Length, 0f, 1f) * (_even.Length - 1);
+        var index = Math.Min((int)position, _even.Length - 2);
+        return Vector3.Lerp(_even[index], _even[index + 1], position - index);
+    }
 
     /// <summary>The unit direction of travel at <paramref name="distance"/> along the curve.</summary>
     public Vector3 DirectionAt(float distance)
@@ -96,6 +106,16 @@ public sealed class WaypointPath
         var span = _distances[high] - _distances[low];
         var fraction = span > 0f ? (distance - _distances[low]) / span : 0f;
         return (low + fraction) / SamplesPerSegment;
+    }
+
+    private Vector3[] SampleEvenly(int count)
+    {
+        var points = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            points[i] = Evaluate(ParameterAt(Length * i / (count - 1)));
+        }
+        return points;
     }
 
     private float[] MeasureSamples()

@@ -21,15 +21,21 @@ public sealed class FlyPlane : Behaviour
     /// <summary>The copy is flying back to its plane.</summary>
     public bool returning;
 
-    private Tween? _lap;
+    private WaypointPath? _road;
+    private float _lapTime;
+    private float _lapElapsed;
+    private bool _circling;
 
-    /// <summary>One lap along the road, in lap time ÷ 2 under the boost (read at the lap's start).</summary>
+    /// <summary>One lap along the road at constant pace, in lap time ÷ 2 under the boost (read at the lap's start).</summary>
     public void FlyARound()
     {
         getStart = true;
         var f = Utils.IsSpeedX2() ? 2f : 1f;
-        var road = (RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.")).Road;
-        _lap = Node.MoveAlong(road, plane!.speed / f).SetEase(Ease.Linear).FaceTravel().OnComplete(CompleteMoving);
+        _road = (RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.")).Road;
+        _lapTime = plane!.speed / f;
+        _lapElapsed = 0;
+        _circling = true;
+        FollowRoad();
     }
 
     public void CompleteMoving() => FlyARound();
@@ -39,7 +45,7 @@ public sealed class FlyPlane : Behaviour
     {
         returning = true;
         Sound.instance?.Play(Sound.Others.Return, 1f);
-        _lap?.Kill();
+        _circling = false;
         Node.MoveAtSpeed(plane!.Node.Position, ReturnSpeed).SetEase(Ease.Linear).FaceTravel().OnComplete(CompleteReturn);
     }
 
@@ -52,6 +58,36 @@ public sealed class FlyPlane : Behaviour
         {
             Utils.SetReturnedPlane();
             BoardHooks.HideGuides();
+        }
+    }
+
+    /// <summary>Laps are moved here rather than by a tween per lap, so circling allocates nothing.</summary>
+    protected override void Update()
+    {
+        if (!_circling)
+        {
+            return;
+        }
+        _lapElapsed += Time.DeltaTime;
+        if (_lapElapsed < _lapTime)
+        {
+            FollowRoad();
+            return;
+        }
+        var overshoot = _lapElapsed - _lapTime;
+        CompleteMoving();
+        _lapElapsed = Math.Min(overshoot, _lapTime);
+        FollowRoad();
+    }
+
+    private void FollowRoad()
+    {
+        var distance = _road!.Length * (_lapElapsed / _lapTime);
+        Node.Position = _road.PointAt(distance);
+        var heading = _road.DirectionAt(distance);
+        if (heading != System.Numerics.Vector3.Zero)
+        {
+            Node.LocalRotation = MathF.Atan2(heading.Y, heading.X) * 180f / MathF.PI;
         }
     }
 
