@@ -43,10 +43,9 @@ internal sealed class RaylibDrawSurface : IDisposable
         Raylib_cs.Raylib.DrawRectangleV(topLeft, size, ToRaylib(color));
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, EngineColor color) =>
-        Raylib_cs.Raylib.DrawTextEx(_font.Font, text, topLeft, fontSize, _font.Spacing(fontSize), ToRaylib(color));
+        _font.Draw(text, topLeft, fontSize, ToRaylib(color));
 
-    public Vector2 MeasureText(string text, float fontSize) =>
-        Raylib_cs.Raylib.MeasureTextEx(_font.Font, text, fontSize, _font.Spacing(fontSize));
+    public Vector2 MeasureText(string text, float fontSize) => _font.Measure(text, fontSize);
 
     public void BeginClip(RectangleI area) => Raylib_cs.Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
 
