@@ -16,6 +16,8 @@ public sealed class GameLoop
 
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _starting = new();
+    private readonly List<Behaviour> _updating = new();
+    private readonly List<Behaviour> _fixedUpdating = new();
     private readonly List<IFixedStepService> _fixedServices = new();
     private readonly List<IFrameService> _frameServices = new();
     private readonly Queue<PlatformEvent> _platformEvents = new();
@@ -134,6 +136,15 @@ public sealed class GameLoop
         behaviour.IsRegistered = true;
         _behaviours.Add(behaviour);
         _starting.Add(behaviour);
+        var (update, fixedUpdate) = CallbackOverrides.Of(behaviour.GetType());
+        if (update)
+        {
+            _updating.Add(behaviour);
+        }
+        if (fixedUpdate)
+        {
+            _fixedUpdating.Add(behaviour);
+        }
     }
 
     internal void MarkDeadBehaviours() => _hasDeadBehaviours = true;
@@ -218,10 +229,10 @@ public sealed class GameLoop
         {
             _fixedAccumulator -= FixedStep;
             Time.BeginFixedStep();
-            var count = _behaviours.Count;
+            var count = _fixedUpdating.Count;
             for (var i = 0; i < count; i++)
             {
-                var behaviour = _behaviours[i];
+                var behaviour = _fixedUpdating[i];
                 if (behaviour.IsStarted && behaviour.IsActiveAndEnabled)
                 {
                     Invoke(behaviour, static b => b.RunFixedUpdate());
@@ -269,10 +280,10 @@ public sealed class GameLoop
 
     private void RunUpdates()
     {
-        var count = _behaviours.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var behaviour = _behaviours[i];
+            var behaviour = _updating[i];
             if (behaviour.IsStarted && behaviour.IsActiveAndEnabled)
             {
                 Invoke(behaviour, static b => b.RunUpdate());
@@ -289,5 +300,7 @@ public sealed class GameLoop
         _hasDeadBehaviours = false;
         _behaviours.RemoveAll(static b => b.IsDestroyed);
         _starting.RemoveAll(static b => b.IsDestroyed);
+        _updating.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdating.RemoveAll(static b => b.IsDestroyed);
     }
 }

@@ -58,24 +58,11 @@ public sealed class WaypointPath
     /// <summary>The unit direction of travel at <paramref name="distance"/> along the curve.</summary>
     public Vector3 DirectionAt(float distance)
     {
-        var step = Math.Max(Length * 1e-3f, 1e-4f);
-        Vector3 delta;
-        if (IsClosed)
-        {
-            delta = PointAt(Wrap(distance + step)) - PointAt(Wrap(distance - step));
-        }
-        else
-        {
-            delta = PointAt(Math.Min(distance + step, Length)) - PointAt(Math.Max(distance - step, 0f));
-        }
+        var position = Math.Clamp(distance / Length, 0f, 1f) * (_even.Length - 1);
+        var index = Math.Min((int)position, _even.Length - 2);
+        var delta = _even[index + 1] - _even[index];
         var size = delta.Length();
         return size > 0f ? delta / size : Vector3.Zero;
-    }
-
-    private float Wrap(float distance)
-    {
-        var wrapped = distance % Length;
-        return wrapped < 0f ? wrapped + Length : wrapped;
     }
 
     /// <summary>Spline parameter (segment index plus fraction) at an arc length, from the sample table.</summary>
