@@ -382,6 +382,12 @@ public sealed class JsonReader
     {
         if (text.IndexOfAny('.', 'e', 'E') >= 0)
         {
+            if (ShortFloat.TryParse(text, out var shortSingle))
+            {
+                SetFloating(JsonToken.Float, ValueKind.Float, shortSingle);
+                return;
+            }
+
             if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var single) && float.IsFinite(single))
             {
                 SetFloating(JsonToken.Float, ValueKind.Float, single);
