@@ -6,8 +6,7 @@ namespace KivPlugin.Data.Json;
 /// <summary>A JSON object: members in insertion order (a replaced value keeps its place), keys compared ordinally.</summary>
 public sealed class JObject : JCollection, IToJson
 {
-    // The default string comparer is ordinal, which is what keys need.
-    private readonly OrderedDictionary<string, JToken> _dict = new();
+    private OrderedMembers _members = new();
 
     /// <summary>An empty object.</summary>
     public JObject() : base(JType.Object)
@@ -15,20 +14,31 @@ public sealed class JObject : JCollection, IToJson
     }
 
     /// <summary>The keys in order.</summary>
-    public IEnumerable<string> Keys => _dict.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            var version = _members.Version;
+            for (var i = 0; i < _members.Count; i++)
+            {
+                yield return _members.KeyAt(i);
+                CheckUnchanged(version);
+            }
+        }
+    }
 
     /// <summary>Number of members.</summary>
-    public override int Count => _dict.Count;
+    public override int Count => _members.Count;
 
     /// <summary>The member, or a new <see cref="JNone"/> named by the key (the object is not changed). Storing null stores a <see cref="JNull"/>.</summary>
     [AllowNull]
     public override JToken this[string key]
     {
-        get => _dict.TryGetValue(key, out var value) ? value : new JNone(key);
+        get => _members.TryGetValue(key, out var value) ? value : new JNone(key);
         set
         {
             value ??= new JNull();
-            _dict[key] = value;
+            _members.Set(key, value);
             value.Name = key;
         }
     }
@@ -57,16 +67,24 @@ public sealed class JObject : JCollection, IToJson
     public void Add(string name, JToken? value) => this[name] = value;
 
     /// <summary>Removes a member; false when the key is absent.</summary>
-    public bool Remove(string name) => _dict.Remove(name);
+    public bool Remove(string name) => _members.Remove(name);
 
     /// <summary>Removes every member.</summary>
-    public void Clear() => _dict.Clear();
+    public void Clear() => _members.Clear();
 
     /// <summary>The object itself.</summary>
     public JObject ToJson() => this;
 
     /// <inheritdoc/>
-    public override IEnumerator<JToken> GetEnumerator() => _dict.Values.GetEnumerator();
+    public override IEnumerator<JToken> GetEnumerator()
+    {
+        var version = _members.Version;
+        for (var i = 0; i < _members.Count; i++)
+        {
+            yield return _members.ValueAt(i);
+            CheckUnchanged(version);
+        }
+    }
 
     /// <inheritdoc/>
     public override JObject AsObject() => this;
@@ -81,13 +99,21 @@ public sealed class JObject : JCollection, IToJson
     public override void Write(JsonWriter writer)
     {
         writer.WriteObjectStart();
-        for (var i = 0; i < _dict.Count; i++)
+        for (var i = 0; i < _members.Count; i++)
         {
-            var member = _dict.GetAt(i);
-            writer.WritePropertyName(member.Key);
-            member.Value.Write(writer);
+            writer.WritePropertyName(_members.KeyAt(i));
+            _members.ValueAt(i).Write(writer);
         }
 
         writer.WriteObjectEnd();
+    }
+
+    // Enumerating while the members change is a caller's mistake, reported as collections report it.
+    private void CheckUnchanged(int version)
+    {
+        if (version != _members.Version)
+        {
+            throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
+        }
     }
 }

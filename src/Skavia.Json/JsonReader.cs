@@ -25,7 +25,14 @@ public sealed class JsonReader
         (int)ParserToken.Number, (int)ParserToken.True, (int)ParserToken.False, (int)ParserToken.Null, (int)ParserToken.CharSeq,
     ];
 
-    private static readonly int[]?[][] parse_table = BuildParseTable();
+    private const int SymbolCount = ParserToken.Epsilon - ParserToken.None + 1;
+
+    // Input symbol to column: characters by code, grammar symbols by their distance from ParserToken.None.
+    private static readonly sbyte[] character_columns = BuildColumns(0, 128);
+    private static readonly sbyte[] token_columns = BuildColumns((int)ParserToken.None, SymbolCount);
+
+    // One row of InputSymbols.Length entries per grammar symbol; null where the grammar has no rewrite.
+    private static readonly int[]?[] parse_table = BuildParseTable();
 
     [ThreadStatic]
     private static HashSet<string>? key_cache;
@@ -164,25 +171,30 @@ public sealed class JsonReader
             }
         }
 
+        // The stack lives in locals for the loop and is written back whenever the loop leaves.
+        var stack = automaton_stack;
+        var size = stack_size;
         while (true)
         {
             if (parser_return)
             {
-                if (Top == End)
+                if (size > 0 && stack[size - 1] == End)
                 {
                     end_of_json = true;
                 }
 
+                stack_size = size;
                 return true;
             }
 
-            current_symbol = automaton_stack[--stack_size];
+            current_symbol = stack[--size];
             ProcessSymbol();
 
             if (current_symbol == current_input)
             {
                 if (!ReadToken())
                 {
+                    stack_size = size;
                     if (Top != End)
                     {
                         throw UnexpectedEnd();
@@ -195,19 +207,20 @@ public sealed class JsonReader
             }
 
             var entry = Lookup(current_symbol, current_input) ?? throw InvalidToken(current_input);
-            if (entry[0] == Epsilon)
+            if (entry.Length == 0)
             {
                 continue;
             }
 
-            if (stack_size + entry.Length > automaton_stack.Length)
+            if (size + entry.Length > stack.Length)
             {
-                Array.Resize(ref automaton_stack, automaton_stack.Length * 2);
+                Array.Resize(ref automaton_stack, Math.Max(stack.Length * 2, size + entry.Length));
+                stack = automaton_stack;
             }
 
-            for (var i = entry.Length - 1; i >= 0; i--)
+            foreach (var symbol in entry)
             {
-                automaton_stack[stack_size++] = entry[i];
+                stack[size++] = symbol;
             }
         }
     }
@@ -369,6 +382,12 @@ public sealed class JsonReader
     {
         if (text.IndexOfAny('.', 'e', 'E') >= 0)
         {
+            if (ShortFloat.TryParse(text, out var shortSingle))
+            {
+                SetFloating(JsonToken.Float, ValueKind.Float, shortSingle);
+                return;
+            }
+
             if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var single) && float.IsFinite(single))
             {
                 SetFloating(JsonToken.Float, ValueKind.Float, single);
@@ -443,17 +462,18 @@ public sealed class JsonReader
         number_value = value;
     }
 
+    // Entries are stored reversed, ready to be copied onto the stack; an Epsilon rewrite is the empty entry.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int[]? Lookup(int symbol, int input)
     {
-        var row = symbol - (int)ParserToken.None;
+        var row = (uint)(symbol - (int)ParserToken.None);
         var column = InputColumn(input);
-        if (row < 0 || row >= parse_table.Length || column < 0)
+        if (row >= SymbolCount || column < 0)
         {
             return null;
         }
 
-        return parse_table[row][column];
+        return parse_table[row * InputSymbols.Length + column];
     }
 
     // Errors are built outside Read so its loop stays small.
@@ -468,34 +488,44 @@ public sealed class JsonReader
     }
 
     // The column of an input symbol in the order of InputSymbols, or -1 for a symbol the table has no column for.
-    private static int InputColumn(int input) => input switch
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int InputColumn(int input)
     {
-        '"' => 0,
-        '[' => 1,
-        ']' => 2,
-        '{' => 3,
-        '}' => 4,
-        ',' => 5,
-        ':' => 6,
-        (int)ParserToken.Number => 7,
-        (int)ParserToken.True => 8,
-        (int)ParserToken.False => 9,
-        (int)ParserToken.Null => 10,
-        (int)ParserToken.CharSeq => 11,
-        _ => -1,
-    };
-
-    private static int[]?[][] BuildParseTable()
-    {
-        var symbolCount = ParserToken.Epsilon - ParserToken.None + 1;
-        var table = new int[]?[symbolCount][];
-        for (var i = 0; i < symbolCount; i++)
+        if ((uint)input < (uint)character_columns.Length)
         {
-            table[i] = new int[]?[InputSymbols.Length];
+            return character_columns[input];
         }
 
-        void Rule(ParserToken symbol, int input, params int[] replacement) =>
-            table[symbol - ParserToken.None][InputColumn(input)] = replacement;
+        var token = (uint)(input - (int)ParserToken.None);
+        return token < (uint)token_columns.Length ? token_columns[token] : -1;
+    }
+
+    private static sbyte[] BuildColumns(int first, int length)
+    {
+        var columns = new sbyte[length];
+        Array.Fill(columns, (sbyte)-1);
+        for (var i = 0; i < InputSymbols.Length; i++)
+        {
+            var offset = InputSymbols[i] - first;
+            if ((uint)offset < (uint)length)
+            {
+                columns[offset] = (sbyte)i;
+            }
+        }
+
+        return columns;
+    }
+
+    private static int[]?[] BuildParseTable()
+    {
+        var table = new int[]?[SymbolCount * InputSymbols.Length];
+
+        void Rule(ParserToken symbol, int input, params int[] replacement)
+        {
+            Array.Reverse(replacement);
+            table[(symbol - ParserToken.None) * InputSymbols.Length + InputColumn(input)] =
+                replacement is [Epsilon] ? [] : replacement;
+        }
 
         const int number = (int)ParserToken.Number, @true = (int)ParserToken.True, @false = (int)ParserToken.False, @null = (int)ParserToken.Null;
         int[] valueStarts = ['"', '[', '{', number, @true, @false, @null];

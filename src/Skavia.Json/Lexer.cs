@@ -38,11 +38,12 @@ public sealed class Lexer
     private int unichar;
     private bool end_of_input;
 
-    // The symbol being collected and the text of the last symbol swap buffers on every return,
-    // so the last text stays readable without copying until the next symbol completes.
-    private char[] string_buffer = new char[128];
+    // The symbol being collected and the text of the last symbol trade buffers on every return, so the last
+    // text stays readable without copying until the next symbol completes. Flipping an index instead of swapping
+    // the two references keeps the per-symbol return free of heap reference writes.
+    private readonly char[][] buffers = [new char[128], new char[128]];
+    private int collecting;
     private int string_length;
-    private char[] value_buffer = new char[128];
     private int value_length;
     private string? string_value;
 
@@ -72,10 +73,10 @@ public sealed class Lexer
     public int Token => token;
 
     /// <summary>The text of the last symbol (the string contents or the number text).</summary>
-    public string StringValue => string_value ??= new string(value_buffer, 0, value_length);
+    public string StringValue => string_value ??= new string(buffers[collecting ^ 1], 0, value_length);
 
     /// <summary>The text of the last symbol without allocating; valid until the next symbol.</summary>
-    internal ReadOnlySpan<char> ValueSpan => value_buffer.AsSpan(0, value_length);
+    internal ReadOnlySpan<char> ValueSpan => buffers[collecting ^ 1].AsSpan(0, value_length);
 
     /// <summary>Moves to the next symbol; false at the end of input. A rejected character raises <see cref="JsonException"/>.</summary>
     public unsafe bool NextToken()
@@ -96,7 +97,7 @@ public sealed class Lexer
 
             if (ctx.Return)
             {
-                (value_buffer, string_buffer) = (string_buffer, value_buffer);
+                collecting ^= 1;
                 value_length = string_length;
                 string_length = 0;
                 string_value = null;
@@ -183,23 +184,32 @@ public sealed class Lexer
 
     private void Collect(int c)
     {
-        if (string_length == string_buffer.Length)
+        var buffer = buffers[collecting];
+        if (string_length == buffer.Length)
         {
-            Array.Resize(ref string_buffer, string_buffer.Length * 2);
+            buffer = Grow(string_length + 1);
         }
 
-        string_buffer[string_length++] = (char)c;
+        buffer[string_length++] = (char)c;
     }
 
     private void Collect(ReadOnlySpan<char> run)
     {
-        if (string_length + run.Length > string_buffer.Length)
+        var buffer = buffers[collecting];
+        if (string_length + run.Length > buffer.Length)
         {
-            Array.Resize(ref string_buffer, Math.Max(string_buffer.Length * 2, string_length + run.Length));
+            buffer = Grow(string_length + run.Length);
         }
 
-        run.CopyTo(string_buffer.AsSpan(string_length));
+        run.CopyTo(buffer.AsSpan(string_length));
         string_length += run.Length;
+    }
+
+    private char[] Grow(int needed)
+    {
+        ref var buffer = ref buffers[collecting];
+        Array.Resize(ref buffer, Math.Max(buffer.Length * 2, needed));
+        return buffer;
     }
 
     private static bool Finish(FsmContext ctx, int nextState)
