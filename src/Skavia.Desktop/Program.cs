@@ -31,3 +31,9 @@ catch (UsageException ex)
     Console.Error.WriteLine($"skavia: {ex.Message}");
     return 2;
 }
+catch (PlayerPrefsException ex)
+{
+    // The save data is left as it is (another copy of the game may be using it).
+    Console.Error.WriteLine($"skavia: {ex.Message}{(ex.InnerException is { } inner ? $" ({inner.Message})" : "")}");
+    return 1;
+}
