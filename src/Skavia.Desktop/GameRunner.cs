@@ -15,11 +15,15 @@ internal sealed class GameRunner
     private readonly LaunchOptions _options;
     private readonly GameLoop _loop = new();
     private bool _quitSent;
+    private volatile bool _interrupted;
 
     public GameRunner(LaunchOptions options)
     {
         _options = options;
     }
+
+    /// <summary>Asks for a quit from another thread (Ctrl+C), so the board is saved as on a closed window.</summary>
+    public void Interrupt() => _interrupted = true;
 
     public void Run(IReadOnlyList<ScriptAction> script)
     {
@@ -112,7 +116,7 @@ internal sealed class GameRunner
 
     private void QuitWhenTimeIsUp()
     {
-        if (!_quitSent && _options.RunFor is { } runFor && Time.GameTime >= runFor - 1e-6)
+        if (!_quitSent && (_interrupted || (_options.RunFor is { } runFor && Time.GameTime >= runFor - 1e-6)))
         {
             _quitSent = true;
             _loop.Notify(PlatformEvent.Quit);

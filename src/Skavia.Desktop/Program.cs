@@ -18,7 +18,13 @@ try
     {
         PrefsImport.Write(imported);
     }
-    new GameRunner(options).Run(script);
+    var runner = new GameRunner(options);
+    Console.CancelKeyPress += (_, e) =>
+    {
+        e.Cancel = true;
+        runner.Interrupt();
+    };
+    runner.Run(script);
     if (options.DumpStateFile is not null)
     {
         StateSnapshot.Write(options.DumpStateFile);
