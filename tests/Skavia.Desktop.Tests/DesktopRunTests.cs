@@ -61,6 +61,26 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public void AnInterruptFromTheTerminalSavesTheBoardLikeAClosedWindow()
+    {
+        var state = _dir.File("state.json");
+        using (var game = SkaviaProcess.StartHeadless("--data-dir", _dir.File("data"), "--fixed-dt", "0.0166", "--run-for", "100000", "--dump-state", state))
+        {
+            Thread.Sleep(3000);
+            using var interrupt = System.Diagnostics.Process.Start("kill", new[] { "-INT", game.Id.ToString(CultureInfo.InvariantCulture) });
+            interrupt.WaitForExit();
+            Assert.True(game.WaitForExit(60_000), "the game did not end after the interrupt");
+            Assert.Equal(0, game.ExitCode);
+        }
+
+        // The snapshot is written only after an orderly quit, and the quit is what records the board and the time away.
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var stored = snapshot.RootElement.GetProperty("prefs");
+        Assert.True(stored.TryGetProperty("offline_earning_time", out _));
+        Assert.Equal("{\"listPlanes\":[],\"listBoxes\":[]}", stored.GetProperty("saved_list_planes").GetString());
+    }
+
+    [Fact]
     public void ASnapshotImportsBackAsABackup()
     {
         var first = _dir.File("first.json");

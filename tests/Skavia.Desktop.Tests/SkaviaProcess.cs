@@ -9,6 +9,19 @@ internal static class SkaviaProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>Starts the game headless and returns at once; the caller ends it.</summary>
+    public static Process StartHeadless(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ExecutablePath());
+        start.ArgumentList.Add("--headless");
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+    }
+
     public static Result Run(bool window, params string[] args)
     {
         var dll = ExecutablePath();
