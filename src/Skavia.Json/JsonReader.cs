@@ -38,8 +38,6 @@ public sealed class JsonReader
     private static HashSet<string>? key_cache;
 
     private readonly Lexer lexer;
-    private TextReader? reader;
-    private readonly bool reader_is_owned;
     private int[] automaton_stack = new int[64];
     private int stack_size;
     private int current_input;
@@ -57,21 +55,18 @@ public sealed class JsonReader
     private string? string_value;
 
     /// <summary>A reader over <paramref name="json"/>.</summary>
-    public JsonReader(string json) : this(new StringReader(json ?? throw new ArgumentNullException(nameof(json))), true, json.Length + 1)
+    public JsonReader(string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        lexer = new Lexer(json);
+        Push(End);
+        Push((int)ParserToken.Text);
     }
 
     /// <summary>A reader over a caller's source, which <see cref="Close"/> leaves open.</summary>
-    public JsonReader(TextReader reader) : this(reader, false, 4096)
+    public JsonReader(TextReader reader)
     {
-    }
-
-    private JsonReader(TextReader reader, bool owned, int chunkSize)
-    {
-        ArgumentNullException.ThrowIfNull(reader);
-        this.reader = reader;
-        reader_is_owned = owned;
-        lexer = new Lexer(reader, chunkSize);
+        lexer = new Lexer(reader);
         Push(End);
         Push((int)ParserToken.Text);
     }
@@ -225,7 +220,7 @@ public sealed class JsonReader
         }
     }
 
-    /// <summary>Marks the end of input and of the document and closes the source when the reader owns it.</summary>
+    /// <summary>Marks the end of input and of the document and lets go of the source, which stays open.</summary>
     public void Close()
     {
         if (end_of_input)
@@ -235,12 +230,6 @@ public sealed class JsonReader
 
         end_of_input = true;
         end_of_json = true;
-        if (reader_is_owned)
-        {
-            reader?.Dispose();
-        }
-
-        reader = null;
         lexer.Close();
     }
 
