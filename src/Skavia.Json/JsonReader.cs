@@ -183,6 +183,20 @@ public sealed class JsonReader
             }
 
             current_symbol = stack[--size];
+
+            // A string is the most common symbol by far; its rewrite (quote, text, quote) is followed here directly,
+            // without a round trip through the stack for each of the three symbols.
+            if (current_input == '"' && current_symbol is (int)ParserToken.String or (int)ParserToken.Value)
+            {
+                if (!ReadString())
+                {
+                    stack_size = size;
+                    return EndOfText();
+                }
+
+                continue;
+            }
+
             ProcessSymbol();
 
             if (current_symbol == current_input)
@@ -190,12 +204,7 @@ public sealed class JsonReader
                 if (!ReadToken())
                 {
                     stack_size = size;
-                    if (Top != End)
-                    {
-                        throw UnexpectedEnd();
-                    }
-
-                    return parser_return;
+                    return EndOfText();
                 }
 
                 continue;
@@ -231,6 +240,35 @@ public sealed class JsonReader
         end_of_input = true;
         end_of_json = true;
         lexer.Close();
+    }
+
+    // The input ended after the current symbol: fine only between documents.
+    private bool EndOfText() => Top == End ? parser_return : throw UnexpectedEnd();
+
+    // Opening quote, text, closing quote, then the symbol after the string; false when the input ends after the
+    // string. The lexer reports the three symbols of a string only in this order, so what follows the opening
+    // quote can only be the text and the closing quote, or the end of the input.
+    private bool ReadString()
+    {
+        if (token == JsonToken.None)
+        {
+            token = JsonToken.String;
+        }
+
+        if (!ReadToken() || current_input != (int)ParserToken.CharSeq)
+        {
+            throw UnexpectedEnd();
+        }
+
+        value_kind = ValueKind.Text;
+        string_value = token == JsonToken.PropertyName ? InternKey(lexer.ValueSpan) : lexer.StringValue;
+        if (!ReadToken())
+        {
+            throw UnexpectedEnd();
+        }
+
+        parser_return = true;
+        return ReadToken();
     }
 
     private int Top => stack_size > 0 ? automaton_stack[stack_size - 1] : (int)ParserToken.None;
