@@ -45,7 +45,6 @@ public sealed class JsonReader
     private int depth;
     private bool end_of_json;
     private bool end_of_input;
-    private bool parser_in_string;
     private bool parser_return;
     private bool read_started;
     private JsonToken token;
@@ -151,7 +150,6 @@ public sealed class JsonReader
             Push((int)ParserToken.Text);
         }
 
-        parser_in_string = false;
         parser_return = false;
         token = JsonToken.None;
         value_kind = ValueKind.None;
@@ -184,8 +182,9 @@ public sealed class JsonReader
 
             current_symbol = stack[--size];
 
-            // A string is the most common symbol by far; its rewrite (quote, text, quote) is followed here directly,
-            // without a round trip through the stack for each of the three symbols.
+            // A string is the most common symbol by far: a String, or a Value that the next quote rewrites to one,
+            // is followed through its rewrite (quote, text, quote) here, without a trip through the stack for each
+            // of the three symbols, which therefore never reach the stack.
             if (current_input == '"' && current_symbol is (int)ParserToken.String or (int)ParserToken.Value)
             {
                 if (!ReadString())
@@ -306,23 +305,6 @@ public sealed class JsonReader
     {
         switch (current_symbol)
         {
-            case '"':
-                if (parser_in_string)
-                {
-                    parser_in_string = false;
-                    parser_return = true;
-                }
-                else
-                {
-                    if (token == JsonToken.None)
-                    {
-                        token = JsonToken.String;
-                    }
-
-                    parser_in_string = true;
-                }
-
-                break;
             case '[':
                 Open(JsonToken.ArrayStart);
                 break;
@@ -349,10 +331,6 @@ public sealed class JsonReader
             case (int)ParserToken.Null:
                 token = JsonToken.Null;
                 parser_return = true;
-                break;
-            case (int)ParserToken.CharSeq:
-                value_kind = ValueKind.Text;
-                string_value = token == JsonToken.PropertyName ? InternKey(lexer.ValueSpan) : lexer.StringValue;
                 break;
             case (int)ParserToken.Pair:
                 token = JsonToken.PropertyName;
