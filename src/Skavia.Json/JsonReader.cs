@@ -182,18 +182,46 @@ public sealed class JsonReader
 
             current_symbol = stack[--size];
 
-            // A string is the most common symbol by far: a String, or a Value that the next quote rewrites to one,
-            // is followed through its rewrite (quote, text, quote) here, without a trip through the stack for each
-            // of the three symbols, which therefore never reach the stack.
-            if (current_input == '"' && current_symbol is (int)ParserToken.String or (int)ParserToken.Value)
+        // The most common rewrites are followed here without a trip through the stack: the comma that starts the
+        // next element or member, a member name, and the values that are one symbol or a string. A string (a
+        // String, or a Value that a quote rewrites to one) is read through its rewrite (quote, text, quote)
+        // directly, so those three symbols never reach the stack.
+        Dispatch:
+            switch (current_symbol)
             {
-                if (!ReadString())
-                {
-                    stack_size = size;
-                    return EndOfText();
-                }
+                case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when current_input == ',':
+                    stack[size++] = current_symbol;
+                    if (!ReadToken())
+                    {
+                        stack_size = size;
+                        return EndOfText();
+                    }
 
-                continue;
+                    current_symbol = current_symbol == (int)ParserToken.ValueRest ? (int)ParserToken.Value : (int)ParserToken.Pair;
+                    goto Dispatch;
+                case (int)ParserToken.Pair when current_input == '"':
+                    if (size + 2 > stack.Length)
+                    {
+                        Array.Resize(ref automaton_stack, stack.Length * 2);
+                        stack = automaton_stack;
+                    }
+
+                    token = JsonToken.PropertyName;
+                    stack[size++] = (int)ParserToken.Value;
+                    stack[size++] = ':';
+                    goto String;
+                case (int)ParserToken.String or (int)ParserToken.Value when current_input == '"':
+                String:
+                    if (!ReadString())
+                    {
+                        stack_size = size;
+                        return EndOfText();
+                    }
+
+                    continue;
+                case (int)ParserToken.Value when current_input is >= (int)ParserToken.Number and <= (int)ParserToken.Null:
+                    current_symbol = current_input;
+                    break;
             }
 
             ProcessSymbol();
