@@ -13,8 +13,6 @@ public sealed class JsonReader
     /// <summary>Deepest nesting of objects and arrays accepted; deeper text is rejected before it can exhaust the stack of a recursive consumer.</summary>
     public const int MaxDepth = 512;
 
-    private const int MaxInternedKeys = 512;
-    private const int MaxInternedKeyLength = 64;
     private const int Epsilon = (int)ParserToken.Epsilon;
     private const int End = (int)ParserToken.End;
 
@@ -34,10 +32,8 @@ public sealed class JsonReader
     // One row of InputSymbols.Length entries per grammar symbol; null where the grammar has no rewrite.
     private static readonly int[]?[] parse_table = BuildParseTable();
 
-    [ThreadStatic]
-    private static HashSet<string>? key_cache;
-
     private readonly Lexer lexer;
+    private readonly KeyCache keys = KeyCache.ForThisThread;
     private int[] automaton_stack = new int[64];
     private int stack_size;
     private int current_input;
@@ -288,7 +284,7 @@ public sealed class JsonReader
         }
 
         value_kind = ValueKind.Text;
-        string_value = token == JsonToken.PropertyName ? InternKey(lexer.ValueSpan) : lexer.StringValue;
+        string_value = token == JsonToken.PropertyName ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
         if (!ReadToken())
         {
             throw UnexpectedEnd();
@@ -364,31 +360,6 @@ public sealed class JsonReader
                 token = JsonToken.PropertyName;
                 break;
         }
-    }
-
-    // Documents repeat the same keys over and over, and so do the documents a thread reads one after another:
-    // one string per distinct short key, kept per thread and bounded, saves most key allocations.
-    private static string InternKey(ReadOnlySpan<char> key)
-    {
-        if (key.Length > MaxInternedKeyLength)
-        {
-            return key.ToString();
-        }
-
-        key_cache ??= new HashSet<string>(StringComparer.Ordinal);
-        var lookup = key_cache.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(key, out var known))
-        {
-            return known;
-        }
-
-        var text = key.ToString();
-        if (key_cache.Count < MaxInternedKeys)
-        {
-            key_cache.Add(text);
-        }
-
-        return text;
     }
 
     private void Open(JsonToken start)
