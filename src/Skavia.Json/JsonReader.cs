@@ -13,8 +13,6 @@ public sealed class JsonReader
     /// <summary>Deepest nesting of objects and arrays accepted; deeper text is rejected before it can exhaust the stack of a recursive consumer.</summary>
     public const int MaxDepth = 512;
 
-    private const int MaxInternedKeys = 512;
-    private const int MaxInternedKeyLength = 64;
     private const int Epsilon = (int)ParserToken.Epsilon;
     private const int End = (int)ParserToken.End;
 
@@ -34,12 +32,8 @@ public sealed class JsonReader
     // One row of InputSymbols.Length entries per grammar symbol; null where the grammar has no rewrite.
     private static readonly int[]?[] parse_table = BuildParseTable();
 
-    [ThreadStatic]
-    private static HashSet<string>? key_cache;
-
     private readonly Lexer lexer;
-    private TextReader? reader;
-    private readonly bool reader_is_owned;
+    private readonly KeyCache keys = KeyCache.ForThisThread;
     private int[] automaton_stack = new int[64];
     private int stack_size;
     private int current_input;
@@ -47,7 +41,6 @@ public sealed class JsonReader
     private int depth;
     private bool end_of_json;
     private bool end_of_input;
-    private bool parser_in_string;
     private bool parser_return;
     private bool read_started;
     private JsonToken token;
@@ -57,21 +50,18 @@ public sealed class JsonReader
     private string? string_value;
 
     /// <summary>A reader over <paramref name="json"/>.</summary>
-    public JsonReader(string json) : this(new StringReader(json ?? throw new ArgumentNullException(nameof(json))), true, json.Length + 1)
+    public JsonReader(string json)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        lexer = new Lexer(json);
+        Push(End);
+        Push((int)ParserToken.Text);
     }
 
     /// <summary>A reader over a caller's source, which <see cref="Close"/> leaves open.</summary>
-    public JsonReader(TextReader reader) : this(reader, false, 4096)
+    public JsonReader(TextReader reader)
     {
-    }
-
-    private JsonReader(TextReader reader, bool owned, int chunkSize)
-    {
-        ArgumentNullException.ThrowIfNull(reader);
-        this.reader = reader;
-        reader_is_owned = owned;
-        lexer = new Lexer(reader, chunkSize);
+        lexer = new Lexer(reader);
         Push(End);
         Push((int)ParserToken.Text);
     }
@@ -156,7 +146,6 @@ public sealed class JsonReader
             Push((int)ParserToken.Text);
         }
 
-        parser_in_string = false;
         parser_return = false;
         token = JsonToken.None;
         value_kind = ValueKind.None;
@@ -188,6 +177,49 @@ public sealed class JsonReader
             }
 
             current_symbol = stack[--size];
+
+        // The most common rewrites are followed here without a trip through the stack: the comma that starts the
+        // next element or member, a member name, and the values that are one symbol or a string. A string (a
+        // String, or a Value that a quote rewrites to one) is read through its rewrite (quote, text, quote)
+        // directly, so those three symbols never reach the stack.
+        Dispatch:
+            switch (current_symbol)
+            {
+                case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when current_input == ',':
+                    stack[size++] = current_symbol;
+                    if (!ReadToken())
+                    {
+                        stack_size = size;
+                        return EndOfText();
+                    }
+
+                    current_symbol = current_symbol == (int)ParserToken.ValueRest ? (int)ParserToken.Value : (int)ParserToken.Pair;
+                    goto Dispatch;
+                case (int)ParserToken.Pair when current_input == '"':
+                    if (size + 2 > stack.Length)
+                    {
+                        Array.Resize(ref automaton_stack, stack.Length * 2);
+                        stack = automaton_stack;
+                    }
+
+                    token = JsonToken.PropertyName;
+                    stack[size++] = (int)ParserToken.Value;
+                    stack[size++] = ':';
+                    goto String;
+                case (int)ParserToken.String or (int)ParserToken.Value when current_input == '"':
+                String:
+                    if (!ReadString())
+                    {
+                        stack_size = size;
+                        return EndOfText();
+                    }
+
+                    continue;
+                case (int)ParserToken.Value when current_input is >= (int)ParserToken.Number and <= (int)ParserToken.Null:
+                    current_symbol = current_input;
+                    break;
+            }
+
             ProcessSymbol();
 
             if (current_symbol == current_input)
@@ -195,12 +227,7 @@ public sealed class JsonReader
                 if (!ReadToken())
                 {
                     stack_size = size;
-                    if (Top != End)
-                    {
-                        throw UnexpectedEnd();
-                    }
-
-                    return parser_return;
+                    return EndOfText();
                 }
 
                 continue;
@@ -225,7 +252,7 @@ public sealed class JsonReader
         }
     }
 
-    /// <summary>Marks the end of input and of the document and closes the source when the reader owns it.</summary>
+    /// <summary>Marks the end of input and of the document and lets go of the source, which stays open.</summary>
     public void Close()
     {
         if (end_of_input)
@@ -235,13 +262,36 @@ public sealed class JsonReader
 
         end_of_input = true;
         end_of_json = true;
-        if (reader_is_owned)
+        lexer.Close();
+    }
+
+    // The input ended after the current symbol: fine only between documents.
+    private bool EndOfText() => Top == End ? parser_return : throw UnexpectedEnd();
+
+    // Opening quote, text, closing quote, then the symbol after the string; false when the input ends after the
+    // string. The lexer reports the three symbols of a string only in this order, so what follows the opening
+    // quote can only be the text and the closing quote, or the end of the input.
+    private bool ReadString()
+    {
+        if (token == JsonToken.None)
         {
-            reader?.Dispose();
+            token = JsonToken.String;
         }
 
-        reader = null;
-        lexer.Close();
+        if (!ReadToken() || current_input != (int)ParserToken.CharSeq)
+        {
+            throw UnexpectedEnd();
+        }
+
+        value_kind = ValueKind.Text;
+        string_value = token == JsonToken.PropertyName ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
+        if (!ReadToken())
+        {
+            throw UnexpectedEnd();
+        }
+
+        parser_return = true;
+        return ReadToken();
     }
 
     private int Top => stack_size > 0 ? automaton_stack[stack_size - 1] : (int)ParserToken.None;
@@ -279,23 +329,6 @@ public sealed class JsonReader
     {
         switch (current_symbol)
         {
-            case '"':
-                if (parser_in_string)
-                {
-                    parser_in_string = false;
-                    parser_return = true;
-                }
-                else
-                {
-                    if (token == JsonToken.None)
-                    {
-                        token = JsonToken.String;
-                    }
-
-                    parser_in_string = true;
-                }
-
-                break;
             case '[':
                 Open(JsonToken.ArrayStart);
                 break;
@@ -323,39 +356,10 @@ public sealed class JsonReader
                 token = JsonToken.Null;
                 parser_return = true;
                 break;
-            case (int)ParserToken.CharSeq:
-                value_kind = ValueKind.Text;
-                string_value = token == JsonToken.PropertyName ? InternKey(lexer.ValueSpan) : lexer.StringValue;
-                break;
             case (int)ParserToken.Pair:
                 token = JsonToken.PropertyName;
                 break;
         }
-    }
-
-    // Documents repeat the same keys over and over, and so do the documents a thread reads one after another:
-    // one string per distinct short key, kept per thread and bounded, saves most key allocations.
-    private static string InternKey(ReadOnlySpan<char> key)
-    {
-        if (key.Length > MaxInternedKeyLength)
-        {
-            return key.ToString();
-        }
-
-        key_cache ??= new HashSet<string>(StringComparer.Ordinal);
-        var lookup = key_cache.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(key, out var known))
-        {
-            return known;
-        }
-
-        var text = key.ToString();
-        if (key_cache.Count < MaxInternedKeys)
-        {
-            key_cache.Add(text);
-        }
-
-        return text;
     }
 
     private void Open(JsonToken start)

@@ -6,17 +6,12 @@ namespace KivPlugin.Data.Json;
 /// </summary>
 public sealed class Lexer
 {
-    private const int DefaultChunkSize = 4096;
+    private const int ChunkSize = 4096;
 
-    // State n is handled by entry n - 1; both tables are shared by every lexer. Function pointers keep the
-    // per-symbol dispatch a plain indirect call, which matters since every symbol passes through it.
-    private static readonly unsafe delegate*<FsmContext, bool>[] fsm_handler_table =
-    [
-        &State1, &State2, &State3, &State4, &State5, &State6, &State7, &State8, &State9, &State10,
-        &State11, &State12, &State13, &State14, &State15, &State16, &State17, &State18, &State19, &State20,
-        &State21, &State22, &State23, &State24, &State25, &State26, &State27, &State28,
-    ];
+    // A letter or comment state that met a character it does not expect.
+    private const int Rejected = 0;
 
+    // The symbol that state n returns when it completes one, at entry n - 1; Char stands for the character itself.
     private static readonly int[] fsm_return_table =
     [
         (int)ParserToken.Char, 0, (int)ParserToken.Number, (int)ParserToken.Number, 0,
@@ -27,37 +22,38 @@ public sealed class Lexer
         0, 0, 0,
     ];
 
-    private readonly FsmContext fsm_context;
+    // Text input is read in place; a reader's characters come through the chunk.
+    private readonly string? text;
     private TextReader? reader;
     private readonly char[] chunk;
-    private int chunk_pos;
     private int chunk_len;
-    private int input_char;
+    private int position;
     private int state = 1;
     private int token;
-    private int unichar;
     private bool end_of_input;
 
-    // The symbol being collected and the text of the last symbol trade buffers on every return, so the last
-    // text stays readable without copying until the next symbol completes. Flipping an index instead of swapping
-    // the two references keeps the per-symbol return free of heap reference writes.
-    private readonly char[][] buffers = [new char[128], new char[128]];
-    private int collecting;
+    // A symbol's text is a slice of the input, unless an escape or a chunk boundary made the lexer collect it
+    // into the buffer; either way it stays readable until the next symbol.
+    private char[] buffer = new char[128];
     private int string_length;
+    private bool value_in_input;
+    private int value_start;
     private int value_length;
     private string? string_value;
 
     /// <summary>A lexer over <paramref name="reader"/>.</summary>
-    public Lexer(TextReader reader) : this(reader, DefaultChunkSize)
-    {
-    }
-
-    internal Lexer(TextReader reader, int chunkSize)
+    public Lexer(TextReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
         this.reader = reader;
-        chunk = new char[Math.Clamp(chunkSize, 16, DefaultChunkSize)];
-        fsm_context = new FsmContext(this);
+        chunk = new char[ChunkSize];
+    }
+
+    internal Lexer(string text)
+    {
+        this.text = text;
+        chunk = [];
+        chunk_len = text.Length;
     }
 
     /// <summary>Accept // and /* */ comments between symbols.</summary>
@@ -73,452 +69,462 @@ public sealed class Lexer
     public int Token => token;
 
     /// <summary>The text of the last symbol (the string contents or the number text).</summary>
-    public string StringValue => string_value ??= new string(buffers[collecting ^ 1], 0, value_length);
+    public string StringValue => string_value ??= ValueSpan.ToString();
 
     /// <summary>The text of the last symbol without allocating; valid until the next symbol.</summary>
-    internal ReadOnlySpan<char> ValueSpan => buffers[collecting ^ 1].AsSpan(0, value_length);
+    internal ReadOnlySpan<char> ValueSpan => value_in_input
+        ? Input.Slice(value_start, value_length)
+        : buffer.AsSpan(0, value_length);
+
+    private ReadOnlySpan<char> Input => text is null ? chunk.AsSpan(0, chunk_len) : text.AsSpan();
 
     /// <summary>Moves to the next symbol; false at the end of input. A rejected character raises <see cref="JsonException"/>.</summary>
-    public unsafe bool NextToken()
+    public bool NextToken()
     {
-        var ctx = fsm_context;
-        ctx.Return = false;
-        while (!end_of_input)
+        if (end_of_input)
         {
-            if (!fsm_handler_table[state - 1](ctx))
-            {
-                throw InvalidCharacter((char)input_char);
-            }
-
-            if (end_of_input)
-            {
-                break;
-            }
-
-            if (ctx.Return)
-            {
-                collecting ^= 1;
-                value_length = string_length;
-                string_length = 0;
-                string_value = null;
-                token = fsm_return_table[state - 1];
-                if (token == (int)ParserToken.Char)
-                {
-                    token = input_char;
-                }
-
-                state = ctx.NextState;
-                return true;
-            }
-
-            state = ctx.NextState;
+            return false;
         }
 
-        return false;
-    }
+        var input = Input;
+        var pos = position;
+        var st = state;
+        var sliceStart = pos;
+        int c;
+        int next;
+        var resume = 19;
+        var unichar = 0;
+        var hexDigits = 0;
+        string_length = 0;
 
-    private static JsonException InvalidCharacter(char c) => new($"Invalid character '{c}' in input string");
+        // One pass of the loop reads one character and runs the current state on it. The loops inside the
+        // number and string states consume whole runs without leaving their state.
+        while (true)
+        {
+            if (pos == input.Length)
+            {
+                if (st is >= 2 and <= 8 or 19 or 23)
+                {
+                    Collect(input[sliceStart..]);
+                }
+
+                if (!Refill())
+                {
+                    end_of_input = true;
+                    position = pos;
+                    state = st;
+                    return false;
+                }
+
+                input = Input;
+                pos = 0;
+                sliceStart = 0;
+            }
+
+            c = input[pos++];
+            switch (st)
+            {
+                // Between symbols.
+                case 1:
+                    if (c == ' ' || (uint)(c - 9) <= 4)
+                    {
+                        continue;
+                    }
+
+                    if ((uint)(c - '1') <= 8)
+                    {
+                        sliceStart = pos - 1;
+                        st = 3;
+                        continue;
+                    }
+
+                    switch (c)
+                    {
+                        case '"':
+                            next = 19;
+                            goto Return;
+                        case ',':
+                        case ':':
+                        case '[':
+                        case ']':
+                        case '{':
+                        case '}':
+                            next = 1;
+                            goto Return;
+                        case '-':
+                            sliceStart = pos - 1;
+                            st = 2;
+                            continue;
+                        case '0':
+                            sliceStart = pos - 1;
+                            st = 4;
+                            continue;
+                        case 'f':
+                            st = 12;
+                            continue;
+                        case 'n':
+                            st = 16;
+                            continue;
+                        case 't':
+                            st = 9;
+                            continue;
+                        case '\'' when AllowSingleQuotedStrings:
+                            c = '"';
+                            next = 23;
+                            goto Return;
+                        case '/' when AllowComments:
+                            st = 25;
+                            continue;
+                        default:
+                            goto Reject;
+                    }
+
+                // After '-'.
+                case 2:
+                    if ((uint)(c - '1') <= 8)
+                    {
+                        st = 3;
+                        continue;
+                    }
+
+                    if (c != '0')
+                    {
+                        goto Reject;
+                    }
+
+                    st = 4;
+                    continue;
+
+                // Integer digits.
+                case 3:
+                    while ((uint)(c - '0') <= 9 && pos < input.Length)
+                    {
+                        c = input[pos++];
+                    }
+
+                    if ((uint)(c - '0') <= 9)
+                    {
+                        continue;
+                    }
+
+                    if (c == '.')
+                    {
+                        st = 5;
+                        continue;
+                    }
+
+                    if (c == 'e' || c == 'E')
+                    {
+                        st = 7;
+                        continue;
+                    }
+
+                    goto EndOfNumber;
+
+                // After a leading 0.
+                case 4:
+                    if (c == '.')
+                    {
+                        st = 5;
+                        continue;
+                    }
+
+                    if (c == 'e' || c == 'E')
+                    {
+                        st = 7;
+                        continue;
+                    }
+
+                    goto EndOfNumber;
+
+                // After '.'.
+                case 5:
+                    if ((uint)(c - '0') > 9)
+                    {
+                        goto Reject;
+                    }
+
+                    st = 6;
+                    continue;
+
+                // Fraction digits.
+                case 6:
+                    while ((uint)(c - '0') <= 9 && pos < input.Length)
+                    {
+                        c = input[pos++];
+                    }
+
+                    if ((uint)(c - '0') <= 9)
+                    {
+                        continue;
+                    }
+
+                    if (c == 'e' || c == 'E')
+                    {
+                        st = 7;
+                        continue;
+                    }
+
+                    goto EndOfNumber;
+
+                // After the exponent mark.
+                case 7:
+                    if ((uint)(c - '0') > 9 && c != '+' && c != '-')
+                    {
+                        goto Reject;
+                    }
+
+                    st = 8;
+                    continue;
+
+                // Exponent digits.
+                case 8:
+                    while ((uint)(c - '0') <= 9 && pos < input.Length)
+                    {
+                        c = input[pos++];
+                    }
+
+                    if ((uint)(c - '0') <= 9)
+                    {
+                        continue;
+                    }
+
+                    goto EndOfNumber;
+
+                // "true", "false" and "null", letter by letter.
+                case 9:
+                    st = c == 'r' ? 10 : Rejected;
+                    break;
+                case 10:
+                    st = c == 'u' ? 11 : Rejected;
+                    break;
+                case 11:
+                case 15:
+                    if (c != 'e')
+                    {
+                        goto Reject;
+                    }
+
+                    next = 1;
+                    goto Return;
+                case 12:
+                    st = c == 'a' ? 13 : Rejected;
+                    break;
+                case 13:
+                    st = c == 'l' ? 14 : Rejected;
+                    break;
+                case 14:
+                    st = c == 's' ? 15 : Rejected;
+                    break;
+                case 16:
+                    st = c == 'u' ? 17 : Rejected;
+                    break;
+                case 17:
+                    st = c == 'l' ? 18 : Rejected;
+                    break;
+                case 18:
+                    if (c != 'l')
+                    {
+                        goto Reject;
+                    }
+
+                    next = 1;
+                    goto Return;
+
+                // Inside a string: the run up to the closing quote or a backslash is taken at once. The closing
+                // quote stays unread for the closing state.
+                case 19:
+                case 23:
+                {
+                    pos--;
+                    var stop = input[pos..].IndexOfAny(st == 19 ? '"' : '\'', '\\');
+                    if (stop < 0)
+                    {
+                        pos = input.Length;
+                        continue;
+                    }
+
+                    pos += stop;
+                    if (input[pos] != '\\')
+                    {
+                        next = st + 1;
+                        goto ReturnText;
+                    }
+
+                    Collect(input[sliceStart..pos]);
+                    pos++;
+                    resume = st;
+                    st = 21;
+                    continue;
+                }
+
+                // Closing double quote.
+                case 20:
+                    if (c != '"')
+                    {
+                        goto Reject;
+                    }
+
+                    next = 1;
+                    goto Return;
+
+                // After a backslash.
+                case 21:
+                    switch (c)
+                    {
+                        case 'u':
+                            st = 22;
+                            unichar = 0;
+                            hexDigits = 0;
+                            continue;
+                        case '"':
+                        case '\'':
+                        case '/':
+                        case '\\':
+                            break;
+                        case 'b':
+                            c = '\b';
+                            break;
+                        case 'f':
+                            c = '\f';
+                            break;
+                        case 'n':
+                            c = '\n';
+                            break;
+                        case 'r':
+                            c = '\r';
+                            break;
+                        case 't':
+                            c = '\t';
+                            break;
+                        default:
+                            goto Reject;
+                    }
+
+                    Collect(c);
+                    st = resume;
+                    sliceStart = pos;
+                    continue;
+
+                // Four hexadecimal digits of a \u escape, one UTF-16 unit.
+                case 22:
+                {
+                    var digit = HexValue(c);
+                    if (digit < 0)
+                    {
+                        goto Reject;
+                    }
+
+                    unichar = (unichar << 4) | digit;
+                    if (++hexDigits < 4)
+                    {
+                        continue;
+                    }
+
+                    Collect(unichar);
+                    st = resume;
+                    sliceStart = pos;
+                    continue;
+                }
+
+                // Closing single quote: reported as a double quote.
+                case 24:
+                    if (c != '\'')
+                    {
+                        goto Reject;
+                    }
+
+                    c = '"';
+                    next = 1;
+                    goto Return;
+
+                // After '/'.
+                case 25:
+                    st = c switch
+                    {
+                        '*' => 27,
+                        '/' => 26,
+                        _ => Rejected,
+                    };
+                    break;
+
+                // Line comment, up to and including the line feed.
+                case 26:
+                    if (c == '\n')
+                    {
+                        st = 1;
+                    }
+
+                    continue;
+
+                // Block comment, up to a '*'.
+                case 27:
+                    if (c == '*')
+                    {
+                        st = 28;
+                    }
+
+                    continue;
+
+                // After '*' in a block comment.
+                default:
+                    st = c switch
+                    {
+                        '*' => 28,
+                        '/' => 1,
+                        _ => 27,
+                    };
+                    continue;
+            }
+
+            // The letter states and state 25 land here; a character they do not expect marks the state rejected.
+            if (st == Rejected)
+            {
+                goto Reject;
+            }
+        }
+
+    // A number ends at white space, which it consumes, or before a terminator, which state 1 reads next.
+    EndOfNumber:
+        var end = pos - 1;
+        if (c == ',' || c == ']' || c == '}')
+        {
+            pos--;
+        }
+        else if (c != ' ' && (uint)(c - 9) > 4)
+        {
+            goto Reject;
+        }
+
+        next = 1;
+        FinishText(input, sliceStart, end);
+        goto Finish;
+
+    ReturnText:
+        FinishText(input, sliceStart, pos);
+        goto Finish;
+
+    Return:
+        value_in_input = false;
+        value_length = 0;
+
+    Finish:
+        string_value = null;
+        var returned = fsm_return_table[st - 1];
+        token = returned == (int)ParserToken.Char ? c : returned;
+        state = next;
+        position = pos;
+        return true;
+
+    Reject:
+        throw new JsonException($"Invalid character '{(char)c}' in input string");
+    }
 
     /// <summary>Drops the source; the lexer reports the end of input from then on.</summary>
     internal void Close()
     {
         reader = null;
         end_of_input = true;
-    }
-
-    private static bool IsWhiteSpace(int c) => c == ' ' || (c >= 9 && c <= 13);
-
-    private static bool IsTerminator(int c) => c == ',' || c == ']' || c == '}';
-
-    private static bool IsDigit(int c) => (uint)(c - '0') <= 9;
-
-    // Reads the next character into input_char; false (with end_of_input set) at the end of the text.
-    private bool Next()
-    {
-        if (chunk_pos == chunk_len && !Refill())
-        {
-            end_of_input = true;
-            input_char = -1;
-            return false;
-        }
-
-        input_char = chunk[chunk_pos++];
-        return true;
-    }
-
-    // Collects a run of digits straight from the chunk and reads the character after it, like Next().
-    private bool NextAfterDigits()
-    {
-        while (true)
-        {
-            var run = chunk.AsSpan(chunk_pos, chunk_len - chunk_pos);
-            var stop = run.IndexOfAnyExceptInRange('0', '9');
-            if (stop >= 0)
-            {
-                Collect(run[..stop]);
-                chunk_pos += stop + 1;
-                input_char = run[stop];
-                return true;
-            }
-
-            Collect(run);
-            chunk_pos = chunk_len;
-            if (!Refill())
-            {
-                end_of_input = true;
-                input_char = -1;
-                return false;
-            }
-        }
-    }
-
-    private bool Refill()
-    {
-        chunk_len = reader?.Read(chunk, 0, chunk.Length) ?? 0;
-        chunk_pos = 0;
-        return chunk_len > 0;
-    }
-
-    // Only the character just read is ever pushed back, and it is still in the chunk.
-    private void PushBack() => chunk_pos--;
-
-    private void Collect(int c)
-    {
-        var buffer = buffers[collecting];
-        if (string_length == buffer.Length)
-        {
-            buffer = Grow(string_length + 1);
-        }
-
-        buffer[string_length++] = (char)c;
-    }
-
-    private void Collect(ReadOnlySpan<char> run)
-    {
-        var buffer = buffers[collecting];
-        if (string_length + run.Length > buffer.Length)
-        {
-            buffer = Grow(string_length + run.Length);
-        }
-
-        run.CopyTo(buffer.AsSpan(string_length));
-        string_length += run.Length;
-    }
-
-    private char[] Grow(int needed)
-    {
-        ref var buffer = ref buffers[collecting];
-        Array.Resize(ref buffer, Math.Max(buffer.Length * 2, needed));
-        return buffer;
-    }
-
-    private static bool Finish(FsmContext ctx, int nextState)
-    {
-        ctx.Return = true;
-        ctx.NextState = nextState;
-        return true;
-    }
-
-    private static bool Goto(FsmContext ctx, int nextState)
-    {
-        ctx.NextState = nextState;
-        return true;
-    }
-
-    private static bool CollectAndGoto(FsmContext ctx, int nextState)
-    {
-        ctx.L.Collect(ctx.L.input_char);
-        ctx.NextState = nextState;
-        return true;
-    }
-
-    // Between symbols.
-    private static bool State1(FsmContext ctx)
-    {
-        var l = ctx.L;
-        while (l.Next())
-        {
-            var c = l.input_char;
-            if (IsWhiteSpace(c))
-            {
-                continue;
-            }
-
-            if (c >= '1' && c <= '9')
-            {
-                return CollectAndGoto(ctx, 3);
-            }
-
-            switch (c)
-            {
-                case '"':
-                    return Finish(ctx, 19);
-                case ',':
-                case ':':
-                case '[':
-                case ']':
-                case '{':
-                case '}':
-                    return Finish(ctx, 1);
-                case '-':
-                    return CollectAndGoto(ctx, 2);
-                case '0':
-                    return CollectAndGoto(ctx, 4);
-                case 'f':
-                    return Goto(ctx, 12);
-                case 'n':
-                    return Goto(ctx, 16);
-                case 't':
-                    return Goto(ctx, 9);
-                case '\'':
-                    if (!l.AllowSingleQuotedStrings)
-                    {
-                        return false;
-                    }
-
-                    l.input_char = '"';
-                    return Finish(ctx, 23);
-                case '/':
-                    return l.AllowComments && Goto(ctx, 25);
-                default:
-                    return false;
-            }
-        }
-
-        return true;
-    }
-
-    // After '-'.
-    private static bool State2(FsmContext ctx)
-    {
-        var l = ctx.L;
-        if (!l.Next())
-        {
-            return true;
-        }
-
-        if (l.input_char >= '1' && l.input_char <= '9')
-        {
-            return CollectAndGoto(ctx, 3);
-        }
-
-        return l.input_char == '0' && CollectAndGoto(ctx, 4);
-    }
-
-    // Integer digits.
-    private static bool State3(FsmContext ctx)
-    {
-        var l = ctx.L;
-        return !l.NextAfterDigits() || EndOfNumberPart(ctx, l.input_char, allowFraction: true, allowExponent: true);
-    }
-
-    // After a leading 0.
-    private static bool State4(FsmContext ctx)
-    {
-        var l = ctx.L;
-        return !l.Next() || EndOfNumberPart(ctx, l.input_char, allowFraction: true, allowExponent: true);
-    }
-
-    // After '.'.
-    private static bool State5(FsmContext ctx)
-    {
-        var l = ctx.L;
-        return !l.Next() || (IsDigit(l.input_char) && CollectAndGoto(ctx, 6));
-    }
-
-    // Fraction digits.
-    private static bool State6(FsmContext ctx)
-    {
-        var l = ctx.L;
-        return !l.NextAfterDigits() || EndOfNumberPart(ctx, l.input_char, allowFraction: false, allowExponent: true);
-    }
-
-    // After the exponent mark.
-    private static bool State7(FsmContext ctx)
-    {
-        var l = ctx.L;
-        if (!l.Next())
-        {
-            return true;
-        }
-
-        var c = l.input_char;
-        return (IsDigit(c) || c == '+' || c == '-') && CollectAndGoto(ctx, 8);
-    }
-
-    // Exponent digits.
-    private static bool State8(FsmContext ctx)
-    {
-        var l = ctx.L;
-        return !l.NextAfterDigits() || EndOfNumberPart(ctx, l.input_char, allowFraction: false, allowExponent: false);
-    }
-
-    // A number ends at white space or a terminator; '.' and the exponent mark continue it where allowed.
-    private static bool EndOfNumberPart(FsmContext ctx, int c, bool allowFraction, bool allowExponent)
-    {
-        if (IsWhiteSpace(c))
-        {
-            return Finish(ctx, 1);
-        }
-
-        if (IsTerminator(c))
-        {
-            ctx.L.PushBack();
-            return Finish(ctx, 1);
-        }
-
-        if (allowFraction && c == '.')
-        {
-            return CollectAndGoto(ctx, 5);
-        }
-
-        return allowExponent && (c == 'e' || c == 'E') && CollectAndGoto(ctx, 7);
-    }
-
-    private static bool Letter(FsmContext ctx, char expected, int nextState, bool finish)
-    {
-        var l = ctx.L;
-        if (!l.Next())
-        {
-            return true;
-        }
-
-        if (l.input_char != expected)
-        {
-            return false;
-        }
-
-        return finish ? Finish(ctx, nextState) : Goto(ctx, nextState);
-    }
-
-    private static bool State9(FsmContext ctx) => Letter(ctx, 'r', 10, false);
-
-    private static bool State10(FsmContext ctx) => Letter(ctx, 'u', 11, false);
-
-    private static bool State11(FsmContext ctx) => Letter(ctx, 'e', 1, true);
-
-    private static bool State12(FsmContext ctx) => Letter(ctx, 'a', 13, false);
-
-    private static bool State13(FsmContext ctx) => Letter(ctx, 'l', 14, false);
-
-    private static bool State14(FsmContext ctx) => Letter(ctx, 's', 15, false);
-
-    private static bool State15(FsmContext ctx) => Letter(ctx, 'e', 1, true);
-
-    private static bool State16(FsmContext ctx) => Letter(ctx, 'u', 17, false);
-
-    private static bool State17(FsmContext ctx) => Letter(ctx, 'l', 18, false);
-
-    private static bool State18(FsmContext ctx) => Letter(ctx, 'l', 1, true);
-
-    // Inside a double-quoted string.
-    private static bool State19(FsmContext ctx) => InString(ctx, '"', 19, 20);
-
-    // Closing double quote.
-    private static bool State20(FsmContext ctx) => Letter(ctx, '"', 1, true);
-
-    // Collects plain runs straight from the chunk; stops before the closing quote or after a backslash.
-    private static bool InString(FsmContext ctx, char quote, int self, int closing)
-    {
-        var l = ctx.L;
-        while (true)
-        {
-            if (l.chunk_pos == l.chunk_len && !l.Refill())
-            {
-                l.end_of_input = true;
-                l.input_char = -1;
-                return true;
-            }
-
-            var run = l.chunk.AsSpan(l.chunk_pos, l.chunk_len - l.chunk_pos);
-            var stop = run.IndexOfAny(quote, '\\');
-            if (stop < 0)
-            {
-                l.Collect(run);
-                l.chunk_pos = l.chunk_len;
-                continue;
-            }
-
-            l.Collect(run[..stop]);
-            l.chunk_pos += stop + 1;
-            l.input_char = run[stop];
-            if (l.input_char == quote)
-            {
-                l.PushBack();
-                return Finish(ctx, closing);
-            }
-
-            ctx.StateStack = self;
-            return Goto(ctx, 21);
-        }
-    }
-
-    // After a backslash.
-    private static bool State21(FsmContext ctx)
-    {
-        var l = ctx.L;
-        if (!l.Next())
-        {
-            return true;
-        }
-
-        int unit;
-        switch (l.input_char)
-        {
-            case 'u':
-                return Goto(ctx, 22);
-            case '"':
-            case '\'':
-            case '/':
-            case '\\':
-                unit = l.input_char;
-                break;
-            case 'b':
-                unit = '\b';
-                break;
-            case 'f':
-                unit = '\f';
-                break;
-            case 'n':
-                unit = '\n';
-                break;
-            case 'r':
-                unit = '\r';
-                break;
-            case 't':
-                unit = '\t';
-                break;
-            default:
-                return false;
-        }
-
-        l.Collect(unit);
-        return Goto(ctx, ctx.StateStack);
-    }
-
-    // Four hexadecimal digits of a \u escape, one UTF-16 unit.
-    private static bool State22(FsmContext ctx)
-    {
-        var l = ctx.L;
-        l.unichar = 0;
-        for (var i = 0; i < 4; i++)
-        {
-            if (!l.Next())
-            {
-                return true;
-            }
-
-            var digit = HexValue(l.input_char);
-            if (digit < 0)
-            {
-                return false;
-            }
-
-            l.unichar = (l.unichar << 4) | digit;
-        }
-
-        l.Collect(l.unichar);
-        return Goto(ctx, ctx.StateStack);
     }
 
     private static int HexValue(int c) => c switch
@@ -529,91 +535,57 @@ public sealed class Lexer
         _ => -1,
     };
 
-    // Inside a single-quoted string.
-    private static bool State23(FsmContext ctx) => InString(ctx, '\'', 23, 24);
-
-    // Closing single quote: reported as a double quote.
-    private static bool State24(FsmContext ctx)
+    private bool Refill()
     {
-        var l = ctx.L;
-        if (!l.Next())
-        {
-            return true;
-        }
-
-        if (l.input_char != '\'')
+        if (text is not null)
         {
             return false;
         }
 
-        l.input_char = '"';
-        return Finish(ctx, 1);
-    }
-
-    // After '/'.
-    private static bool State25(FsmContext ctx)
-    {
-        var l = ctx.L;
-        if (!l.Next())
+        var read = reader?.Read(chunk, 0, chunk.Length) ?? 0;
+        if (read == 0)
         {
-            return true;
+            return false;
         }
 
-        return l.input_char switch
-        {
-            '*' => Goto(ctx, 27),
-            '/' => Goto(ctx, 26),
-            _ => false,
-        };
-    }
-
-    // Line comment, up to and including the line feed.
-    private static bool State26(FsmContext ctx)
-    {
-        var l = ctx.L;
-        while (l.Next())
-        {
-            if (l.input_char == '\n')
-            {
-                return Goto(ctx, 1);
-            }
-        }
-
+        chunk_len = read;
         return true;
     }
 
-    // Block comment, up to a '*'.
-    private static bool State27(FsmContext ctx)
+    // The text ends at end; what an escape or a chunk boundary made the lexer collect comes first.
+    private void FinishText(ReadOnlySpan<char> input, int start, int end)
     {
-        var l = ctx.L;
-        while (l.Next())
+        if (string_length == 0)
         {
-            if (l.input_char == '*')
-            {
-                return Goto(ctx, 28);
-            }
+            value_in_input = true;
+            value_start = start;
+            value_length = end - start;
+            return;
         }
 
-        return true;
+        Collect(input[start..end]);
+        value_in_input = false;
+        value_length = string_length;
     }
 
-    // After '*' in a block comment.
-    private static bool State28(FsmContext ctx)
+    private void Collect(int c)
     {
-        var l = ctx.L;
-        while (l.Next())
+        if (string_length == buffer.Length)
         {
-            switch (l.input_char)
-            {
-                case '*':
-                    continue;
-                case '/':
-                    return Goto(ctx, 1);
-                default:
-                    return Goto(ctx, 27);
-            }
+            Array.Resize(ref buffer, buffer.Length * 2);
         }
 
-        return true;
+        buffer[string_length++] = (char)c;
+    }
+
+    private void Collect(ReadOnlySpan<char> run)
+    {
+        if (string_length + run.Length > buffer.Length)
+        {
+            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, string_length + run.Length));
+        }
+
+        run.CopyTo(buffer.AsSpan(string_length));
+        string_length += run.Length;
     }
 }
