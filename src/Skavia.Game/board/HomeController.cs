@@ -13,6 +13,9 @@ public sealed class HomeController : BaseController<HomeController>
 {
     public const string OfflineAction = "offline_earning";
 
+    /// <summary>Seconds between checks whether the board changed and must be stored again.</summary>
+    public const float AutosaveInterval = 2f;
+
     /// <summary>Price on the buy button.</summary>
     public Text? buyPrice;
 
@@ -69,6 +72,7 @@ public sealed class HomeController : BaseController<HomeController>
         LoadGame();
         BoardHooks.StartHints();
         BoardHooks.ShowBanner();
+        StartRoutine(SaveWhenChanged());
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -382,6 +386,50 @@ public sealed class HomeController : BaseController<HomeController>
         var own = _binScale ??= deleteBin.LocalScale;
         deleteBin.LocalScale = own * 1.2f;
         deleteBin.ScaleTo(own, 0.5f);
+    }
+
+    /// <summary>
+    /// Coins are stored the moment they change, so the board is stored soon after it changes too: a
+    /// crash or a killed process then never keeps a purchase's price while losing its plane.
+    /// </summary>
+    private IEnumerator SaveWhenChanged()
+    {
+        var wait = Wait.Seconds(AutosaveInterval);
+        var saved = BoardSignature();
+        while (true)
+        {
+            yield return wait;
+            var now = BoardSignature();
+            if (now != saved)
+            {
+                SaveGame();
+                saved = now;
+            }
+        }
+    }
+
+    /// <summary>A cheap fingerprint of what the saved board holds: each place's piece, level and flight.</summary>
+    private int BoardSignature()
+    {
+        var hash = new HashCode();
+        foreach (var place in Board.Parking.places)
+        {
+            if (place.GetPlane() is { } plane)
+            {
+                hash.Add(plane.level);
+                hash.Add(plane.flying);
+            }
+            else if (place.GetBox() is { } box)
+            {
+                hash.Add(-box.planeIndex - 1);
+                hash.Add(box.IsHigher);
+            }
+            else
+            {
+                hash.Add(0);
+            }
+        }
+        return hash.ToHashCode();
     }
 
     private static IEnumerator DropIn(Node node, float groundY)
