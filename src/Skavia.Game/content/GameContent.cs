@@ -100,8 +100,12 @@ public static class GameContent
     private static Node BuildFlyPlane()
     {
         var node = new Node("FlyPlane") { Tag = "Plane" };
-        var renderer = node.AddBehaviour<SpriteRenderer>();
+        // The picture sits on a child at half size, so a jumbo still fits the road while the copy's own
+        // scale grows from 0.2 to 1 as it takes off.
+        var picture = new Node("Picture") { LocalScale = new Vector3(0.5f, 0.5f, 1) };
+        var renderer = picture.AddBehaviour<SpriteRenderer>();
         renderer.SortingOrder = 6;
+        picture.SetParent(node);
         var body = node.AddBehaviour<TriggerBody>();
         body.Shape = TriggerShape.Circle;
         body.Radius = 0.2f;
