@@ -187,7 +187,7 @@ public sealed class JsonReader
             {
                 case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when current_input == ',':
                     stack[size++] = current_symbol;
-                    if (!ReadToken())
+                    if (!(current_symbol == (int)ParserToken.PairRest ? TakeOrRead('"') : ReadToken()))
                     {
                         stack_size = size;
                         return EndOfText();
@@ -224,7 +224,8 @@ public sealed class JsonReader
 
             if (current_symbol == current_input)
             {
-                if (!ReadToken())
+                // After a value or a closing bracket the next symbol is most often a comma.
+                if (!(parser_return && token is not (JsonToken.ArrayStart or JsonToken.ObjectStart) ? TakeOrRead(',') : ReadToken()))
                 {
                     stack_size = size;
                     return EndOfText();
@@ -270,7 +271,8 @@ public sealed class JsonReader
 
     // Opening quote, text, closing quote, then the symbol after the string; false when the input ends after the
     // string. The lexer reports the three symbols of a string only in this order, so what follows the opening
-    // quote can only be the text and the closing quote, or the end of the input.
+    // quote can only be the text and the closing quote, or the end of the input. A string without escapes is
+    // taken in one step; a key is most often followed by its colon, a value by a comma.
     private bool ReadString()
     {
         if (token == JsonToken.None)
@@ -278,19 +280,44 @@ public sealed class JsonReader
             token = JsonToken.String;
         }
 
-        if (!ReadToken() || current_input != (int)ParserToken.CharSeq)
+        var isKey = token == JsonToken.PropertyName;
+        if (lexer.TryTakeStringText())
         {
-            throw UnexpectedEnd();
+            TakeText(isKey);
         }
-
-        value_kind = ValueKind.Text;
-        string_value = token == JsonToken.PropertyName ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
-        if (!ReadToken())
+        else
         {
-            throw UnexpectedEnd();
+            if (!ReadToken() || current_input != (int)ParserToken.CharSeq)
+            {
+                throw UnexpectedEnd();
+            }
+
+            TakeText(isKey);
+            if (!ReadToken())
+            {
+                throw UnexpectedEnd();
+            }
         }
 
         parser_return = true;
+        return TakeOrRead(isKey ? ':' : ',');
+    }
+
+    private void TakeText(bool isKey)
+    {
+        value_kind = ValueKind.Text;
+        string_value = isKey ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
+    }
+
+    // The next symbol, taken in one comparison when it is the expected one.
+    private bool TakeOrRead(char expected)
+    {
+        if (lexer.TryTake(expected))
+        {
+            current_input = expected;
+            return true;
+        }
+
         return ReadToken();
     }
 

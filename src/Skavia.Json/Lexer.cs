@@ -4,7 +4,7 @@ namespace KivPlugin.Data.Json;
 /// Cuts JSON text into terminal symbols with a 28-state machine. Symbols are character codes or
 /// <see cref="ParserToken"/> values; comments and single-quoted strings are accepted unless switched off.
 /// </summary>
-public sealed class Lexer
+public sealed partial class Lexer
 {
     private const int ChunkSize = 4096;
 

@@ -1,0 +1,74 @@
+namespace KivPlugin.Data.Json;
+
+public sealed partial class Lexer
+{
+    /// <summary>
+    /// Between symbols of text read in place: skips white space and takes <paramref name="expected"/> when it comes
+    /// next, the same symbol and next state <see cref="NextToken"/> would give. False when something else comes next; the lexer
+    /// is then where <see cref="NextToken"/> continues as before.
+    /// </summary>
+    internal bool TryTake(char expected)
+    {
+        var input = text;
+        if (state != 1 || input is null)
+        {
+            return false;
+        }
+
+        var pos = position;
+        while ((uint)pos < (uint)input.Length && IsWhiteSpace(input[pos]))
+        {
+            pos++;
+        }
+
+        position = pos;
+        if ((uint)pos >= (uint)input.Length || input[pos] != expected)
+        {
+            return false;
+        }
+
+        position = pos + 1;
+        token = expected;
+        if (expected == '"')
+        {
+            state = 19;
+        }
+
+        value_in_input = false;
+        value_length = 0;
+        string_value = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Just after the opening double quote of text read in place: takes the string's text and its closing quote in
+    /// one step when the text has no escape, leaving the closing quote as the symbol and the text readable.
+    /// False when an escape or the end of the input comes first; the lexer is then unchanged.
+    /// </summary>
+    internal bool TryTakeStringText()
+    {
+        var input = text;
+        if (state != 19 || input is null)
+        {
+            return false;
+        }
+
+        var rest = input.AsSpan(position);
+        var stop = rest.IndexOfAny('"', '\\');
+        if (stop < 0 || rest[stop] != '"')
+        {
+            return false;
+        }
+
+        value_in_input = true;
+        value_start = position;
+        value_length = stop;
+        string_value = null;
+        position += stop + 1;
+        state = 1;
+        token = '"';
+        return true;
+    }
+
+    private static bool IsWhiteSpace(char c) => c == ' ' || (uint)(c - 9) <= 4;
+}
