@@ -179,7 +179,8 @@ public sealed class JsonReader
             current_symbol = stack[--size];
 
         // The most common rewrites are followed here without a trip through the stack: the comma that starts the
-        // next element or member, a member name, and the values that are one symbol or a string. A string (a
+        // next element or member, a member name, the colon before its value, and the values that are one symbol or
+        // a string. A string (a
         // String, or a Value that a quote rewrites to one) is read through its rewrite (quote, text, quote)
         // directly, so those three symbols never reach the stack.
         Dispatch:
@@ -215,6 +216,16 @@ public sealed class JsonReader
                     }
 
                     continue;
+                case ':' when current_input == ':':
+                    if (!TakeOrRead('"'))
+                    {
+                        stack_size = size;
+                        return EndOfText();
+                    }
+
+                    // A colon comes only from a pair's rewrite, which puts the member's value below it.
+                    current_symbol = stack[--size];
+                    goto Dispatch;
                 case (int)ParserToken.Value when current_input is >= (int)ParserToken.Number and <= (int)ParserToken.Null:
                     current_symbol = current_input;
                     break;
@@ -224,8 +235,14 @@ public sealed class JsonReader
 
             if (current_symbol == current_input)
             {
-                // After a value or a closing bracket the next symbol is most often a comma.
-                if (!(parser_return && token is not (JsonToken.ArrayStart or JsonToken.ObjectStart) ? TakeOrRead(',') : ReadToken()))
+                // After a value or a closing bracket the next symbol is most often a comma, after '{' a key.
+                var next = !parser_return ? ReadToken() : token switch
+                {
+                    JsonToken.ArrayStart => ReadToken(),
+                    JsonToken.ObjectStart => TakeOrRead('"'),
+                    _ => TakeOrRead(','),
+                };
+                if (!next)
                 {
                     stack_size = size;
                     return EndOfText();
@@ -369,7 +386,7 @@ public sealed class JsonReader
                 Close(JsonToken.ObjectEnd);
                 break;
             case (int)ParserToken.Number:
-                TypeNumber(lexer.ValueSpan);
+                TypeNumber(lexer.ValueSpan, lexer.NumberIsInteger);
                 parser_return = true;
                 break;
             case (int)ParserToken.True:
@@ -409,9 +426,9 @@ public sealed class JsonReader
 
     // Numbers with a fraction or exponent are floats when they fit, doubles when only a double holds them;
     // integers take the narrowest of int, long and ulong; anything else reads as int 0.
-    private void TypeNumber(ReadOnlySpan<char> text)
+    private void TypeNumber(ReadOnlySpan<char> text, bool integer)
     {
-        if (text.IndexOfAny('.', 'e', 'E') >= 0)
+        if (!integer)
         {
             if (ShortFloat.TryParse(text, out var shortSingle))
             {
@@ -431,9 +448,17 @@ public sealed class JsonReader
                 return;
             }
         }
-        else if (TryParseShortInt(text, out var small))
+        else if (TryParseShortInteger(text, out var small))
         {
-            SetInteger(JsonToken.Int, ValueKind.Int, small);
+            if (small == (int)small)
+            {
+                SetInteger(JsonToken.Int, ValueKind.Int, small);
+            }
+            else
+            {
+                SetInteger(JsonToken.Long, ValueKind.Long, small);
+            }
+
             return;
         }
 
@@ -455,13 +480,13 @@ public sealed class JsonReader
         }
     }
 
-    // The lexer hands over only '-'? digits here; up to nine digits always fit an int.
-    private static bool TryParseShortInt(ReadOnlySpan<char> text, out int value)
+    // The lexer hands over only '-'? digits here; up to eighteen digits always fit a long.
+    private static bool TryParseShortInteger(ReadOnlySpan<char> text, out long value)
     {
         var negative = text.Length > 0 && text[0] == '-';
         var digits = negative ? text[1..] : text;
         value = 0;
-        if (digits.Length is 0 or > 9)
+        if (digits.Length is 0 or > 18)
         {
             return false;
         }

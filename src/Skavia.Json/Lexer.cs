@@ -40,6 +40,7 @@ public sealed partial class Lexer
     private int value_start;
     private int value_length;
     private string? string_value;
+    private bool number_is_integer;
 
     /// <summary>A lexer over <paramref name="reader"/>.</summary>
     public Lexer(TextReader reader)
@@ -75,6 +76,9 @@ public sealed partial class Lexer
     internal ReadOnlySpan<char> ValueSpan => value_in_input
         ? Input.Slice(value_start, value_length)
         : buffer.AsSpan(0, value_length);
+
+    /// <summary>The last number had neither a fraction nor an exponent.</summary>
+    internal bool NumberIsInteger => number_is_integer;
 
     private ReadOnlySpan<char> Input => text is null ? chunk.AsSpan(0, chunk_len) : text.AsSpan();
 
@@ -497,6 +501,7 @@ public sealed partial class Lexer
         }
 
         next = 1;
+        number_is_integer = st is 3 or 4;
         FinishText(input, sliceStart, end);
         goto Finish;
 
