@@ -108,7 +108,7 @@ internal struct OrderedMembers
         var known = members;
         for (var i = 0; i < count; i++)
         {
-            if (string.Equals(known[i].Key, key))
+            if (SameKey(known[i].Key, key))
             {
                 return i;
             }
@@ -116,6 +116,12 @@ internal struct OrderedMembers
 
         return -1;
     }
+
+    // Keys of a parsed text are mostly shared strings, and different keys mostly differ in length or first
+    // character, so the full comparison is left for the rare pair that passes both.
+    private static bool SameKey(string known, string key) =>
+        ReferenceEquals(known, key)
+        || (known.Length == key.Length && (key.Length == 0 || known[0] == key[0]) && string.Equals(known, key));
 
     private void BuildIndex()
     {
