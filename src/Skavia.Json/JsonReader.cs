@@ -209,7 +209,7 @@ public sealed class JsonReader
                     goto String;
                 case (int)ParserToken.String or (int)ParserToken.Value when current_input == '"':
                 String:
-                    if (!ReadString())
+                    if (!ReadString(size > 0 ? stack[size - 1] : End))
                     {
                         stack_size = size;
                         return EndOfText();
@@ -235,12 +235,13 @@ public sealed class JsonReader
 
             if (current_symbol == current_input)
             {
-                // After a value or a closing bracket the next symbol is most often a comma, after '{' a key.
+                // After a value or a closing bracket the next symbol is most often a comma or a closing bracket, after
+                // '{' a key.
                 var next = !parser_return ? ReadToken() : token switch
                 {
                     JsonToken.ArrayStart => ReadToken(),
                     JsonToken.ObjectStart => TakeOrRead('"'),
-                    _ => TakeOrRead(','),
+                    _ => ReadAfterValue(size > 0 ? stack[size - 1] : End),
                 };
                 if (!next)
                 {
@@ -289,8 +290,9 @@ public sealed class JsonReader
     // Opening quote, text, closing quote, then the symbol after the string; false when the input ends after the
     // string. The lexer reports the three symbols of a string only in this order, so what follows the opening
     // quote can only be the text and the closing quote, or the end of the input. A string without escapes is
-    // taken in one step; a key is most often followed by its colon, a value by a comma.
-    private bool ReadString()
+    // taken in one step; a key is most often followed by its colon, a value by a comma or the closing bracket of
+    // the collection on top of the stack (<paramref name="top"/>).
+    private bool ReadString(int top)
     {
         if (token == JsonToken.None)
         {
@@ -317,7 +319,7 @@ public sealed class JsonReader
         }
 
         parser_return = true;
-        return TakeOrRead(isKey ? ':' : ',');
+        return isKey ? TakeOrRead(':') : ReadAfterValue(top);
     }
 
     private void TakeText(bool isKey)
@@ -326,17 +328,22 @@ public sealed class JsonReader
         string_value = isKey ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
     }
 
-    // The next symbol, taken in one comparison when it is the expected one.
-    private bool TakeOrRead(char expected)
+    // The next symbol, taken in one or two comparisons when it is one of the expected ones.
+    private bool TakeOrRead(char expected, char alternative)
     {
-        if (lexer.TryTake(expected))
+        if (lexer.TryTake(expected, alternative))
         {
-            current_input = expected;
+            current_input = lexer.Token;
             return true;
         }
 
         return ReadToken();
     }
+
+    private bool TakeOrRead(char expected) => TakeOrRead(expected, expected);
+
+    // After a value the next symbol is a comma or the bracket that closes the collection on top of the stack.
+    private bool ReadAfterValue(int top) => TakeOrRead(',', top == (int)ParserToken.PairRest ? '}' : ']');
 
     private int Top => stack_size > 0 ? automaton_stack[stack_size - 1] : (int)ParserToken.None;
 

@@ -3,11 +3,12 @@ namespace KivPlugin.Data.Json;
 public sealed partial class Lexer
 {
     /// <summary>
-    /// Between symbols of text read in place: skips white space and takes <paramref name="expected"/> when it comes
-    /// next, the same symbol and next state <see cref="NextToken"/> would give. False when something else comes next; the lexer
-    /// is then where <see cref="NextToken"/> continues as before.
+    /// Between symbols of text read in place: skips white space and takes <paramref name="first"/> or
+    /// <paramref name="second"/> (structural characters) when one of them comes next, with the same symbol and next
+    /// state that <see cref="NextToken"/> would give. False when something else comes next; the lexer is then where
+    /// <see cref="NextToken"/> continues as before.
     /// </summary>
-    internal bool TryTake(char expected)
+    internal bool TryTake(char first, char second)
     {
         var input = text;
         if (state != 1 || input is null)
@@ -22,21 +23,27 @@ public sealed partial class Lexer
         }
 
         position = pos;
-        if ((uint)pos >= (uint)input.Length || input[pos] != expected)
+        if ((uint)pos >= (uint)input.Length)
+        {
+            return false;
+        }
+
+        var c = input[pos];
+        if (c != first && c != second)
         {
             return false;
         }
 
         position = pos + 1;
-        token = expected;
-        if (expected == '"')
+        token = c;
+        value_in_input = false;
+        value_length = 0;
+        string_value = null;
+        if (c == '"')
         {
             state = 19;
         }
 
-        value_in_input = false;
-        value_length = 0;
-        string_value = null;
         return true;
     }
 
