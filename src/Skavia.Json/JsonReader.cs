@@ -188,7 +188,7 @@ public sealed class JsonReader
             {
                 case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when current_input == ',':
                     stack[size++] = current_symbol;
-                    if (!(current_symbol == (int)ParserToken.PairRest ? TakeOrRead('"') : ReadToken()))
+                    if (!(current_symbol == (int)ParserToken.PairRest ? TakeOrRead('"') : TakeOrRead('{', '"')))
                     {
                         stack_size = size;
                         return EndOfText();
@@ -217,7 +217,7 @@ public sealed class JsonReader
 
                     continue;
                 case ':' when current_input == ':':
-                    if (!TakeOrRead('"'))
+                    if (!TakeOrRead('"', '{'))
                     {
                         stack_size = size;
                         return EndOfText();
