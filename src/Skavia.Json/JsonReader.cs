@@ -34,7 +34,7 @@ public sealed class JsonReader
 
     private readonly Lexer lexer;
     private readonly KeyCache keys = KeyCache.ForThisThread;
-    private int[] automaton_stack = new int[64];
+    private int[] automaton_stack = new int[32];
     private int stack_size;
     private int current_input;
     private int current_symbol;

@@ -60,9 +60,8 @@ public sealed partial class Lexer
             return false;
         }
 
-        var rest = input.AsSpan(position);
-        var stop = rest.IndexOfAny('"', '\\');
-        if (stop < 0 || rest[stop] != '"')
+        var stop = FindStringEnd(input.AsSpan(position));
+        if (stop < 0)
         {
             return false;
         }
@@ -75,6 +74,35 @@ public sealed partial class Lexer
         state = 1;
         token = '"';
         return true;
+    }
+
+    // The position of the closing quote, or -1 when a backslash or the end comes first. Most strings are short,
+    // so their first characters are looked at one by one before the vectorised search takes over.
+    private static int FindStringEnd(ReadOnlySpan<char> rest)
+    {
+        const int ShortRun = 16;
+        var head = Math.Min(rest.Length, ShortRun);
+        for (var i = 0; i < head; i++)
+        {
+            var c = rest[i];
+            if (c == '"')
+            {
+                return i;
+            }
+
+            if (c == '\\')
+            {
+                return -1;
+            }
+        }
+
+        if (head == rest.Length)
+        {
+            return -1;
+        }
+
+        var stop = rest[head..].IndexOfAny('"', '\\');
+        return stop >= 0 && rest[head + stop] == '"' ? head + stop : -1;
     }
 
     private static bool IsWhiteSpace(char c) => c == ' ' || (uint)(c - 9) <= 4;

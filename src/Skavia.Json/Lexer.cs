@@ -33,8 +33,9 @@ public sealed partial class Lexer
     private bool end_of_input;
 
     // A symbol's text is a slice of the input, unless an escape or a chunk boundary made the lexer collect it
-    // into the buffer; either way it stays readable until the next symbol.
-    private char[] buffer = new char[128];
+    // into the buffer, which is made on first need; either way it stays readable until the next symbol.
+    private const int BufferSize = 128;
+    private char[] buffer = [];
     private int string_length;
     private bool value_in_input;
     private int value_start;
@@ -577,7 +578,7 @@ public sealed partial class Lexer
     {
         if (string_length == buffer.Length)
         {
-            Array.Resize(ref buffer, buffer.Length * 2);
+            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, BufferSize));
         }
 
         buffer[string_length++] = (char)c;
@@ -587,7 +588,7 @@ public sealed partial class Lexer
     {
         if (string_length + run.Length > buffer.Length)
         {
-            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, string_length + run.Length));
+            Array.Resize(ref buffer, Math.Max(Math.Max(buffer.Length * 2, BufferSize), string_length + run.Length));
         }
 
         run.CopyTo(buffer.AsSpan(string_length));
