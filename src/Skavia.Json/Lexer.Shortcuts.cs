@@ -11,7 +11,7 @@ public sealed partial class Lexer
     internal bool TryTake(char first, char second)
     {
         var input = text;
-        if (state != 1 || input is null)
+        if (state != 1 || input is null || end_of_input)
         {
             return false;
         }
