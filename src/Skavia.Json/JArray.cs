@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace KivPlugin.Data.Json;
 
@@ -27,6 +28,25 @@ public sealed class JArray : JCollection, IList<JToken>
         {
             _list.Add(Create(element));
         }
+    }
+
+    private JArray(int capacity) : base(JType.Array)
+    {
+        _list = new List<JToken>(capacity);
+    }
+
+    /// <summary>The array of a parsed text's elements, held with exactly their count.</summary>
+    internal static JArray Parsed(ReadOnlySpan<Member> elements)
+    {
+        var array = new JArray(elements.Length);
+        CollectionsMarshal.SetCount(array._list, elements.Length);
+        var stored = CollectionsMarshal.AsSpan(array._list);
+        for (var i = 0; i < stored.Length; i++)
+        {
+            stored[i] = elements[i].Value;
+        }
+
+        return array;
     }
 
     /// <summary>Always false.</summary>

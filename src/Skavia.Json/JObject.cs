@@ -13,6 +13,16 @@ public sealed class JObject : JCollection, IToJson
     {
     }
 
+    // The members of a parsed object stored in order, a repeated key replacing the earlier value in its place.
+    internal JObject(ReadOnlySpan<Member> members) : base(JType.Object)
+    {
+        _members = new OrderedMembers(members.Length);
+        foreach (var member in members)
+        {
+            this[member.Key] = member.Value;
+        }
+    }
+
     /// <summary>The keys in order.</summary>
     public IEnumerable<string> Keys
     {

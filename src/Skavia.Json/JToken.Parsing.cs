@@ -12,7 +12,25 @@ public abstract partial class JToken
     {
         ArgumentNullException.ThrowIfNull(json);
         var reader = new JsonReader(json);
-        return reader.Read() ? ParseToken(reader) : null;
+        if (!reader.Read())
+        {
+            return null;
+        }
+
+        // A failed parse leaves its unfinished collections on the scratch stacks; they are dropped here.
+        var scratch = TreeScratch.ForThisThread;
+        var start = scratch.Count;
+        try
+        {
+            return ParseToken(reader, scratch);
+        }
+        finally
+        {
+            if (scratch.Count != start)
+            {
+                scratch.Pop(start);
+            }
+        }
     }
 
     /// <summary><see cref="Parse"/>, or <paramref name="def"/> on any failure; empty text still gives null.</summary>
@@ -49,7 +67,7 @@ public abstract partial class JToken
     };
 
     /// <summary>Builds the token the reader stands on, consuming the tokens of its children; null for any other token.</summary>
-    internal static JToken? ParseToken(JsonReader reader)
+    private static JToken? ParseToken(JsonReader reader, TreeScratch scratch)
     {
         switch (reader.Token)
         {
@@ -68,34 +86,36 @@ public abstract partial class JToken
             case JsonToken.Double:
                 return new JDouble(reader.DoubleValue);
             case JsonToken.ArrayStart:
-                return ParseArray(reader);
+                return ParseArray(reader, scratch);
             case JsonToken.ObjectStart:
-                return ParseObject(reader);
+                return ParseObject(reader, scratch);
             default:
                 return null;
         }
     }
 
-    private static JArray ParseArray(JsonReader reader)
+    private static JArray ParseArray(JsonReader reader, TreeScratch scratch)
     {
-        var array = new JArray();
+        var start = scratch.Count;
         while (reader.Read() && reader.Token != JsonToken.ArrayEnd)
         {
-            var element = ParseToken(reader);
+            var element = ParseToken(reader, scratch);
             if (element is null)
             {
                 break;
             }
 
-            array.Add(element);
+            scratch.Push(element);
         }
 
+        var array = JArray.Parsed(scratch.From(start));
+        scratch.Pop(start);
         return array;
     }
 
-    private static JObject ParseObject(JsonReader reader)
+    private static JObject ParseObject(JsonReader reader, TreeScratch scratch)
     {
-        var obj = new JObject();
+        var start = scratch.Count;
         while (reader.Read() && reader.Token != JsonToken.ObjectEnd)
         {
             if (reader.Token != JsonToken.PropertyName)
@@ -109,15 +129,17 @@ public abstract partial class JToken
                 break;
             }
 
-            var value = ParseToken(reader);
+            var value = ParseToken(reader, scratch);
             if (value is null)
             {
                 break;
             }
 
-            obj[key] = value;
+            scratch.Push(key, value);
         }
 
+        var obj = new JObject(scratch.From(start));
+        scratch.Pop(start);
         return obj;
     }
 }

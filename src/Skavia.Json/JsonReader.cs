@@ -34,7 +34,7 @@ public sealed class JsonReader
 
     private readonly Lexer lexer;
     private readonly KeyCache keys = KeyCache.ForThisThread;
-    private int[] automaton_stack = new int[64];
+    private int[] automaton_stack = new int[32];
     private int stack_size;
     private int current_input;
     private int current_symbol;
@@ -179,15 +179,15 @@ public sealed class JsonReader
             current_symbol = stack[--size];
 
         // The most common rewrites are followed here without a trip through the stack: the comma that starts the
-        // next element or member, a member name, and the values that are one symbol or a string. A string (a
-        // String, or a Value that a quote rewrites to one) is read through its rewrite (quote, text, quote)
-        // directly, so those three symbols never reach the stack.
+        // next element or member, a member name, the colon before its value, and the values that are one symbol or
+        // a string. A string (a String, or a Value that a quote rewrites to one) is read through its rewrite (quote,
+        // text, quote) directly, so those three symbols never reach the stack.
         Dispatch:
             switch (current_symbol)
             {
                 case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when current_input == ',':
                     stack[size++] = current_symbol;
-                    if (!ReadToken())
+                    if (!(current_symbol == (int)ParserToken.PairRest ? TakeOrRead('"') : TakeOrRead('{', '"')))
                     {
                         stack_size = size;
                         return EndOfText();
@@ -208,13 +208,23 @@ public sealed class JsonReader
                     goto String;
                 case (int)ParserToken.String or (int)ParserToken.Value when current_input == '"':
                 String:
-                    if (!ReadString())
+                    if (!ReadString(size > 0 ? stack[size - 1] : End))
                     {
                         stack_size = size;
                         return EndOfText();
                     }
 
                     continue;
+                case ':' when current_input == ':':
+                    if (!TakeOrRead('"', '{'))
+                    {
+                        stack_size = size;
+                        return EndOfText();
+                    }
+
+                    // A colon comes only from a pair's rewrite, which puts the member's value below it.
+                    current_symbol = stack[--size];
+                    goto Dispatch;
                 case (int)ParserToken.Value when current_input is >= (int)ParserToken.Number and <= (int)ParserToken.Null:
                     current_symbol = current_input;
                     break;
@@ -224,7 +234,15 @@ public sealed class JsonReader
 
             if (current_symbol == current_input)
             {
-                if (!ReadToken())
+                // After a value or a closing bracket the next symbol is most often a comma or a closing bracket, after
+                // '{' a key.
+                var next = !parser_return ? ReadToken() : token switch
+                {
+                    JsonToken.ArrayStart => ReadToken(),
+                    JsonToken.ObjectStart => TakeOrRead('"'),
+                    _ => ReadAfterValue(size > 0 ? stack[size - 1] : End),
+                };
+                if (!next)
                 {
                     stack_size = size;
                     return EndOfText();
@@ -270,29 +288,61 @@ public sealed class JsonReader
 
     // Opening quote, text, closing quote, then the symbol after the string; false when the input ends after the
     // string. The lexer reports the three symbols of a string only in this order, so what follows the opening
-    // quote can only be the text and the closing quote, or the end of the input.
-    private bool ReadString()
+    // quote can only be the text and the closing quote, or the end of the input. A string without escapes is
+    // taken in one step; a key is most often followed by its colon, a value by a comma or the closing bracket of
+    // the collection on top of the stack (<paramref name="top"/>).
+    private bool ReadString(int top)
     {
         if (token == JsonToken.None)
         {
             token = JsonToken.String;
         }
 
-        if (!ReadToken() || current_input != (int)ParserToken.CharSeq)
+        var isKey = token == JsonToken.PropertyName;
+        if (lexer.TryTakeStringText())
         {
-            throw UnexpectedEnd();
+            TakeText(isKey);
         }
-
-        value_kind = ValueKind.Text;
-        string_value = token == JsonToken.PropertyName ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
-        if (!ReadToken())
+        else
         {
-            throw UnexpectedEnd();
+            if (!ReadToken() || current_input != (int)ParserToken.CharSeq)
+            {
+                throw UnexpectedEnd();
+            }
+
+            TakeText(isKey);
+            if (!ReadToken())
+            {
+                throw UnexpectedEnd();
+            }
         }
 
         parser_return = true;
+        return isKey ? TakeOrRead(':') : ReadAfterValue(top);
+    }
+
+    private void TakeText(bool isKey)
+    {
+        value_kind = ValueKind.Text;
+        string_value = isKey ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
+    }
+
+    // The next symbol, taken in one or two comparisons when it is one of the expected ones.
+    private bool TakeOrRead(char expected, char alternative)
+    {
+        if (lexer.TryTake(expected, alternative))
+        {
+            current_input = lexer.Token;
+            return true;
+        }
+
         return ReadToken();
     }
+
+    private bool TakeOrRead(char expected) => TakeOrRead(expected, expected);
+
+    // After a value the next symbol is a comma or the bracket that closes the collection on top of the stack.
+    private bool ReadAfterValue(int top) => TakeOrRead(',', top == (int)ParserToken.PairRest ? '}' : ']');
 
     private int Top => stack_size > 0 ? automaton_stack[stack_size - 1] : (int)ParserToken.None;
 
@@ -342,7 +392,7 @@ public sealed class JsonReader
                 Close(JsonToken.ObjectEnd);
                 break;
             case (int)ParserToken.Number:
-                TypeNumber(lexer.ValueSpan);
+                TypeNumber(lexer.ValueSpan, lexer.NumberIsInteger);
                 parser_return = true;
                 break;
             case (int)ParserToken.True:
@@ -382,9 +432,9 @@ public sealed class JsonReader
 
     // Numbers with a fraction or exponent are floats when they fit, doubles when only a double holds them;
     // integers take the narrowest of int, long and ulong; anything else reads as int 0.
-    private void TypeNumber(ReadOnlySpan<char> text)
+    private void TypeNumber(ReadOnlySpan<char> text, bool integer)
     {
-        if (text.IndexOfAny('.', 'e', 'E') >= 0)
+        if (!integer)
         {
             if (ShortFloat.TryParse(text, out var shortSingle))
             {
@@ -404,9 +454,17 @@ public sealed class JsonReader
                 return;
             }
         }
-        else if (TryParseShortInt(text, out var small))
+        else if (TryParseShortInteger(text, out var small))
         {
-            SetInteger(JsonToken.Int, ValueKind.Int, small);
+            if (small == (int)small)
+            {
+                SetInteger(JsonToken.Int, ValueKind.Int, small);
+            }
+            else
+            {
+                SetInteger(JsonToken.Long, ValueKind.Long, small);
+            }
+
             return;
         }
 
@@ -428,13 +486,13 @@ public sealed class JsonReader
         }
     }
 
-    // The lexer hands over only '-'? digits here; up to nine digits always fit an int.
-    private static bool TryParseShortInt(ReadOnlySpan<char> text, out int value)
+    // The lexer hands over only '-'? digits here; up to eighteen digits always fit a long.
+    private static bool TryParseShortInteger(ReadOnlySpan<char> text, out long value)
     {
         var negative = text.Length > 0 && text[0] == '-';
         var digits = negative ? text[1..] : text;
         value = 0;
-        if (digits.Length is 0 or > 9)
+        if (digits.Length is 0 or > 18)
         {
             return false;
         }

@@ -29,7 +29,7 @@ internal sealed class KeyCache
         var hash = (key.Length * 31) ^ (key[0] * 7) ^ (key[key.Length >> 1] * 131) ^ (key[^1] * 1021);
         ref var slot = ref slots[hash & (SlotCount - 1)];
         var known = slot;
-        if (known is not null && key.SequenceEqual(known))
+        if (known is not null && SameText(key, known))
         {
             return known;
         }
@@ -37,5 +37,24 @@ internal sealed class KeyCache
         var text = key.ToString();
         slot = text;
         return text;
+    }
+
+    // Keys are short, so a plain loop beats a call into the vectorised comparison.
+    private static bool SameText(ReadOnlySpan<char> key, string known)
+    {
+        if (key.Length != known.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < key.Length; i++)
+        {
+            if (key[i] != known[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -4,7 +4,7 @@ namespace KivPlugin.Data.Json;
 /// Cuts JSON text into terminal symbols with a 28-state machine. Symbols are character codes or
 /// <see cref="ParserToken"/> values; comments and single-quoted strings are accepted unless switched off.
 /// </summary>
-public sealed class Lexer
+public sealed partial class Lexer
 {
     private const int ChunkSize = 4096;
 
@@ -33,13 +33,15 @@ public sealed class Lexer
     private bool end_of_input;
 
     // A symbol's text is a slice of the input, unless an escape or a chunk boundary made the lexer collect it
-    // into the buffer; either way it stays readable until the next symbol.
-    private char[] buffer = new char[128];
+    // into the buffer, which is made on first need; either way it stays readable until the next symbol.
+    private const int BufferSize = 128;
+    private char[] buffer = [];
     private int string_length;
     private bool value_in_input;
     private int value_start;
     private int value_length;
     private string? string_value;
+    private bool number_is_integer;
 
     /// <summary>A lexer over <paramref name="reader"/>.</summary>
     public Lexer(TextReader reader)
@@ -75,6 +77,9 @@ public sealed class Lexer
     internal ReadOnlySpan<char> ValueSpan => value_in_input
         ? Input.Slice(value_start, value_length)
         : buffer.AsSpan(0, value_length);
+
+    /// <summary>The last number had neither a fraction nor an exponent.</summary>
+    internal bool NumberIsInteger => number_is_integer;
 
     private ReadOnlySpan<char> Input => text is null ? chunk.AsSpan(0, chunk_len) : text.AsSpan();
 
@@ -497,6 +502,7 @@ public sealed class Lexer
         }
 
         next = 1;
+        number_is_integer = st is 3 or 4;
         FinishText(input, sliceStart, end);
         goto Finish;
 
@@ -572,7 +578,7 @@ public sealed class Lexer
     {
         if (string_length == buffer.Length)
         {
-            Array.Resize(ref buffer, buffer.Length * 2);
+            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, BufferSize));
         }
 
         buffer[string_length++] = (char)c;
@@ -582,7 +588,7 @@ public sealed class Lexer
     {
         if (string_length + run.Length > buffer.Length)
         {
-            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, string_length + run.Length));
+            Array.Resize(ref buffer, Math.Max(Math.Max(buffer.Length * 2, BufferSize), string_length + run.Length));
         }
 
         run.CopyTo(buffer.AsSpan(string_length));

@@ -1,7 +1,7 @@
 namespace KivPlugin.Data.Json;
 
 /// <summary>
-/// The members of a <see cref="JObject"/>: keys and values in parallel arrays in insertion order, found by a linear
+/// The members of a <see cref="JObject"/>: key and value pairs in one array in insertion order, found by a linear
 /// ordinal scan while the object is small and through an index built on first need once it grows.
 /// </summary>
 internal struct OrderedMembers
@@ -9,25 +9,29 @@ internal struct OrderedMembers
     // Below this many members a scan beats hashing, and most objects never pay for an index.
     private const int IndexThreshold = 8;
 
-    private string[] keys;
-    private JToken[] values;
+    private Member[] members;
     private int count;
     private int version;
     private Dictionary<string, int>? index;
 
     public OrderedMembers()
     {
-        keys = [];
-        values = [];
+        members = [];
+    }
+
+    /// <summary>No members, with room for <paramref name="capacity"/>.</summary>
+    public OrderedMembers(int capacity)
+    {
+        members = capacity == 0 ? [] : new Member[capacity];
     }
 
     public readonly int Count => count;
 
     public readonly int Version => version;
 
-    public readonly string KeyAt(int position) => keys[position];
+    public readonly string KeyAt(int position) => members[position].Key;
 
-    public readonly JToken ValueAt(int position) => values[position];
+    public readonly JToken ValueAt(int position) => members[position].Value;
 
     public bool TryGetValue(string key, out JToken value)
     {
@@ -38,7 +42,7 @@ internal struct OrderedMembers
             return false;
         }
 
-        value = values[position];
+        value = members[position].Value;
         return true;
     }
 
@@ -48,18 +52,17 @@ internal struct OrderedMembers
         var position = IndexOf(key);
         if (position >= 0)
         {
-            values[position] = value;
+            members[position] = new Member(members[position].Key, value);
             version++;
             return;
         }
 
-        if (count == keys.Length)
+        if (count == members.Length)
         {
             Grow();
         }
 
-        keys[count] = key;
-        values[count] = value;
+        members[count] = new Member(key, value);
         index?.Add(key, count);
         count++;
         version++;
@@ -74,10 +77,8 @@ internal struct OrderedMembers
         }
 
         count--;
-        Array.Copy(keys, position + 1, keys, position, count - position);
-        Array.Copy(values, position + 1, values, position, count - position);
-        keys[count] = null!;
-        values[count] = null!;
+        Array.Copy(members, position + 1, members, position, count - position);
+        members[count] = default;
         index = null;
         version++;
         return true;
@@ -85,8 +86,7 @@ internal struct OrderedMembers
 
     public void Clear()
     {
-        Array.Clear(keys, 0, count);
-        Array.Clear(values, 0, count);
+        Array.Clear(members, 0, count);
         count = 0;
         index = null;
         version++;
@@ -105,10 +105,10 @@ internal struct OrderedMembers
             return index.TryGetValue(key, out var found) ? found : -1;
         }
 
-        var known = keys;
+        var known = members;
         for (var i = 0; i < count; i++)
         {
-            if (string.Equals(known[i], key))
+            if (SameKey(known[i].Key, key))
             {
                 return i;
             }
@@ -117,12 +117,18 @@ internal struct OrderedMembers
         return -1;
     }
 
+    // Keys of a parsed text are mostly shared strings, and different keys mostly differ in length or first
+    // character, so the full comparison is left for the rare pair that passes both.
+    private static bool SameKey(string known, string key) =>
+        ReferenceEquals(known, key)
+        || (known.Length == key.Length && (key.Length == 0 || known[0] == key[0]) && string.Equals(known, key));
+
     private void BuildIndex()
     {
         var built = new Dictionary<string, int>(count * 2, StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
-            built.Add(keys[i], i);
+            built.Add(members[i].Key, i);
         }
 
         index = built;
@@ -130,8 +136,6 @@ internal struct OrderedMembers
 
     private void Grow()
     {
-        var capacity = keys.Length == 0 ? 4 : keys.Length * 2;
-        Array.Resize(ref keys, capacity);
-        Array.Resize(ref values, capacity);
+        Array.Resize(ref members, members.Length == 0 ? 4 : members.Length * 2);
     }
 }

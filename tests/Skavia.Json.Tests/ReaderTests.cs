@@ -46,6 +46,8 @@ public class ReaderTests
         { "-2147483648", JsonToken.Int, int.MinValue },
         { "2147483648", JsonToken.Long, 2147483648L },
         { "-2147483649", JsonToken.Long, -2147483649L },
+        { "999999999999999999", JsonToken.Long, 999999999999999999L },
+        { "-999999999999999999", JsonToken.Long, -999999999999999999L },
         { "9223372036854775807", JsonToken.Long, long.MaxValue },
         { "9223372036854775808", JsonToken.Long, 9223372036854775808UL },
         { "18446744073709551615", JsonToken.Long, ulong.MaxValue },
