@@ -3,13 +3,13 @@ using System.Globalization;
 namespace KivPlugin.Data.Json;
 
 /// <summary>A 32-bit integer token.</summary>
-public sealed class JInt : JValue
+public sealed class JInt : JNumber
 {
     /// <summary>The payload.</summary>
     public readonly int value;
 
     /// <summary>A number token.</summary>
-    public JInt(int value) : base(JType.Number)
+    public JInt(int value)
     {
         this.value = value;
     }
@@ -28,33 +28,6 @@ public sealed class JInt : JValue
 
     /// <inheritdoc/>
     public override double AsDouble() => value;
-
-    /// <inheritdoc/>
-    public override int? GetInt() => AsInt();
-
-    /// <inheritdoc/>
-    public override long? GetLong() => AsLong();
-
-    /// <inheritdoc/>
-    public override float? GetFloat() => AsFloat();
-
-    /// <inheritdoc/>
-    public override double? GetDouble() => AsDouble();
-
-    /// <summary>The value converted; the default is ignored.</summary>
-    public override int OptInt(int def = 0) => AsInt();
-
-    /// <summary>The value converted; the default is ignored.</summary>
-    public override long OptLong(long def = 0) => AsLong();
-
-    /// <summary>The value converted; the default is ignored.</summary>
-    public override float OptFloat(float def = 0) => AsFloat();
-
-    /// <summary>The value converted; the default is ignored.</summary>
-    public override double OptDouble(double def = 0) => AsDouble();
-
-    /// <summary>The plain text of the value, as <see cref="ToString"/>.</summary>
-    public override string? OptString(string? def) => ToString();
 
     /// <inheritdoc/>
     public override void Write(JsonWriter writer) => writer.Write(value);
