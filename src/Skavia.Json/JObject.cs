@@ -6,16 +6,27 @@ namespace KivPlugin.Data.Json;
 /// <summary>A JSON object: members in insertion order (a replaced value keeps its place), keys compared ordinally.</summary>
 public sealed class JObject : JCollection, IToJson
 {
-    private OrderedMembers _members = new();
+    private OrderedMembers _members;
 
     /// <summary>An empty object.</summary>
     public JObject() : base(JType.Object)
     {
+        _members = new OrderedMembers();
     }
 
     // The members of a parsed object stored in order, a repeated key replacing the earlier value in its place.
     internal JObject(ReadOnlySpan<Member> members) : base(JType.Object)
     {
+        if (OrderedMembers.TryTakeDistinct(members, out _members))
+        {
+            foreach (var member in members)
+            {
+                member.Value.Name = member.Key;
+            }
+
+            return;
+        }
+
         _members = new OrderedMembers(members.Length);
         foreach (var member in members)
         {

@@ -34,6 +34,7 @@ public sealed class JsonReader
 
     private readonly Lexer lexer;
     private readonly KeyCache keys = KeyCache.ForThisThread;
+    private readonly KeyCache values = KeyCache.ValuesForThisThread;
     private int[] automaton_stack = new int[32];
     private int stack_size;
     private int current_input;
@@ -324,7 +325,7 @@ public sealed class JsonReader
     private void TakeText(bool isKey)
     {
         value_kind = ValueKind.Text;
-        string_value = isKey ? keys.Intern(lexer.ValueSpan) : lexer.StringValue;
+        string_value = (isKey ? keys : values).Intern(lexer.ValueSpan);
     }
 
     // The next symbol, taken in one or two comparisons when it is one of the expected ones.

@@ -1,8 +1,8 @@
 namespace KivPlugin.Data.Json;
 
 /// <summary>
-/// One string per distinct short object key, so documents that repeat their keys (and the documents a thread reads
-/// one after another) allocate each key once. A fixed table of slots chosen by a cheap hash of the key: a key that
+/// One string per distinct short text, so documents that repeat their keys or values (and the documents a thread reads
+/// one after another) allocate each text once. A fixed table of slots chosen by a cheap hash of the text: a text that
 /// meets another in its slot replaces it, so the table stays bounded. Slots hold whole strings and every hit is
 /// compared in full, so a reader on another thread sharing the table can at worst cost an extra allocation.
 /// </summary>
@@ -11,17 +11,38 @@ internal sealed class KeyCache
     private const int SlotCount = 512;
     private const int MaxKeyLength = 64;
 
+    // Texts that repeat as values (kinds, names, flags) are short; longer ones are mostly unique and would only
+    // churn the slots.
+    private const int MaxValueLength = 16;
+
     [ThreadStatic]
     private static KeyCache? current;
 
-    private readonly string?[] slots = new string?[SlotCount];
+    [ThreadStatic]
+    private static KeyCache? currentValues;
 
-    /// <summary>The cache of the calling thread.</summary>
-    public static KeyCache ForThisThread => current ??= new KeyCache();
+    private readonly string?[] slots = new string?[SlotCount];
+    private readonly int maxLength;
+
+    private KeyCache(int maxLength)
+    {
+        this.maxLength = maxLength;
+    }
+
+    /// <summary>The key cache of the calling thread.</summary>
+    public static KeyCache ForThisThread => current ??= new KeyCache(MaxKeyLength);
+
+    /// <summary>The cache of the calling thread for short string values, apart from the keys so values never evict them.</summary>
+    public static KeyCache ValuesForThisThread => currentValues ??= new KeyCache(MaxValueLength);
 
     public string Intern(ReadOnlySpan<char> key)
     {
-        if (key.Length is 0 or > MaxKeyLength)
+        if (key.Length == 0)
+        {
+            return string.Empty;
+        }
+
+        if (key.Length > maxLength)
         {
             return key.ToString();
         }

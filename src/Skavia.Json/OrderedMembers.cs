@@ -25,6 +25,35 @@ internal struct OrderedMembers
         members = capacity == 0 ? [] : new Member[capacity];
     }
 
+    /// <summary>
+    /// The members of a parsed object taken as they are, when the object is small and its keys are distinct; false
+    /// otherwise, for the caller to store them one by one.
+    /// </summary>
+    public static bool TryTakeDistinct(ReadOnlySpan<Member> parsed, out OrderedMembers taken)
+    {
+        taken = default;
+        if (parsed.Length > IndexThreshold)
+        {
+            return false;
+        }
+
+        for (var i = 1; i < parsed.Length; i++)
+        {
+            var key = parsed[i].Key;
+            for (var j = 0; j < i; j++)
+            {
+                if (SameKey(parsed[j].Key, key))
+                {
+                    return false;
+                }
+            }
+        }
+
+        taken.members = parsed.Length == 0 ? [] : parsed.ToArray();
+        taken.count = parsed.Length;
+        return true;
+    }
+
     public readonly int Count => count;
 
     public readonly int Version => version;
