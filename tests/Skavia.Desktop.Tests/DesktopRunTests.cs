@@ -25,15 +25,8 @@ public sealed class DesktopRunTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Errors);
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 4)
-        {
-            for (var x = 0; x < image.Width; x += 4)
-            {
-                colours.Add(image.Pixel(x, y));
-            }
-        }
-        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the board was not drawn");
+        var colours = image.DistinctColours(step: 4);
+        Assert.True(colours > 200, $"only {colours} colours: the board was not drawn");
         var tarmac = image.Pixel(342 + 24, 494 + 24);
         Assert.True(tarmac.R < 100 && tarmac.G < 110, $"no parking pad under place 1 but {tarmac}");
     }

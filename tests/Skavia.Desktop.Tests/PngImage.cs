@@ -25,6 +25,20 @@ internal sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>How many different colours a grid of every <paramref name="step"/>-th pixel holds: a blank screen has one.</summary>
+    public int DistinctColours(int step)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < Height; y += step)
+        {
+            for (var x = 0; x < Width; x += step)
+            {
+                colours.Add(Pixel(x, y));
+            }
+        }
+        return colours.Count;
+    }
+
     public static PngImage Read(string path)
     {
         var data = File.ReadAllBytes(path);

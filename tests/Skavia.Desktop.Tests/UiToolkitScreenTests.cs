@@ -28,15 +28,8 @@ public sealed class UiToolkitScreenTests : IDisposable
         Assert.True(run.ExitCode == 0, run.Errors);
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 4)
-        {
-            for (var x = 0; x < image.Width; x += 4)
-            {
-                colours.Add(image.Pixel(x, y));
-            }
-        }
-        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the screen was not drawn");
+        var colours = image.DistinctColours(step: 4);
+        Assert.True(colours > 200, $"only {colours} colours: the screen was not drawn");
         // Free panel between the widgets: its left and right margins, and the gap under the button.
         foreach (var (x, y) in new[] { (48, 470), (492, 470), (270, 478) })
         {
