@@ -177,8 +177,7 @@ public sealed class Plane : Behaviour
     public void FinishRound()
     {
         Sound.instance?.Play(Sound.Others.Goal, 1f);
-        var airline = Const.AIRLINE_INCREASE_PERCENT[Utils.GetUnlockedAirlineLevel() - 1];
-        CurrencyController.AddCoin(earnings * Money.M(airline) * Money.M(speed));
+        CurrencyController.AddCoin(earnings * Money.M(Utils.GetAirlineMultiplier()) * Money.M(speed));
         RunSlotManager.Ins?.ShowGoalAnimation();
     }
 

@@ -110,7 +110,7 @@ public sealed class RunSlotManager : Singleton<RunSlotManager>
         get
         {
             var f = Utils.IsSpeedX2() ? 2f : 1f;
-            var m = Money.M(f * Const.AIRLINE_INCREASE_PERCENT[Utils.GetUnlockedAirlineLevel() - 1]);
+            var m = Money.M(f * Utils.GetAirlineMultiplier());
             return earningPerSec * m;
         }
     }

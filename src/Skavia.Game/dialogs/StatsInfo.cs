@@ -22,12 +22,7 @@ public sealed class StatsInfo : Behaviour
     public bool hasSpeedX2;
 
     /// <summary>The track rate × M(f × a): f is 2 while the boost runs, a the airline's multiplier.</summary>
-    public static decimal EffectiveEarningRate()
-    {
-        var boost = Utils.IsSpeedX2() ? 2f : 1f;
-        var airline = Const.AIRLINE_INCREASE_PERCENT[Utils.GetUnlockedAirlineLevel() - 1];
-        return (RunSlotManager.Ins?.EarningPerSec ?? 0m) * Money.M(boost * airline);
-    }
+    public static decimal EffectiveEarningRate() => RunSlotManager.Ins?.DisplayedRate ?? 0m;
 
     /// <summary>Redraws the picture, level, balance and rate.</summary>
     public void UpdateInfo()

@@ -72,6 +72,9 @@ public static partial class Utils
 
     public static void SetReturnedPlane() => SetInt("returned_plane", 1);
 
+    /// <summary>The lap pay multiplier of the current airline level.</summary>
+    public static float GetAirlineMultiplier() => Const.AIRLINE_INCREASE_PERCENT[GetUnlockedAirlineLevel() - 1];
+
     /// <summary>The tutorial is finished once the first plane was called back from the track.</summary>
     public static bool IsGuideDone() => GetReturnedPlane();
 
