@@ -188,7 +188,7 @@ public sealed class JsonReader
             {
                 case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when current_input == ',':
                     stack[size++] = current_symbol;
-                    if (!(current_symbol == (int)ParserToken.PairRest ? TakeOrRead('"') : TakeOrRead('{', '"')))
+                    if (!(current_symbol == (int)ParserToken.PairRest ? TakeOrRead('"') : TakeValueOrRead()))
                     {
                         stack_size = size;
                         return EndOfText();
@@ -217,7 +217,7 @@ public sealed class JsonReader
 
                     continue;
                 case ':' when current_input == ':':
-                    if (!TakeOrRead('"', '{'))
+                    if (!TakeValueOrRead())
                     {
                         stack_size = size;
                         return EndOfText();
@@ -239,7 +239,7 @@ public sealed class JsonReader
                 // '{' a key.
                 var next = !parser_return ? ReadToken() : token switch
                 {
-                    JsonToken.ArrayStart => ReadToken(),
+                    JsonToken.ArrayStart => TakeValueOrRead(),
                     JsonToken.ObjectStart => TakeOrRead('"'),
                     _ => ReadAfterValue(size > 0 ? stack[size - 1] : End),
                 };
@@ -341,6 +341,18 @@ public sealed class JsonReader
     }
 
     private bool TakeOrRead(char expected) => TakeOrRead(expected, expected);
+
+    // Where a value may begin: its first symbol (or the whole of a number or word) taken without the state machine when it can be.
+    private bool TakeValueOrRead()
+    {
+        if (lexer.TryTakeValueStart())
+        {
+            current_input = lexer.Token;
+            return true;
+        }
+
+        return ReadToken();
+    }
 
     // After a value the next symbol is a comma or the bracket that closes the collection on top of the stack.
     private bool ReadAfterValue(int top) => TakeOrRead(',', top == (int)ParserToken.PairRest ? '}' : ']');

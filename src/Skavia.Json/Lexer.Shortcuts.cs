@@ -48,6 +48,160 @@ public sealed partial class Lexer
     }
 
     /// <summary>
+    /// Between symbols of text read in place, where a value may begin: skips white space and takes the value's first
+    /// symbol when it is a quote or an opening bracket, or the whole value when it is a number or a literal word,
+    /// with the same symbol, text and next state that <see cref="NextToken"/> would give. False for anything else,
+    /// and for a number that the end of the input cuts off; the lexer is then where <see cref="NextToken"/> continues.
+    /// </summary>
+    internal bool TryTakeValueStart()
+    {
+        var input = text;
+        if (state != 1 || input is null || end_of_input)
+        {
+            return false;
+        }
+
+        var pos = position;
+        while ((uint)pos < (uint)input.Length && IsWhiteSpace(input[pos]))
+        {
+            pos++;
+        }
+
+        position = pos;
+        if ((uint)pos >= (uint)input.Length)
+        {
+            return false;
+        }
+
+        var c = input[pos];
+        switch (c)
+        {
+            case '"':
+                state = 19;
+                goto case '[';
+            case '[':
+            case '{':
+                position = pos + 1;
+                token = c;
+                value_in_input = false;
+                value_length = 0;
+                string_value = null;
+                return true;
+            case 't':
+                return TakeWord(input, pos, "true", (int)ParserToken.True);
+            case 'f':
+                return TakeWord(input, pos, "false", (int)ParserToken.False);
+            case 'n':
+                return TakeWord(input, pos, "null", (int)ParserToken.Null);
+            default:
+                return (c == '-' || (uint)(c - '0') <= 9) && TakeNumber(input, pos);
+        }
+    }
+
+    private bool TakeWord(string input, int pos, string word, int symbol)
+    {
+        if (!input.AsSpan(pos).StartsWith(word, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        position = pos + word.Length;
+        token = symbol;
+        value_in_input = false;
+        value_length = 0;
+        string_value = null;
+        return true;
+    }
+
+    // '-'? ('0' | [1-9][0-9]*) ('.' [0-9]+)? ([eE] [+-]? [0-9]+)?, ended by white space (consumed) or a comma or
+    // closing bracket (left for the next symbol). Anything else is left to the state machine and its errors.
+    private bool TakeNumber(string input, int start)
+    {
+        var pos = start;
+        if (input[pos] == '-')
+        {
+            pos++;
+        }
+
+        if ((uint)pos >= (uint)input.Length)
+        {
+            return false;
+        }
+
+        if (input[pos] == '0')
+        {
+            pos++;
+        }
+        else if (!SkipDigits(input, ref pos))
+        {
+            return false;
+        }
+
+        var integer = true;
+        if ((uint)pos < (uint)input.Length && input[pos] == '.')
+        {
+            pos++;
+            integer = false;
+            if (!SkipDigits(input, ref pos))
+            {
+                return false;
+            }
+        }
+
+        if ((uint)pos < (uint)input.Length && (input[pos] | 0x20) == 'e')
+        {
+            pos++;
+            integer = false;
+            if ((uint)pos < (uint)input.Length && input[pos] is '+' or '-')
+            {
+                pos++;
+            }
+
+            if (!SkipDigits(input, ref pos))
+            {
+                return false;
+            }
+        }
+
+        if ((uint)pos >= (uint)input.Length)
+        {
+            return false;
+        }
+
+        var end = pos;
+        var c = input[pos];
+        if (IsWhiteSpace(c))
+        {
+            pos++;
+        }
+        else if (c != ',' && c != ']' && c != '}')
+        {
+            return false;
+        }
+
+        position = pos;
+        token = (int)ParserToken.Number;
+        number_is_integer = integer;
+        value_in_input = true;
+        value_start = start;
+        value_length = end - start;
+        string_value = null;
+        return true;
+    }
+
+    // One or more digits; false when there is none.
+    private static bool SkipDigits(string input, ref int pos)
+    {
+        var first = pos;
+        while ((uint)pos < (uint)input.Length && (uint)(input[pos] - '0') <= 9)
+        {
+            pos++;
+        }
+
+        return pos > first;
+    }
+
+    /// <summary>
     /// Just after the opening double quote of text read in place: takes the string's text and its closing quote in
     /// one step when the text has no escape, leaving the closing quote as the symbol and the text readable.
     /// False when an escape or the end of the input comes first; the lexer is then unchanged.

@@ -87,4 +87,54 @@ public class FuzzTests
         var others = await run.WaitAsync(TimeSpan.FromMinutes(2));
         Assert.Empty(others);
     }
+
+    // Text given as a string takes shortcuts past the lexer's state machine; a reader's characters never do, so the
+    // two must agree on every token, value and error.
+    [Fact]
+    public async Task StringAndReaderSourcesGiveTheSameTokensAndErrors()
+    {
+        var run = Task.Run(() =>
+        {
+            var random = new Random(20261224);
+            var differences = new List<string>();
+            for (var i = 0; i < Iterations / 3 && differences.Count < 5; i++)
+            {
+                var text = i % 3 == 0 ? RandomText(random) : Mutate(random, Seeds[random.Next(Seeds.Length)]);
+                var inPlace = Tokens(new JsonReader(text));
+                var streamed = Tokens(new JsonReader(new StringReader(text)));
+                if (inPlace != streamed)
+                {
+                    differences.Add($"{text}\n  string: {inPlace}\n  reader: {streamed}");
+                }
+            }
+
+            return differences;
+        });
+
+        var differences = await run.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.Empty(differences);
+    }
+
+    private static string Tokens(JsonReader reader)
+    {
+        var tokens = new StringBuilder();
+        try
+        {
+            while (reader.Read())
+            {
+                tokens.Append(reader.Token).Append('=').Append(reader.Value switch
+                {
+                    float f => f.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+                    double d => d.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+                    var value => value,
+                }).Append(' ');
+            }
+        }
+        catch (JsonException error)
+        {
+            tokens.Append("error: ").Append(error.Message);
+        }
+
+        return tokens.ToString();
+    }
 }
