@@ -11,7 +11,12 @@ public abstract partial class JToken
     public static JToken? Parse(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        var reader = new JsonReader(json);
+        return PlainTreeBuilder.TryBuild(json) ?? ParseWithReader(new JsonReader(json));
+    }
+
+    /// <summary>The tree of the reader's first value, built from its tokens; null when it has none.</summary>
+    internal static JToken? ParseWithReader(JsonReader reader)
+    {
         if (!reader.Read())
         {
             return null;

@@ -300,9 +300,9 @@ public sealed class JsonReader
         }
 
         var isKey = token == JsonToken.PropertyName;
-        if (lexer.TryTakeStringText())
+        if (lexer.TryTakeStringText(out var content))
         {
-            TakeText(isKey);
+            TakeText(isKey, content);
         }
         else
         {
@@ -311,7 +311,7 @@ public sealed class JsonReader
                 throw UnexpectedEnd();
             }
 
-            TakeText(isKey);
+            TakeText(isKey, lexer.ValueSpan);
             if (!ReadToken())
             {
                 throw UnexpectedEnd();
@@ -322,10 +322,10 @@ public sealed class JsonReader
         return isKey ? TakeOrRead(':') : ReadAfterValue(top);
     }
 
-    private void TakeText(bool isKey)
+    private void TakeText(bool isKey, ReadOnlySpan<char> content)
     {
         value_kind = ValueKind.Text;
-        string_value = (isKey ? keys : values).Intern(lexer.ValueSpan);
+        string_value = (isKey ? keys : values).Intern(content);
     }
 
     // The next symbol, taken in one or two comparisons when it is one of the expected ones.
@@ -443,98 +443,17 @@ public sealed class JsonReader
         parser_return = true;
     }
 
-    // Numbers with a fraction or exponent are floats when they fit, doubles when only a double holds them;
-    // integers take the narrowest of int, long and ulong; anything else reads as int 0.
     private void TypeNumber(ReadOnlySpan<char> text, bool integer)
     {
-        if (!integer)
+        var kind = NumberTyping.Type(text, integer, out number_value, out double_value);
+        (token, value_kind) = kind switch
         {
-            if (ShortFloat.TryParse(text, out var shortSingle))
-            {
-                SetFloating(JsonToken.Float, ValueKind.Float, shortSingle);
-                return;
-            }
-
-            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var single) && float.IsFinite(single))
-            {
-                SetFloating(JsonToken.Float, ValueKind.Float, single);
-                return;
-            }
-
-            if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var wide) && double.IsFinite(wide))
-            {
-                SetFloating(JsonToken.Double, ValueKind.Double, wide);
-                return;
-            }
-        }
-        else if (TryParseShortInteger(text, out var small))
-        {
-            if (small == (int)small)
-            {
-                SetInteger(JsonToken.Int, ValueKind.Int, small);
-            }
-            else
-            {
-                SetInteger(JsonToken.Long, ValueKind.Long, small);
-            }
-
-            return;
-        }
-
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var int32))
-        {
-            SetInteger(JsonToken.Int, ValueKind.Int, int32);
-        }
-        else if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var int64))
-        {
-            SetInteger(JsonToken.Long, ValueKind.Long, int64);
-        }
-        else if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var uint64))
-        {
-            SetInteger(JsonToken.Long, ValueKind.ULong, unchecked((long)uint64));
-        }
-        else
-        {
-            SetInteger(JsonToken.Int, ValueKind.Int, 0);
-        }
-    }
-
-    // The lexer hands over only '-'? digits here; up to eighteen digits always fit a long.
-    private static bool TryParseShortInteger(ReadOnlySpan<char> text, out long value)
-    {
-        var negative = text.Length > 0 && text[0] == '-';
-        var digits = negative ? text[1..] : text;
-        value = 0;
-        if (digits.Length is 0 or > 18)
-        {
-            return false;
-        }
-
-        foreach (var c in digits)
-        {
-            value = value * 10 + (c - '0');
-        }
-
-        if (negative)
-        {
-            value = -value;
-        }
-
-        return true;
-    }
-
-    private void SetFloating(JsonToken kind, ValueKind valueKind, double value)
-    {
-        token = kind;
-        value_kind = valueKind;
-        double_value = value;
-    }
-
-    private void SetInteger(JsonToken kind, ValueKind valueKind, long value)
-    {
-        token = kind;
-        value_kind = valueKind;
-        number_value = value;
+            NumberTyping.Kind.Int => (JsonToken.Int, ValueKind.Int),
+            NumberTyping.Kind.Long => (JsonToken.Long, ValueKind.Long),
+            NumberTyping.Kind.ULong => (JsonToken.Long, ValueKind.ULong),
+            NumberTyping.Kind.Float => (JsonToken.Float, ValueKind.Float),
+            _ => (JsonToken.Double, ValueKind.Double),
+        };
     }
 
     // Entries are stored reversed, ready to be copied onto the stack; an Epsilon rewrite is the empty entry.

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace KivPlugin.Data.Json;
 
 /// <summary>
@@ -37,20 +40,23 @@ internal sealed class KeyCache
 
     public string Intern(ReadOnlySpan<char> key)
     {
-        if (key.Length == 0)
+        // The text is read through a reference and its length, which stay in registers where the span would not.
+        var length = key.Length;
+        if (length == 0)
         {
             return string.Empty;
         }
 
-        if (key.Length > maxLength)
+        if (length > maxLength)
         {
             return key.ToString();
         }
 
-        var hash = (key.Length * 31) ^ (key[0] * 7) ^ (key[key.Length >> 1] * 131) ^ (key[^1] * 1021);
+        ref var first = ref MemoryMarshal.GetReference(key);
+        var hash = (length * 31) ^ (first * 7) ^ (Unsafe.Add(ref first, length - 1) * 1021);
         ref var slot = ref slots[hash & (SlotCount - 1)];
         var known = slot;
-        if (known is not null && SameText(key, known))
+        if (known is not null && SameText(ref first, length, known))
         {
             return known;
         }
@@ -61,16 +67,16 @@ internal sealed class KeyCache
     }
 
     // Keys are short, so a plain loop beats a call into the vectorised comparison.
-    private static bool SameText(ReadOnlySpan<char> key, string known)
+    private static bool SameText(ref char first, int length, string known)
     {
-        if (key.Length != known.Length)
+        if (length != known.Length)
         {
             return false;
         }
 
-        for (var i = 0; i < key.Length; i++)
+        for (var i = 0; i < length; i++)
         {
-            if (key[i] != known[i])
+            if (Unsafe.Add(ref first, i) != known[i])
             {
                 return false;
             }

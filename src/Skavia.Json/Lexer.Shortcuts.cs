@@ -113,12 +113,34 @@ public sealed partial class Lexer
         return true;
     }
 
-    // '-'? ('0' | [1-9][0-9]*) ('.' [0-9]+)? ([eE] [+-]? [0-9]+)?, ended by white space (consumed) or a comma or
-    // closing bracket (left for the next symbol). Anything else is left to the state machine and its errors.
     private bool TakeNumber(string input, int start)
     {
+        if (!TryScanNumber(input, start, out var end, out var integer))
+        {
+            return false;
+        }
+
+        position = IsWhiteSpace(input[end]) ? end + 1 : end;
+        token = (int)ParserToken.Number;
+        number_is_integer = integer;
+        value_in_input = true;
+        value_start = start;
+        value_length = end - start;
+        string_value = null;
+        return true;
+    }
+
+    /// <summary>
+    /// A number at <paramref name="start"/>: '-'? ('0' | [1-9][0-9]*) ('.' [0-9]+)? ([eE] [+-]? [0-9]+)?, ending at
+    /// <paramref name="end"/> before white space or a comma or closing bracket. False for anything else, which is
+    /// left to the state machine and its errors, and for a number that the end of the input cuts off.
+    /// </summary>
+    internal static bool TryScanNumber(string input, int start, out int end, out bool integer)
+    {
         var pos = start;
-        if (input[pos] == '-')
+        end = start;
+        integer = true;
+        if ((uint)pos < (uint)input.Length && input[pos] == '-')
         {
             pos++;
         }
@@ -137,7 +159,6 @@ public sealed partial class Lexer
             return false;
         }
 
-        var integer = true;
         if ((uint)pos < (uint)input.Length && input[pos] == '.')
         {
             pos++;
@@ -168,25 +189,9 @@ public sealed partial class Lexer
             return false;
         }
 
-        var end = pos;
         var c = input[pos];
-        if (IsWhiteSpace(c))
-        {
-            pos++;
-        }
-        else if (c != ',' && c != ']' && c != '}')
-        {
-            return false;
-        }
-
-        position = pos;
-        token = (int)ParserToken.Number;
-        number_is_integer = integer;
-        value_in_input = true;
-        value_start = start;
-        value_length = end - start;
-        string_value = null;
-        return true;
+        end = pos;
+        return IsWhiteSpace(c) || c == ',' || c == ']' || c == '}';
     }
 
     // One or more digits; false when there is none.
@@ -203,22 +208,26 @@ public sealed partial class Lexer
 
     /// <summary>
     /// Just after the opening double quote of text read in place: takes the string's text and its closing quote in
-    /// one step when the text has no escape, leaving the closing quote as the symbol and the text readable.
-    /// False when an escape or the end of the input comes first; the lexer is then unchanged.
+    /// one step when the text has no escape, leaving the closing quote as the symbol and the text readable (and in
+    /// <paramref name="content"/>). False when an escape or the end of the input comes first; the lexer is then unchanged.
     /// </summary>
-    internal bool TryTakeStringText()
+    internal bool TryTakeStringText(out ReadOnlySpan<char> content)
     {
         var input = text;
+        content = default;
         if (state != 19 || input is null)
         {
             return false;
         }
 
-        var stop = FindStringEnd(input.AsSpan(position));
+        var rest = input.AsSpan(position);
+        var stop = FindStringEnd(rest);
         if (stop < 0)
         {
             return false;
         }
+
+        content = rest[..stop];
 
         value_in_input = true;
         value_start = position;
@@ -230,9 +239,9 @@ public sealed partial class Lexer
         return true;
     }
 
-    // The position of the closing quote, or -1 when a backslash or the end comes first. Most strings are short,
-    // so their first characters are looked at one by one before the vectorised search takes over.
-    private static int FindStringEnd(ReadOnlySpan<char> rest)
+    /// <summary>The position of the closing quote, or -1 when a backslash or the end comes first.</summary>
+    // Most strings are short, so their first characters are looked at one by one before the vectorised search takes over.
+    internal static int FindStringEnd(ReadOnlySpan<char> rest)
     {
         const int ShortRun = 16;
         var head = Math.Min(rest.Length, ShortRun);
@@ -259,5 +268,5 @@ public sealed partial class Lexer
         return stop >= 0 && rest[head + stop] == '"' ? head + stop : -1;
     }
 
-    private static bool IsWhiteSpace(char c) => c == ' ' || (uint)(c - 9) <= 4;
+    internal static bool IsWhiteSpace(char c) => c == ' ' || (uint)(c - 9) <= 4;
 }

@@ -375,41 +375,26 @@ public sealed partial class Lexer
 
                 // After a backslash.
                 case 21:
-                    switch (c)
+                {
+                    if (c == 'u')
                     {
-                        case 'u':
-                            st = 22;
-                            unichar = 0;
-                            hexDigits = 0;
-                            continue;
-                        case '"':
-                        case '\'':
-                        case '/':
-                        case '\\':
-                            break;
-                        case 'b':
-                            c = '\b';
-                            break;
-                        case 'f':
-                            c = '\f';
-                            break;
-                        case 'n':
-                            c = '\n';
-                            break;
-                        case 'r':
-                            c = '\r';
-                            break;
-                        case 't':
-                            c = '\t';
-                            break;
-                        default:
-                            goto Reject;
+                        st = 22;
+                        unichar = 0;
+                        hexDigits = 0;
+                        continue;
                     }
 
-                    Collect(c);
+                    var unescaped = Unescape(c);
+                    if (unescaped < 0)
+                    {
+                        goto Reject;
+                    }
+
+                    Collect(unescaped);
                     st = resume;
                     sliceStart = pos;
                     continue;
+                }
 
                 // Four hexadecimal digits of a \u escape, one UTF-16 unit.
                 case 22:
@@ -533,7 +518,20 @@ public sealed partial class Lexer
         end_of_input = true;
     }
 
-    private static int HexValue(int c) => c switch
+    /// <summary>The character that a backslash and <paramref name="c"/> stand for, or -1; \u escapes are read apart.</summary>
+    internal static int Unescape(int c) => c switch
+    {
+        '"' or '\'' or '/' or '\\' => c,
+        'b' => '\b',
+        'f' => '\f',
+        'n' => '\n',
+        'r' => '\r',
+        't' => '\t',
+        _ => -1,
+    };
+
+    /// <summary>The value of a hexadecimal digit, or -1.</summary>
+    internal static int HexValue(int c) => c switch
     {
         >= '0' and <= '9' => c - '0',
         >= 'a' and <= 'f' => c - 'a' + 10,
