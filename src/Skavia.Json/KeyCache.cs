@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace KivPlugin.Data.Json;
 
 /// <summary>
@@ -40,23 +37,20 @@ internal sealed class KeyCache
 
     public string Intern(ReadOnlySpan<char> key)
     {
-        // The text is read through a reference and its length, which stay in registers where the span would not.
-        var length = key.Length;
-        if (length == 0)
+        if (key.Length == 0)
         {
             return string.Empty;
         }
 
-        if (length > maxLength)
+        if (key.Length > maxLength)
         {
             return key.ToString();
         }
 
-        ref var first = ref MemoryMarshal.GetReference(key);
-        var hash = (length * 31) ^ (first * 7) ^ (Unsafe.Add(ref first, length - 1) * 1021);
+        var hash = (key.Length * 31) ^ (key[0] * 7) ^ (key[key.Length >> 1] * 131) ^ (key[^1] * 1021);
         ref var slot = ref slots[hash & (SlotCount - 1)];
         var known = slot;
-        if (known is not null && SameText(ref first, length, known))
+        if (known is not null && SameText(key, known))
         {
             return known;
         }
@@ -67,16 +61,16 @@ internal sealed class KeyCache
     }
 
     // Keys are short, so a plain loop beats a call into the vectorised comparison.
-    private static bool SameText(ref char first, int length, string known)
+    private static bool SameText(ReadOnlySpan<char> key, string known)
     {
-        if (length != known.Length)
+        if (key.Length != known.Length)
         {
             return false;
         }
 
-        for (var i = 0; i < length; i++)
+        for (var i = 0; i < key.Length; i++)
         {
-            if (Unsafe.Add(ref first, i) != known[i])
+            if (key[i] != known[i])
             {
                 return false;
             }
