@@ -10,20 +10,7 @@ public sealed partial class Lexer
     /// </summary>
     internal bool TryTake(char first, char second)
     {
-        var input = text;
-        if (state != 1 || input is null || end_of_input)
-        {
-            return false;
-        }
-
-        var pos = position;
-        while ((uint)pos < (uint)input.Length && IsWhiteSpace(input[pos]))
-        {
-            pos++;
-        }
-
-        position = pos;
-        if ((uint)pos >= (uint)input.Length)
+        if (!TrySkipToSymbol(out var input, out var pos))
         {
             return false;
         }
@@ -55,20 +42,7 @@ public sealed partial class Lexer
     /// </summary>
     internal bool TryTakeValueStart()
     {
-        var input = text;
-        if (state != 1 || input is null || end_of_input)
-        {
-            return false;
-        }
-
-        var pos = position;
-        while ((uint)pos < (uint)input.Length && IsWhiteSpace(input[pos]))
-        {
-            pos++;
-        }
-
-        position = pos;
-        if ((uint)pos >= (uint)input.Length)
+        if (!TrySkipToSymbol(out var input, out var pos))
         {
             return false;
         }
@@ -204,6 +178,26 @@ public sealed partial class Lexer
         }
 
         return pos > first;
+    }
+
+    // Between symbols of text read in place: skips white space up to the next symbol's first character; false
+    // when the lexer is elsewhere or the text ends first.
+    private bool TrySkipToSymbol(out string input, out int pos)
+    {
+        input = text ?? string.Empty;
+        pos = position;
+        if (state != 1 || text is null || end_of_input)
+        {
+            return false;
+        }
+
+        while ((uint)pos < (uint)input.Length && IsWhiteSpace(input[pos]))
+        {
+            pos++;
+        }
+
+        position = pos;
+        return (uint)pos < (uint)input.Length;
     }
 
     /// <summary>

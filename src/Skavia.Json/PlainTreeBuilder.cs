@@ -59,9 +59,9 @@ internal ref struct PlainTreeBuilder
                 var content = String(values);
                 return content is null ? null : new JString(content);
             case '{':
-                return Object();
+                return Collection('}');
             case '[':
-                return Array();
+                return Collection(']');
             case 't':
                 return Word("true") ? new JBool(true) : null;
             case 'f':
@@ -73,7 +73,8 @@ internal ref struct PlainTreeBuilder
         }
     }
 
-    private JObject? Object()
+    // An object or array at its opening bracket; its entries gather on the scratch stack until it closes.
+    private JToken? Collection(char closing)
     {
         if (++depth > JsonReader.MaxDepth)
         {
@@ -83,7 +84,7 @@ internal ref struct PlainTreeBuilder
         position++;
         var start = scratch.Count;
         SkipWhiteSpace();
-        if (Peek() == '}')
+        if (Peek() == closing)
         {
             position++;
         }
@@ -91,29 +92,13 @@ internal ref struct PlainTreeBuilder
         {
             while (true)
             {
-                var key = Peek() == '"' ? String(keys) : null;
-                if (key is null)
+                if (!(closing == '}' ? Member() : Element()))
                 {
                     return null;
                 }
 
-                SkipWhiteSpace();
-                if (Peek() != ':')
-                {
-                    return null;
-                }
-
-                position++;
-                SkipWhiteSpace();
-                var value = Value();
-                if (value is null)
-                {
-                    return null;
-                }
-
-                scratch.Push(key, value);
-                var separator = TakeSeparator('}');
-                if (separator == '}')
+                var separator = TakeSeparator(closing);
+                if (separator == closing)
                 {
                     break;
                 }
@@ -126,53 +111,48 @@ internal ref struct PlainTreeBuilder
         }
 
         depth--;
-        var obj = new JObject(scratch.From(start));
+        JToken collection = closing == '}' ? new JObject(scratch.From(start)) : JArray.Parsed(scratch.From(start));
         scratch.Pop(start);
-        return obj;
+        return collection;
     }
 
-    private JArray? Array()
+    // A key, its colon and its value, pushed as one entry; false to give up.
+    private bool Member()
     {
-        if (++depth > JsonReader.MaxDepth)
+        var key = Peek() == '"' ? String(keys) : null;
+        if (key is null)
         {
-            return null;
+            return false;
+        }
+
+        SkipWhiteSpace();
+        if (Peek() != ':')
+        {
+            return false;
         }
 
         position++;
-        var start = scratch.Count;
         SkipWhiteSpace();
-        if (Peek() == ']')
+        var value = Value();
+        if (value is null)
         {
-            position++;
-        }
-        else
-        {
-            while (true)
-            {
-                var element = Value();
-                if (element is null)
-                {
-                    return null;
-                }
-
-                scratch.Push(element);
-                var separator = TakeSeparator(']');
-                if (separator == ']')
-                {
-                    break;
-                }
-
-                if (separator < 0)
-                {
-                    return null;
-                }
-            }
+            return false;
         }
 
-        depth--;
-        var array = JArray.Parsed(scratch.From(start));
-        scratch.Pop(start);
-        return array;
+        scratch.Push(key, value);
+        return true;
+    }
+
+    private bool Element()
+    {
+        var element = Value();
+        if (element is null)
+        {
+            return false;
+        }
+
+        scratch.Push(element);
+        return true;
     }
 
     // After an entry: skips white space and takes a comma (and the white space after it) or the closing bracket,
