@@ -318,7 +318,11 @@ public sealed class JsonWriter
                 break;
             }
 
-            Emit(rest[..special]);
+            if (special > 0)
+            {
+                Emit(rest[..special]);
+            }
+
             EmitEscape(rest[special]);
             rest = rest[(special + 1)..];
         }
@@ -352,13 +356,16 @@ public sealed class JsonWriter
                 Emit("\\\\");
                 break;
             default:
-                Span<char> hex_seq = stackalloc char[6];
-                hex_seq[0] = '\\';
-                hex_seq[1] = 'u';
-                ((int)unit).TryFormat(hex_seq[2..], out _, "X4", CultureInfo.InvariantCulture);
-                Emit(hex_seq);
+                Emit(['\\', 'u', HexDigit(unit >> 12), HexDigit(unit >> 8), HexDigit(unit >> 4), HexDigit(unit)]);
                 break;
         }
+    }
+
+    // The upper-case hexadecimal digit of the low four bits.
+    private static char HexDigit(int value)
+    {
+        var digit = value & 0xF;
+        return (char)(digit < 10 ? '0' + digit : 'A' + digit - 10);
     }
 
     private void Emit(char unit)
