@@ -329,23 +329,17 @@ public sealed class JsonReader
     }
 
     // The next symbol, taken in one or two comparisons when it is one of the expected ones.
-    private bool TakeOrRead(char expected, char alternative)
-    {
-        if (lexer.TryTake(expected, alternative))
-        {
-            current_input = lexer.Token;
-            return true;
-        }
-
-        return ReadToken();
-    }
+    private bool TakeOrRead(char expected, char alternative) => TakenOrRead(lexer.TryTake(expected, alternative));
 
     private bool TakeOrRead(char expected) => TakeOrRead(expected, expected);
 
     // Where a value may begin: its first symbol (or the whole of a number or word) taken without the state machine when it can be.
-    private bool TakeValueOrRead()
+    private bool TakeValueOrRead() => TakenOrRead(lexer.TryTakeValueStart());
+
+    // The symbol a lexer shortcut took, or else the next one through the state machine.
+    private bool TakenOrRead(bool taken)
     {
-        if (lexer.TryTakeValueStart())
+        if (taken)
         {
             current_input = lexer.Token;
             return true;

@@ -16,22 +16,7 @@ public sealed partial class Lexer
         }
 
         var c = input[pos];
-        if (c != first && c != second)
-        {
-            return false;
-        }
-
-        position = pos + 1;
-        token = c;
-        value_in_input = false;
-        value_length = 0;
-        string_value = null;
-        if (c == '"')
-        {
-            state = 19;
-        }
-
-        return true;
+        return (c == first || c == second) && TakeCharacter(pos, c);
     }
 
     /// <summary>
@@ -51,16 +36,9 @@ public sealed partial class Lexer
         switch (c)
         {
             case '"':
-                state = 19;
-                goto case '[';
             case '[':
             case '{':
-                position = pos + 1;
-                token = c;
-                value_in_input = false;
-                value_length = 0;
-                string_value = null;
-                return true;
+                return TakeCharacter(pos, c);
             case 't':
                 return TakeWord(input, pos, "true", (int)ParserToken.True);
             case 'f':
@@ -79,7 +57,24 @@ public sealed partial class Lexer
             return false;
         }
 
-        position = pos + word.Length;
+        return TakeSymbol(pos + word.Length, symbol);
+    }
+
+    // A structural character as its own symbol; after an opening quote the string's text comes next.
+    private bool TakeCharacter(int pos, char c)
+    {
+        if (c == '"')
+        {
+            state = 19;
+        }
+
+        return TakeSymbol(pos + 1, c);
+    }
+
+    // A symbol without text, ending before end.
+    private bool TakeSymbol(int end, int symbol)
+    {
+        position = end;
         token = symbol;
         value_in_input = false;
         value_length = 0;
@@ -222,7 +217,6 @@ public sealed partial class Lexer
         }
 
         content = rest[..stop];
-
         value_in_input = true;
         value_start = position;
         value_length = stop;

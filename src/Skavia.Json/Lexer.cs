@@ -34,9 +34,7 @@ public sealed partial class Lexer
 
     // A symbol's text is a slice of the input, unless an escape or a chunk boundary made the lexer collect it
     // into the buffer, which is made on first need; either way it stays readable until the next symbol.
-    private const int BufferSize = 128;
-    private char[] buffer = [];
-    private int string_length;
+    private readonly CharBuffer collected = new();
     private bool value_in_input;
     private int value_start;
     private int value_length;
@@ -76,7 +74,7 @@ public sealed partial class Lexer
     /// <summary>The text of the last symbol without allocating; valid until the next symbol.</summary>
     internal ReadOnlySpan<char> ValueSpan => value_in_input
         ? Input.Slice(value_start, value_length)
-        : buffer.AsSpan(0, value_length);
+        : collected.Text[..value_length];
 
     /// <summary>The last number had neither a fraction nor an exponent.</summary>
     internal bool NumberIsInteger => number_is_integer;
@@ -100,7 +98,7 @@ public sealed partial class Lexer
         var resume = 19;
         var unichar = 0;
         var hexDigits = 0;
-        string_length = 0;
+        collected.Clear();
 
         // One pass of the loop reads one character and runs the current state on it. The loops inside the
         // number and string states consume whole runs without leaving their state.
@@ -110,7 +108,7 @@ public sealed partial class Lexer
             {
                 if (st is >= 2 and <= 8 or 19 or 23)
                 {
-                    Collect(input[sliceStart..]);
+                    collected.Append(input[sliceStart..]);
                 }
 
                 if (!Refill())
@@ -356,7 +354,7 @@ public sealed partial class Lexer
                         goto ReturnText;
                     }
 
-                    Collect(input[sliceStart..pos]);
+                    collected.Append(input[sliceStart..pos]);
                     pos++;
                     resume = st;
                     st = 21;
@@ -390,7 +388,7 @@ public sealed partial class Lexer
                         goto Reject;
                     }
 
-                    Collect(unescaped);
+                    collected.Append((char)unescaped);
                     st = resume;
                     sliceStart = pos;
                     continue;
@@ -411,7 +409,7 @@ public sealed partial class Lexer
                         continue;
                     }
 
-                    Collect(unichar);
+                    collected.Append((char)unichar);
                     st = resume;
                     sliceStart = pos;
                     continue;
@@ -559,7 +557,7 @@ public sealed partial class Lexer
     // The text ends at end; what an escape or a chunk boundary made the lexer collect comes first.
     private void FinishText(ReadOnlySpan<char> input, int start, int end)
     {
-        if (string_length == 0)
+        if (collected.Length == 0)
         {
             value_in_input = true;
             value_start = start;
@@ -567,29 +565,8 @@ public sealed partial class Lexer
             return;
         }
 
-        Collect(input[start..end]);
+        collected.Append(input[start..end]);
         value_in_input = false;
-        value_length = string_length;
-    }
-
-    private void Collect(int c)
-    {
-        if (string_length == buffer.Length)
-        {
-            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, BufferSize));
-        }
-
-        buffer[string_length++] = (char)c;
-    }
-
-    private void Collect(ReadOnlySpan<char> run)
-    {
-        if (string_length + run.Length > buffer.Length)
-        {
-            Array.Resize(ref buffer, Math.Max(Math.Max(buffer.Length * 2, BufferSize), string_length + run.Length));
-        }
-
-        run.CopyTo(buffer.AsSpan(string_length));
-        string_length += run.Length;
+        value_length = collected.Length;
     }
 }

@@ -1,11 +1,11 @@
 namespace KivPlugin.Data.Json;
 
 /// <summary>
-/// Builds the tree of plain JSON text straight from its characters: objects and arrays, double-quoted strings
-/// without escapes, numbers, the three words and white space, with nothing after the outermost value. On such text
-/// it gives exactly the tree that the <see cref="JsonReader"/>'s tokens give, without their cost per token. On
-/// anything else (comments, single quotes, escapes, any error, nesting past the reader's limit, a second document)
-/// it gives up at once, and the text is read again through the reader, which decides.
+/// Builds the tree of plain JSON text straight from its characters: objects and arrays, double-quoted strings,
+/// numbers, the three words and white space, with nothing after the outermost value. On such text it gives exactly
+/// the tree that the <see cref="JsonReader"/>'s tokens give, without their cost per token. On anything else
+/// (comments, single quotes, any error, nesting past the reader's limit, a second document) it gives up at once, and
+/// the text is read again through the reader, which decides.
 /// </summary>
 internal ref struct PlainTreeBuilder
 {
@@ -192,7 +192,7 @@ internal ref struct PlainTreeBuilder
     // The escapes are decoded as the lexer decodes them, into a buffer of this thread's.
     private string? EscapedString(KeyCache cache)
     {
-        var decoded = EscapeBuffer.ForThisThread;
+        var decoded = CharBuffer.ForThisThread;
         decoded.Clear();
         var pos = position + 1;
         while (true)
