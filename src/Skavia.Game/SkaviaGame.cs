@@ -10,7 +10,7 @@ public static class SkaviaGame
     /// <exception cref="ArgumentException">No scene of that name exists.</exception>
     public static void Boot(string? firstScene = null)
     {
-        Utils.ClearCache();
+        Utils.Reset();
         BoardHooks.Reset();
         CurrencyController.Reset();
         Resources.Clear();

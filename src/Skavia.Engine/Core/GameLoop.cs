@@ -22,6 +22,7 @@ public sealed class GameLoop
     private readonly List<IFrameService> _frameServices = new();
     private readonly Queue<PlatformEvent> _platformEvents = new();
     private readonly Dictionary<Type, object> _services = new();
+    private readonly List<ICommitWriter> _commitWriters = new();
     private bool _hasDeadBehaviours;
     private float _fixedAccumulator;
 
@@ -97,6 +98,11 @@ public sealed class GameLoop
         return service;
     }
 
+    /// <summary>Adds a writer asked at the end of every frame, before the frame's writes are committed.</summary>
+    public void AddCommitWriter(ICommitWriter writer) => _commitWriters.Add(writer);
+
+    public void RemoveCommitWriter(ICommitWriter writer) => _commitWriters.Remove(writer);
+
     /// <summary>Queues a platform notification for the start of the next frame.</summary>
     public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue(platformEvent);
 
@@ -108,6 +114,7 @@ public sealed class GameLoop
         DeliverPlatformEvents();
         if (HasQuit)
         {
+            WriteChanges();
             return;
         }
         Input.Dispatch(this);
@@ -123,6 +130,7 @@ public sealed class GameLoop
         SceneManager.ApplyPendingLoad();
         RemoveDeadBehaviours();
         global::Skavia.Engine.Input.EndFrame();
+        WriteChanges();
     }
 
     public void Frame(float dt) => Frame(dt, dt);
@@ -181,6 +189,27 @@ public sealed class GameLoop
         catch (Exception ex)
         {
             Debug.LogError(ex.ToString());
+        }
+    }
+
+    private void WriteChanges()
+    {
+        for (var i = 0; i < _commitWriters.Count; i++)
+        {
+            var writer = _commitWriters[i];
+            if (RethrowExceptions)
+            {
+                writer.WriteChanges();
+                continue;
+            }
+            try
+            {
+                writer.WriteChanges();
+            }
+            catch (Exception ex)
+            {
+                Debug.LogError($"{writer.GetType().Name}: {ex}");
+            }
         }
     }
 

@@ -55,9 +55,6 @@ public static class BoardHooks
     /// <summary>Offers a free upgrade: owner of the waiting routine, index, plane, after a merge, levels added.</summary>
     public static Action<Behaviour, int, Plane, bool, int> OfferFreeUpgrade { get; set; } = null!;
 
-    /// <summary>The stored end of the speed boost changed.</summary>
-    public static Action SpeedBoostChanged { get; set; } = null!;
-
     /// <summary>Puts every hook back to "not available" (a new run installs its features again).</summary>
     public static void Reset()
     {
@@ -79,7 +76,6 @@ public static class BoardHooks
         AwardExperience = _ => Missing("player level");
         ShowMergeNewPlane = _ => Missing("new-plane dialog");
         OfferFreeUpgrade = (_, _, _, _, _) => Missing("free upgrade dialog");
-        SpeedBoostChanged = () => Missing("speed button");
     }
 
     private static void Missing(string feature)

@@ -13,9 +13,6 @@ public sealed class HomeController : BaseController<HomeController>
 {
     public const string OfflineAction = "offline_earning";
 
-    /// <summary>Seconds between checks whether the board changed and must be stored again.</summary>
-    public const float AutosaveInterval = 2f;
-
     /// <summary>Price on the buy button.</summary>
     public Text? buyPrice;
 
@@ -50,6 +47,7 @@ public sealed class HomeController : BaseController<HomeController>
     private NodeTemplate? _coinEffect;
     private NodeTemplate? _boxTemplate;
     private Vector3? _binScale;
+    private BoardSaver? _saver;
 
     protected override void Awake()
     {
@@ -68,11 +66,29 @@ public sealed class HomeController : BaseController<HomeController>
         }
         fingerTip?.SetActive(false);
         fingerBuy?.SetActive(false);
+        if (GameData.Ins is { } data)
+        {
+            data.NewShopItem += ShowNewShopItem;
+        }
         InitGame();
         LoadGame();
+        _saver = new BoardSaver(Board.Parking);
+        GameLoop.Current.AddCommitWriter(_saver);
         BoardHooks.StartHints();
         BoardHooks.ShowBanner();
-        StartRoutine(SaveWhenChanged());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_saver is not null)
+        {
+            GameLoop.Current.RemoveCommitWriter(_saver);
+        }
+        if (GameData.Ins is { } data)
+        {
+            data.NewShopItem -= ShowNewShopItem;
+        }
+        base.OnDestroy();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -109,75 +125,15 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>Restores the saved board; flying planes take off 0.3 s apart, then offline time is checked.</summary>
     public void LoadGame()
     {
-        var record = ReadSavedBoard();
-        var parking = Board.Parking;
-        var t = 0f;
-        foreach (var saved in record.listPlanes)
-        {
-            var place = PlaceFor(parking, saved.parkingIndex);
-            if (place is null || !IsKnownLevel(saved.level, "plane"))
-            {
-                continue;
-            }
-            var plane = SpawnAPlane(saved.level - 1, place, false);
-            if (saved.flying)
-            {
-                plane.StartFlyInSecond(t);
-                t += 0.3f;
-            }
-        }
+        var t = BoardLoader.Restore(this, Board.Parking);
         Timer.Schedule(this, t, CheckAndShowOfflineEarning);
-        foreach (var saved in record.listBoxes)
-        {
-            var place = PlaceFor(parking, saved.parkingIndex);
-            if (place is null || !IsKnownLevel(saved.planeLevel, "box"))
-            {
-                continue;
-            }
-            var box = SpawnABox(place, saved.planeLevel - 1, saved.higherBox);
-            if (!saved.higherBox)
-            {
-                box.StartAutoOpen();
-            }
-        }
     }
 
-    /// <summary>Writes the board, planes first then boxes, each in place order.</summary>
-    public void SaveGame()
-    {
-        var record = new SaveObject();
-        var boxes = new List<BoxObject>();
-        foreach (var place in Board.Parking.places)
-        {
-            if (place.IsEmpty())
-            {
-                continue;
-            }
-            var plane = place.GetPlane();
-            if (plane is not null)
-            {
-                record.listPlanes.Add(new PlaneObject
-                {
-                    level = plane.level,
-                    flying = plane.flying,
-                    parkingIndex = (plane.parkingPlace ?? place).GetPlaceIndex(),
-                });
-                continue;
-            }
-            var box = place.GetBox();
-            if (box is not null)
-            {
-                boxes.Add(new BoxObject
-                {
-                    planeLevel = box.planeIndex + 1,
-                    parkingIndex = (box.parkPlace ?? place).GetPlaceIndex(),
-                    higherBox = box.IsHigher,
-                });
-            }
-        }
-        record.listBoxes.AddRange(boxes);
-        CPlayerPrefs.SetString(BoardRecord.Key, BoardRecord.Write(record));
-    }
+    /// <summary>
+    /// Writes the board, planes first then boxes, each in place order. Before the board was loaded
+    /// there is nothing to write: a start that failed must not overwrite the saved planes.
+    /// </summary>
+    public void SaveGame() => _saver?.SaveNow();
 
     /// <summary>Offers offline earnings for 300 s or more away while the track earns.</summary>
     public void CheckAndShowOfflineEarning()
@@ -226,9 +182,10 @@ public sealed class HomeController : BaseController<HomeController>
         var template = _boxTemplate ?? throw new InvalidOperationException("The box template \"UI/GiftBox\" is missing.");
         var node = Node.Instantiate(template);
         node.SetParent(parkPlace.Node);
-        node.Position = parkPlace.Node.Position;
+        var ground = parkPlace.Node.Position;
+        node.Position = ground + new Vector3(0, 1.2f, 0);
+        node.MoveTo(ground, 0.2f).SetEase(Ease.Linear);
         var box = node.GetBehaviour<GiftBox>() ?? throw new InvalidOperationException("The box template has no GiftBox.");
-        box.StartRoutine(DropIn(node, parkPlace.Node.Position.Y));
         box.SetBox(planeIndex, parkPlace, higherBox);
         return box;
     }
@@ -388,92 +345,5 @@ public sealed class HomeController : BaseController<HomeController>
         deleteBin.ScaleTo(own, 0.5f);
     }
 
-    /// <summary>
-    /// Coins are stored the moment they change, so the board is stored soon after it changes too: a
-    /// crash or a killed process then never keeps a purchase's price while losing its plane.
-    /// </summary>
-    private IEnumerator SaveWhenChanged()
-    {
-        var wait = Wait.Seconds(AutosaveInterval);
-        var saved = BoardSignature();
-        while (true)
-        {
-            yield return wait;
-            var now = BoardSignature();
-            if (now != saved)
-            {
-                SaveGame();
-                saved = now;
-            }
-        }
-    }
-
-    /// <summary>A cheap fingerprint of what the saved board holds: each place's piece, level and flight.</summary>
-    private int BoardSignature()
-    {
-        var hash = new HashCode();
-        foreach (var place in Board.Parking.places)
-        {
-            if (place.GetPlane() is { } plane)
-            {
-                hash.Add(plane.level);
-                hash.Add(plane.flying);
-            }
-            else if (place.GetBox() is { } box)
-            {
-                hash.Add(-box.planeIndex - 1);
-                hash.Add(box.IsHigher);
-            }
-            else
-            {
-                hash.Add(0);
-            }
-        }
-        return hash.ToHashCode();
-    }
-
-    private static IEnumerator DropIn(Node node, float groundY)
-    {
-        const float duration = 0.2f;
-        var start = Time.GameTime;
-        while (true)
-        {
-            var t = (float)Math.Min(1.0, (Time.GameTime - start) / duration);
-            var p = node.Position;
-            node.Position = p with { Y = groundY + (1.2f * (1 - t)) };
-            if (t >= 1)
-            {
-                yield break;
-            }
-            yield return null;
-        }
-    }
-
-    /// <summary>The saved board; a damaged text is kept aside with an error and the board starts empty.</summary>
-    private static SaveObject ReadSavedBoard()
-    {
-        var text = CPlayerPrefs.GetString(BoardRecord.Key, BoardRecord.EmptyText);
-        try
-        {
-            return BoardRecord.Read(text);
-        }
-        catch (FormatException ex)
-        {
-            Debug.LogError($"The saved board could not be read and was kept under \"{BoardRecord.UnreadableKey}\": {ex.Message}");
-            CPlayerPrefs.SetString(BoardRecord.UnreadableKey, text);
-            return new SaveObject();
-        }
-    }
-
-    private static ParkingPlace? PlaceFor(ParkingManager parking, int index) => index < 0 ? null : parking.GetPlace(index);
-
-    private static bool IsKnownLevel(int level, string what)
-    {
-        if (level >= 1 && level <= PlaneSprite.MaxPlaneCount)
-        {
-            return true;
-        }
-        Debug.LogError($"A saved {what} of unknown level {level} was dropped.");
-        return false;
-    }
+    private void ShowNewShopItem() => redPoint?.SetActive(true);
 }

@@ -3,7 +3,10 @@ using Skavia.Engine;
 /// <summary>One cell of the grid. What it holds is its first child: a "Plane" or a "Box".</summary>
 public sealed class ParkingPlace : Behaviour
 {
-    public bool IsEmpty() => Node.ChildCount == 0;
+    /// <summary>The plane whose merge result lands here; the place counts as taken until it does.</summary>
+    public Plane? pendingMerge;
+
+    public bool IsEmpty() => Node.ChildCount == 0 && pendingMerge is null;
 
     public Plane? GetPlane() => Occupant("Plane")?.GetBehaviour<Plane>();
 

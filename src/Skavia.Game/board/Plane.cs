@@ -41,6 +41,14 @@ public sealed class Plane : Behaviour
     /// <summary>Its flying copy while flying.</summary>
     public FlyPlane? flyPlane;
 
+    private bool _holdsTrackSlot;
+
+    /// <summary>The place this plane's merge result lands on while the merge waits; null otherwise.</summary>
+    public ParkingPlace? MergeTarget { get; private set; }
+
+    /// <summary>A take-off is scheduled (a restored flying plane waiting for its turn): it counts as flying.</summary>
+    public bool TakeOffPending { get; private set; }
+
     private SpriteRenderer Renderer => Node.GetBehaviour<SpriteRenderer>() ?? throw new InvalidOperationException("A plane needs a sprite renderer.");
 
     /// <summary>Becomes a plane of the 0-based <paramref name="index"/>.</summary>
@@ -131,7 +139,11 @@ public sealed class Plane : Behaviour
     }
 
     /// <summary>Sends the plane onto the run track after <paramref name="time"/> seconds (dropped if the plane goes first).</summary>
-    public void StartFlyInSecond(float time) => Timer.Schedule(this, time, StartFly);
+    public void StartFlyInSecond(float time)
+    {
+        TakeOffPending = true;
+        Timer.Schedule(this, time, StartFly);
+    }
 
     /// <summary>Sends the plane onto the run track now: a flying copy circles while the plane waits, half transparent.</summary>
     public void StartFly()
@@ -143,6 +155,7 @@ public sealed class Plane : Behaviour
             BoardHooks.GuideUpdateAfter(3);
         }
         var track = RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.");
+        TakeOffPending = false;
         flying = true;
         flyPlane = SpawnAPlane();
         flyPlane.Node.Position = track.StartPoint.Position;
@@ -150,6 +163,7 @@ public sealed class Plane : Behaviour
         BackToPlace();
         Renderer.Color = FlyingTint;
         track.RunAPlane(earnings);
+        _holdsTrackSlot = true;
     }
 
     /// <summary>Creates the flying copy, growing from a fifth of its size over 2 seconds.</summary>
@@ -165,12 +179,26 @@ public sealed class Plane : Behaviour
         return copy;
     }
 
-    /// <summary>The copy has landed: full colour again, no longer flying.</summary>
+    /// <summary>The copy has landed: full colour again, no longer flying. A plane merged away meanwhile only forgets its flight.</summary>
     public void OnCompleteReturn()
     {
-        Renderer.Color = Color.White;
         flying = false;
         flyPlane = null;
+        if (!Node.IsDestroying && !Node.IsDestroyed)
+        {
+            Renderer.Color = Color.White;
+        }
+    }
+
+    /// <summary>Gives the plane's track slot back; a slot is released once, whether a recall or a merge ends the flight first.</summary>
+    public void ReleaseTrackSlot()
+    {
+        if (!_holdsTrackSlot)
+        {
+            return;
+        }
+        _holdsTrackSlot = false;
+        RunSlotManager.Ins?.StopAPlane(earnings);
     }
 
     /// <summary>Pays one lap: earnings × airline multiplier × lap time.</summary>
@@ -189,7 +217,7 @@ public sealed class Plane : Behaviour
             if (flyPlane is { returning: false } copy)
             {
                 copy.Return();
-                RunSlotManager.Ins?.StopAPlane(earnings);
+                ReleaseTrackSlot();
             }
             return;
         }
@@ -261,6 +289,8 @@ public sealed class Plane : Behaviour
         }
         var home = Board.Home;
         home.IsMergeing = true;
+        MergeTarget = target;
+        target.pendingMerge = this;
         Node.GetBehaviour<Animator>()?.Play("Merge");
         Renderer.Enabled = false;
         Node.Destroy(other.Node);
@@ -281,12 +311,14 @@ public sealed class Plane : Behaviour
     private void CompleteMerge(Plane other, ParkingPlace target, int l)
     {
         var home = Board.Home;
+        target.pendingMerge = null;
+        MergeTarget = null;
         var result = home.SpawnAPlane(l, target, true);
         home.IsMergeing = false;
         if (other.flying)
         {
             other.flying = false;
-            RunSlotManager.Ins?.StopAPlane(other.earnings);
+            other.ReleaseTrackSlot();
             if (other.flyPlane is not null)
             {
                 Node.Destroy(other.flyPlane.Node);

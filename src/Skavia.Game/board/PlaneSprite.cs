@@ -12,7 +12,7 @@ public sealed class PlaneSprite : Singleton<PlaneSprite>
     public SpriteSet? inactivePlane;
 
     /// <summary>The number of side pictures, which is also the highest plane level.</summary>
-    public static int MaxPlaneCount => (Ins?.sidePlane ?? Resources.Load<SpriteSet>("SidePlane"))?.Count ?? PlaneArt.LevelCount;
+    public static int MaxPlaneCount => Ins?.sidePlane?.Count ?? PlaneCatalogue.LevelCount;
 
     /// <summary>"plane07", "planetop07" or "planea07" from its set, or null.</summary>
     public Sprite? GetSpriteByIndex(int index, PlaneType planeType)
@@ -30,7 +30,7 @@ public sealed class PlaneSprite : Singleton<PlaneSprite>
     protected override void Awake()
     {
         base.Awake();
-        sidePlane = Resources.Load<SpriteSet>("SidePlane");
+        sidePlane = Resources.Load<SpriteSet>(PlaneCatalogue.SidePictures);
         upPlane = Resources.Load<SpriteSet>("UpPlane");
         inactivePlane = Resources.Load<SpriteSet>("InactivePlane");
     }

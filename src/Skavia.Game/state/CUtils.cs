@@ -11,7 +11,7 @@ public static class CUtils
     public static void SetActionTime(string action) => CPlayerPrefs.SetDouble(action + "_time", GetCurrentTime());
 
     /// <summary>When the action was last recorded on clock 2; 0 when never.</summary>
-    public static double GetActionTime(string action) => CPlayerPrefs.GetDouble(action + "_time");
+    public static double GetActionTime(string action) => StoredValues.ReadDouble(action + "_time", 0);
 
     /// <summary>Seconds since the action was recorded (negative after the clock was set back); 0 when never.</summary>
     public static double GetActionDeltaTime(string action)

@@ -11,23 +11,19 @@ public static class CurrencyController
     public const string TotalCoin = "TotalCoin";
     public const string TotalRuby = "TotalRuby";
 
-    private static string? _totalCoin;
+    private static decimal? _totalCoin;
     private static int _totalRuby = -1;
 
     public static event Action? CoinChanged;
 
     public static event Action? RubyChanged;
 
-    public static decimal GetTotalCoin()
-    {
-        _totalCoin ??= CPlayerPrefs.GetString(TotalCoin, "10000");
-        return decimal.Parse(_totalCoin, NumberStyles.Number, CultureInfo.InvariantCulture);
-    }
+    public static decimal GetTotalCoin() => _totalCoin ??= StoredValues.ReadMoney(TotalCoin, 10000m);
 
     public static void SetTotalCoin(decimal value)
     {
-        _totalCoin = value.ToString(CultureInfo.InvariantCulture);
-        CPlayerPrefs.SetString(TotalCoin, _totalCoin);
+        _totalCoin = value;
+        CPlayerPrefs.SetString(TotalCoin, value.ToString(CultureInfo.InvariantCulture));
         CoinChanged?.Invoke();
     }
 
@@ -60,7 +56,7 @@ public static class CurrencyController
     {
         if (_totalRuby == -1)
         {
-            _totalRuby = CPlayerPrefs.GetInt(TotalRuby);
+            _totalRuby = StoredValues.ReadInt(TotalRuby, 0, 0);
         }
         return _totalRuby;
     }

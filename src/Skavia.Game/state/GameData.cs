@@ -23,7 +23,7 @@ public sealed class GameData : Singleton<GameData>
         {
             if (_upgradeAdTime == -1)
             {
-                _upgradeAdTime = CPlayerPrefs.GetLong("FreeUpgradeAdTime");
+                _upgradeAdTime = StoredValues.ReadLong("FreeUpgradeAdTime", 0);
             }
             return _upgradeAdTime;
         }
@@ -46,17 +46,20 @@ public sealed class GameData : Singleton<GameData>
         _planeConfig = JObject.OptParse(Resources.Load<TextAsset>("PlaneConfig")?.Text);
         var unlocked = Utils.GetUnlockedPlaneLevel();
         PlaneInfos = new List<PlaneInfo>();
-        for (var index = 0; index < PlaneSprite.MaxPlaneCount; index++)
+        for (var index = 0; index < PlaneCatalogue.LevelCount; index++)
         {
             PlaneInfos.Add(new PlaneInfo(index, index < unlocked - 1, (7 - Utils.GetSpeed(index)) / 6));
         }
     }
 
+    /// <summary>Raised when a new highest level makes a shop row visible (the shop button shows its badge).</summary>
+    public event Action? NewShopItem;
+
     /// <summary>A new highest level: the level below it becomes buyable and the shop shows its badge.</summary>
     public void RefreshPlaneInfo(int unlockedLevel)
     {
         PlaneInfos[unlockedLevel - 2].Visible = true;
-        HomeController.Ins?.redPoint?.SetActive(true);
+        NewShopItem?.Invoke();
     }
 
     /// <summary>The "BuyRate" of <paramref name="index"/>.</summary>

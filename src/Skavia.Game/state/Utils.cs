@@ -12,6 +12,9 @@ public static partial class Utils
 {
     private static readonly Dictionary<string, object> _dataDict = new();
 
+    /// <summary>Raised after the end of the speed boost was stored, so the speed button can refresh.</summary>
+    public static event Action? SpeedX2TimeChanged;
+
     public static int GetNumOfPlaces() => GetInt("num_of_places", 4);
 
     public static void SetNumOfPlaces(int number) => SetInt("num_of_places", number);
@@ -53,7 +56,7 @@ public static partial class Utils
     {
         _dataDict["speed_x2"] = time;
         CPlayerPrefs.SetLong("speed_x2", time);
-        BoardHooks.SpeedBoostChanged();
+        SpeedX2TimeChanged?.Invoke();
     }
 
     public static int GetBuyedPlane() => GetInt("buyed_plane", 0);
@@ -94,7 +97,8 @@ public static partial class Utils
         {
             return (int)cached;
         }
-        var value = CPlayerPrefs.GetInt(key, def);
+        var (min, max) = GameValueRanges.For(key);
+        var value = StoredValues.ReadInt(key, def, min, max);
         _dataDict[key] = value;
         return value;
     }
@@ -105,7 +109,7 @@ public static partial class Utils
         {
             return (long)cached;
         }
-        var value = CPlayerPrefs.GetLong(key, def);
+        var value = StoredValues.ReadLong(key, def);
         _dataDict[key] = value;
         return value;
     }
@@ -116,7 +120,7 @@ public static partial class Utils
         {
             return (decimal)cached;
         }
-        var value = decimal.Parse(CPlayerPrefs.GetString(key, def.ToString(CultureInfo.InvariantCulture)), NumberStyles.Number, CultureInfo.InvariantCulture);
+        var value = StoredValues.ReadMoney(key, def);
         _dataDict[key] = value;
         return value;
     }
@@ -133,6 +137,11 @@ public static partial class Utils
         CPlayerPrefs.SetString(key, value.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Forgets the in-memory copy; a new run (or a test) starts from the store again.</summary>
-    internal static void ClearCache() => _dataDict.Clear();
+    /// <summary>Forgets the in-memory copy and the listeners; a new run (or a test) starts from the store again.</summary>
+    internal static void Reset()
+    {
+        _dataDict.Clear();
+        SpeedX2TimeChanged = null;
+        StoredValues.Reset();
+    }
 }

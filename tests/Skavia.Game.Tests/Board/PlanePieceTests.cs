@@ -37,9 +37,9 @@ public sealed class PlanePieceTests
 
         Drag(0, 1);
         Assert.True(_game.Home.IsMergeing);
-        Assert.True(_game.Parking.GetPlace(1)!.IsEmpty());
+        Assert.Null(_game.Parking.GetPlace(1)!.GetPlane());
         _game.Host.Run(0.4f);
-        Assert.True(_game.Parking.GetPlace(1)!.IsEmpty());
+        Assert.Null(_game.Parking.GetPlace(1)!.GetPlane());
         _game.Host.Run(0.15f);
 
         Assert.Equal(5, _game.Parking.GetPlace(1)!.GetPlane()!.level);

@@ -91,13 +91,12 @@ public sealed class SaveAndLoadTests
     }
 
     [Fact]
-    public void ABoardChangeIsStoredWithinTwoSecondsWithoutWaitingForAPause()
+    public void ABoardChangeIsStoredInTheFrameOfTheChangeWithoutWaitingForAPause()
     {
         var game = new GameFixture();
-        game.PressBuy();
         Assert.False(PlayerPrefs.HasKey(BoardRecord.Key));
 
-        game.Host.Run(HomeController.AutosaveInterval + 0.1f);
+        game.PressBuy();
 
         Assert.Equal("{\"listPlanes\":[{\"level\":1,\"flying\":false,\"parkingIndex\":0}],\"listBoxes\":[]}", PlayerPrefs.GetString(BoardRecord.Key));
         Assert.Equal("9900", PlayerPrefs.GetString("TotalCoin"));

@@ -1,4 +1,5 @@
 using System.Collections;
+using Skavia;
 using Skavia.Engine;
 
 /// <summary>
@@ -25,7 +26,7 @@ public sealed class Music : Behaviour
 
     public Type currentType = Type.None;
 
-    public static bool IsEnabled() => CPlayerPrefs.GetBool(EnabledKey, true);
+    public static bool IsEnabled() => StoredValues.ReadBool(EnabledKey, true);
 
     public bool IsMuted() => !IsEnabled();
 

@@ -1,3 +1,4 @@
+using Skavia;
 using Skavia.Engine;
 
 /// <summary>
@@ -37,7 +38,7 @@ public sealed class Sound : Behaviour
     /// <summary>Clips indexed by <see cref="Others"/>.</summary>
     public AudioClip[] otherClips = Array.Empty<AudioClip>();
 
-    public static bool IsEnabled() => CPlayerPrefs.GetBool(EnabledKey, true);
+    public static bool IsEnabled() => StoredValues.ReadBool(EnabledKey, true);
 
     public bool IsMuted() => !IsEnabled();
 
