@@ -162,8 +162,8 @@ public sealed class Plane : Behaviour
         flyPlane.FlyARound();
         BackToPlace();
         Renderer.Color = FlyingTint;
+        _holdsTrackSlot = !track.IsFull();
         track.RunAPlane(earnings);
-        _holdsTrackSlot = true;
     }
 
     /// <summary>Creates the flying copy, growing from a fifth of its size over 2 seconds.</summary>

@@ -4,20 +4,17 @@ namespace Skavia;
 public static partial class Utils
 {
     /// <summary>The coin price the next purchase of <paramref name="index"/> costs.</summary>
-    public static decimal GetPrice(int index)
+    /// <remarks>A stored price that cannot be read falls back to the first price, never to a free plane.</remarks>
+    public static decimal GetPrice(int index) =>
+        GetInt("plane_buy_num_" + index, 0) > 0 ? GetDecimal("plane_price_" + index, FirstPrice(index)) : FirstPrice(index);
+
+    private static decimal FirstPrice(int index) => index switch
     {
-        if (GetInt("plane_buy_num_" + index, 0) > 0)
-        {
-            return GetDecimal("plane_price_" + index, 0m);
-        }
-        return index switch
-        {
-            0 => 100m,
-            1 => 151m,
-            2 => 4800m,
-            _ => decimal.Truncate(4800m * Money.M(MathF.Pow(2.5f, index - 2))),
-        };
-    }
+        0 => 100m,
+        1 => 151m,
+        2 => 4800m,
+        _ => decimal.Truncate(4800m * Money.M(MathF.Pow(2.5f, index - 2))),
+    };
 
     /// <summary>Grows the coin price of <paramref name="index"/> by its buy rate after a coin purchase.</summary>
     public static void SetPrice(int index)
