@@ -91,39 +91,15 @@ public static partial class Utils
     public static bool ComparePosition(Vector3 p1, Vector3 p2, float diffX, float diffY) =>
         MathF.Abs(p1.X - p2.X) < diffX && MathF.Abs(p1.Y - p2.Y) < diffY;
 
-    internal static int GetInt(string key, int def)
+    internal static int GetInt(string key, int def) => Cached(key, def, static (k, d) =>
     {
-        if (_dataDict.TryGetValue(key, out var cached))
-        {
-            return (int)cached;
-        }
-        var (min, max) = GameValueRanges.For(key);
-        var value = StoredValues.ReadInt(key, def, min, max);
-        _dataDict[key] = value;
-        return value;
-    }
+        var (min, max) = GameValueRanges.For(k);
+        return StoredValues.ReadInt(k, d, min, max);
+    });
 
-    internal static long GetLong(string key, long def)
-    {
-        if (_dataDict.TryGetValue(key, out var cached))
-        {
-            return (long)cached;
-        }
-        var value = StoredValues.ReadLong(key, def);
-        _dataDict[key] = value;
-        return value;
-    }
+    internal static long GetLong(string key, long def) => Cached(key, def, StoredValues.ReadLong);
 
-    internal static decimal GetDecimal(string key, decimal def)
-    {
-        if (_dataDict.TryGetValue(key, out var cached))
-        {
-            return (decimal)cached;
-        }
-        var value = StoredValues.ReadMoney(key, def);
-        _dataDict[key] = value;
-        return value;
-    }
+    internal static decimal GetDecimal(string key, decimal def) => Cached(key, def, StoredValues.ReadMoney);
 
     internal static void SetInt(string key, int value)
     {
@@ -135,6 +111,19 @@ public static partial class Utils
     {
         _dataDict[key] = value;
         CPlayerPrefs.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The cached value of <paramref name="key"/>; on its first read, the checked stored value (or the default), cached.</summary>
+    private static T Cached<T>(string key, T def, Func<string, T, T> read)
+        where T : struct
+    {
+        if (_dataDict.TryGetValue(key, out var cached))
+        {
+            return (T)cached;
+        }
+        var value = read(key, def);
+        _dataDict[key] = value;
+        return value;
     }
 
     /// <summary>Forgets the in-memory copy and the listeners; a new run (or a test) starts from the store again.</summary>
