@@ -16,6 +16,7 @@ public static class BoardLoader
         var text = CPlayerPrefs.GetString(BoardRecord.Key, BoardRecord.EmptyText);
         var record = Read(text);
         var dropped = false;
+        var restored = 0;
         var t = 0f;
         foreach (var saved in record.listPlanes)
         {
@@ -25,6 +26,7 @@ public static class BoardLoader
                 continue;
             }
             var plane = home.SpawnAPlane(saved.level - 1, place, false);
+            restored++;
             if (saved.flying)
             {
                 plane.StartFlyInSecond(t);
@@ -39,6 +41,7 @@ public static class BoardLoader
                 continue;
             }
             var box = home.SpawnABox(place, saved.planeLevel - 1, saved.higherBox);
+            restored++;
             if (!saved.higherBox)
             {
                 box.StartAutoOpen();
@@ -48,6 +51,7 @@ public static class BoardLoader
         {
             CPlayerPrefs.SetString(BoardRecord.UnreadableKey, text);
         }
+        Debug.Log($"Board loaded: {restored} pieces on {parking.PlaceCount} places");
         return t;
     }
 
