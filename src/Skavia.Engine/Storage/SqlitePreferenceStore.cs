@@ -373,7 +373,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var handle = _connection.Handle!;
         if (raw.sqlite3_exec(handle, "BEGIN IMMEDIATE") is var begun and not SqliteOk)
         {
-            return StoreFailure.Of(begun, raw.sqlite3_errmsg(handle).utf8_to_string());
+            return Failure(begun);
         }
         try
         {
@@ -387,13 +387,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             if (raw.sqlite3_exec(handle, "COMMIT") is var committed and not SqliteOk)
             {
-                return RollBack(StoreFailure.Of(committed, raw.sqlite3_errmsg(handle).utf8_to_string()));
+                return RollBack(Failure(committed));
             }
             return null;
         }
         catch (SqliteException e)
         {
-            return RollBack(StoreFailure.Of(e.SqliteErrorCode, e.Message));
+            return RollBack(Failure(e.SqliteExtendedErrorCode));
         }
     }
 
@@ -410,6 +410,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _upsert.Parameters["$text"].Value = (object?)entry.TextValue ?? DBNull.Value;
         _upsert.ExecuteNonQuery();
     }
+
+    /// <summary>The failure of the call that just returned <paramref name="resultCode"/>, with SQLite's own words for it.</summary>
+    private StoreFailure Failure(int resultCode) =>
+        StoreFailure.Of(resultCode, raw.sqlite3_errmsg(_connection.Handle!).utf8_to_string());
 
     /// <summary>Ends the transaction if SQLite did not already roll it back itself.</summary>
     private StoreFailure RollBack(StoreFailure failure)
