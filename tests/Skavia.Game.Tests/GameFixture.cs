@@ -50,28 +50,65 @@ public sealed class GameFixture
         return PlayerPrefs.GetString(BoardRecord.Key, "(none)");
     }
 
-    /// <summary>An in-memory store that counts flushes, so tests can see when the game saved to disk.</summary>
+    /// <summary>
+    /// An in-memory store that counts flushes and commits that had writes, so tests can see when
+    /// the game saved to disk and that a steady frame commits nothing.
+    /// </summary>
     public sealed class CountingStore : IPreferenceStore
     {
         private readonly InMemoryPreferenceStore _inner = new();
+        private bool _hasPendingWrites;
 
         public int SaveCount { get; private set; }
 
+        /// <summary>Commits that had at least one write since the one before (the transactions a disk store would write).</summary>
+        public int WritingCommitCount { get; private set; }
+
         public int GetInt(string key, int defaultValue) => _inner.GetInt(key, defaultValue);
 
-        public void SetInt(string key, int value) => _inner.SetInt(key, value);
+        public void SetInt(string key, int value)
+        {
+            _inner.SetInt(key, value);
+            _hasPendingWrites = true;
+        }
 
         public string GetString(string key, string defaultValue) => _inner.GetString(key, defaultValue);
 
-        public void SetString(string key, string value) => _inner.SetString(key, value);
+        public void SetString(string key, string value)
+        {
+            _inner.SetString(key, value);
+            _hasPendingWrites = true;
+        }
 
         public bool HasKey(string key) => _inner.HasKey(key);
 
-        public void DeleteKey(string key) => _inner.DeleteKey(key);
+        public void DeleteKey(string key)
+        {
+            _inner.DeleteKey(key);
+            _hasPendingWrites = true;
+        }
 
-        public void DeleteAll() => _inner.DeleteAll();
+        public void DeleteAll()
+        {
+            _inner.DeleteAll();
+            _hasPendingWrites = true;
+        }
 
-        public void Save() => SaveCount++;
+        public bool Commit()
+        {
+            if (_hasPendingWrites)
+            {
+                _hasPendingWrites = false;
+                WritingCommitCount++;
+            }
+            return true;
+        }
+
+        public void Save()
+        {
+            Commit();
+            SaveCount++;
+        }
 
         public IReadOnlyList<PreferenceEntry> Entries() => _inner.Entries();
     }

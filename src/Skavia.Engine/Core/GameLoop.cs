@@ -4,8 +4,10 @@ namespace Skavia.Engine;
 /// The frame loop. One <see cref="Frame"/> runs, in order: platform notifications (pause, resume,
 /// quit); input dispatch (UI layers first, then world pieces); fixed steps of 0.02 s from an
 /// accumulator (FixedUpdate, then the fixed-step services such as triggers); Start for new
-/// behaviours, then Update; routines; frame services (tweens); deferred destruction and scene loads.
-/// dt is clamped to 0.1 s. Main thread only. A steady frame allocates nothing.
+/// behaviours, then Update; routines; frame services (tweens); deferred destruction and scene loads;
+/// last the commit phase (commit writers, then the preference store's commit), which also ends the
+/// frame that delivers the quit notification. dt is clamped to 0.1 s. Main thread only. A steady
+/// frame allocates nothing.
 /// </summary>
 public sealed class GameLoop
 {
@@ -22,7 +24,9 @@ public sealed class GameLoop
     private readonly List<IFrameService> _frameServices = new();
     private readonly Queue<PlatformEvent> _platformEvents = new();
     private readonly Dictionary<Type, object> _services = new();
-    private readonly List<ICommitWriter> _commitWriters = new();
+    private readonly List<ICommitWriter?> _commitWriters = new();
+    private bool _committing;
+    private bool _hasRemovedWriters;
     private bool _hasDeadBehaviours;
     private float _fixedAccumulator;
 
@@ -98,11 +102,6 @@ public sealed class GameLoop
         return service;
     }
 
-    /// <summary>Adds a writer asked at the end of every frame, before the frame's writes are committed.</summary>
-    public void AddCommitWriter(ICommitWriter writer) => _commitWriters.Add(writer);
-
-    public void RemoveCommitWriter(ICommitWriter writer) => _commitWriters.Remove(writer);
-
     /// <summary>Queues a platform notification for the start of the next frame.</summary>
     public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue(platformEvent);
 
@@ -114,7 +113,7 @@ public sealed class GameLoop
         DeliverPlatformEvents();
         if (HasQuit)
         {
-            WriteChanges();
+            Commit();
             return;
         }
         Input.Dispatch(this);
@@ -130,10 +129,44 @@ public sealed class GameLoop
         SceneManager.ApplyPendingLoad();
         RemoveDeadBehaviours();
         global::Skavia.Engine.Input.EndFrame();
-        WriteChanges();
+        Commit();
     }
 
     public void Frame(float dt) => Frame(dt, dt);
+
+    /// <summary>
+    /// Calls <paramref name="writer"/> at the end of every frame, after the writers added before it
+    /// and before the store commits. Adding a writer that is already there changes nothing; one added
+    /// during the commit phase is first called in the next frame.
+    /// </summary>
+    public void AddCommitWriter(ICommitWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        if (!_commitWriters.Contains(writer))
+        {
+            _commitWriters.Add(writer);
+        }
+    }
+
+    /// <summary>Stops calling <paramref name="writer"/>, from the current commit phase on if one is running.</summary>
+    public void RemoveCommitWriter(ICommitWriter writer)
+    {
+        var index = _commitWriters.IndexOf(writer);
+        if (index < 0)
+        {
+            return;
+        }
+        if (_committing)
+        {
+            // The phase walks the list by index: a gap keeps the writers after this one in place.
+            _commitWriters[index] = null;
+            _hasRemovedWriters = true;
+        }
+        else
+        {
+            _commitWriters.RemoveAt(index);
+        }
+    }
 
     internal void Register(Behaviour behaviour)
     {
@@ -192,24 +225,47 @@ public sealed class GameLoop
         }
     }
 
-    private void WriteChanges()
+    /// <summary>The commit phase: every writer under the exception policy, then one commit of the store.</summary>
+    private void Commit()
     {
-        for (var i = 0; i < _commitWriters.Count; i++)
+        _committing = true;
+        try
         {
-            var writer = _commitWriters[i];
-            if (RethrowExceptions)
+            var count = _commitWriters.Count;
+            for (var i = 0; i < count; i++)
             {
-                writer.WriteChanges();
-                continue;
+                if (_commitWriters[i] is { } writer)
+                {
+                    WriteChanges(writer);
+                }
             }
-            try
+        }
+        finally
+        {
+            _committing = false;
+            if (_hasRemovedWriters)
             {
-                writer.WriteChanges();
+                _hasRemovedWriters = false;
+                _commitWriters.RemoveAll(static writer => writer is null);
             }
-            catch (Exception ex)
-            {
-                Debug.LogError($"{writer.GetType().Name}: {ex}");
-            }
+        }
+        Invoke(static () => PlayerPrefs.Commit());
+    }
+
+    private void WriteChanges(ICommitWriter writer)
+    {
+        if (RethrowExceptions)
+        {
+            writer.WriteChanges();
+            return;
+        }
+        try
+        {
+            writer.WriteChanges();
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"{writer.GetType().Name}: {ex}");
         }
     }
 

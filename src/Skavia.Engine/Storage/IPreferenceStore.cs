@@ -2,34 +2,39 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// A persistent key-value store of integer and text entries. Keys are case-sensitive and hold one
-/// entry each: writing an integer over a text entry (or the reverse) replaces it.
-/// Main thread only.
+/// entry each: writing an integer over a text entry (or the reverse) replaces it. Writes are kept
+/// pending until <see cref="Commit"/> stores them together; reads always answer the latest write,
+/// committed or not. Main thread only.
 /// </summary>
 public interface IPreferenceStore
 {
     /// <summary>The integer entry under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none (or the entry is a text).</summary>
     int GetInt(string key, int defaultValue);
 
-    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
     void SetInt(string key, int value);
 
     /// <summary>The text entry under <paramref name="key"/>; <paramref name="defaultValue"/> when there is none (or the entry is an integer).</summary>
     string GetString(string key, string defaultValue);
 
-    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
     void SetString(string key, string value);
 
     bool HasKey(string key);
 
     /// <summary>Removes the entry, if any.</summary>
-    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
     void DeleteKey(string key);
 
-    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
     void DeleteAll();
 
-    /// <summary>Makes every write so far durable on storage.</summary>
-    /// <exception cref="PlayerPrefsException">The storage could not be flushed.</exception>
+    /// <summary>
+    /// Stores every write made since the last commit (the last write of a key winning) in one
+    /// transaction: all of them land or none. A store that cannot write keeps them pending for the
+    /// next call. With nothing pending it does nothing and allocates nothing.
+    /// </summary>
+    /// <returns>True when nothing is left pending.</returns>
+    bool Commit();
+
+    /// <summary>Commits what is pending, then makes every commit so far durable on storage.</summary>
+    /// <exception cref="PlayerPrefsException">The writes could not be committed or the storage could not be flushed.</exception>
     void Save();
 
     /// <summary>Every entry, in ordinal key order.</summary>

@@ -44,10 +44,16 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
 
     public void DeleteAll() => _entries.Clear();
 
+    /// <summary>Always true: every write is in place the moment it is made.</summary>
+    public bool Commit() => true;
+
     /// <summary>Nothing to flush: the entries never leave memory.</summary>
     public void Save()
     {
     }
+
+    /// <summary>The entry under <paramref name="key"/>, or null.</summary>
+    internal PreferenceEntry? Find(string key) => _entries.GetValueOrDefault(key);
 
     public IReadOnlyList<PreferenceEntry> Entries() =>
         _entries.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToArray();

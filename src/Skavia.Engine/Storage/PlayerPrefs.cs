@@ -2,7 +2,8 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// The preference store the game uses. The host installs the real store with <see cref="Use"/> at
-/// start-up; until then an in-memory store answers. Main thread only.
+/// start-up; until then an in-memory store answers. Writes stay pending until the frame loop commits
+/// them at the end of the frame; reads see them at once. Main thread only.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -19,13 +20,11 @@ public static class PlayerPrefs
     /// <summary>The integer entry under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
-    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     /// <summary>The text entry under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none.</summary>
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
-    /// <exception cref="PlayerPrefsException">The storage refused the write.</exception>
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
     public static bool HasKey(string key) => Store.HasKey(key);
@@ -34,7 +33,11 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Makes every write so far durable on storage.</summary>
+    /// <summary>Stores the pending writes in one transaction; true when nothing is left pending (see <see cref="IPreferenceStore.Commit"/>).</summary>
+    public static bool Commit() => Store.Commit();
+
+    /// <summary>Commits what is pending and makes it durable on storage.</summary>
+    /// <exception cref="PlayerPrefsException">The writes could not be committed or the storage could not be flushed.</exception>
     public static void Save() => Store.Save();
 
     /// <summary>Every entry, in ordinal key order (state snapshots, backup and import).</summary>

@@ -1,18 +1,25 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Skavia.Engine;
 
 /// <summary>
-/// The preference store on disk: one SQLite file in WAL mode. Every write is its own committed
-/// statement, so a killed process keeps every value written before it died; <see cref="Save"/>
-/// checkpoints the log so the latest writes also survive a power loss. Reads are answered from a
-/// copy loaded at open. Main thread only; dispose to close the file.
+/// The preference store on disk: one SQLite file in WAL mode. Writes are answered from memory at
+/// once and kept pending; <see cref="Commit"/> stores them in one transaction, so a killed process
+/// leaves the file as it was at some commit, never half of one. <see cref="Save"/> checkpoints the
+/// log so the commits also survive a power loss. Another program holding the file makes a commit
+/// wait at most <see cref="BusyTimeoutMilliseconds"/> and keeps the writes pending. Main thread
+/// only; dispose to close the file (pending writes are not committed then).
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
+    /// <summary>How long a commit waits for another program to let go of the file, so a frame never stalls longer.</summary>
+    public const int BusyTimeoutMilliseconds = 40;
+
     private const string WriteFailed = "Could not store preference value";
     private const int SchemaVersion = 1;
+    private const int SqliteOk = 0;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -29,6 +36,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _deleteAll;
     private readonly InMemoryPreferenceStore _cache;
+    private readonly PendingWrites _pending = new();
+    private StoreFailure? _failure;
     private bool _disposed;
 
     private SqlitePreferenceStore(string path, SqliteConnection connection, InMemoryPreferenceStore cache)
@@ -46,6 +55,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>The store file.</summary>
     public string FilePath { get; }
+
+    /// <summary>Why the last commit failed, in words for the player; null when it succeeded.</summary>
+    public string? SaveProblem => _failure?.Reason;
+
+    /// <summary>How many writes wait for a commit (a delete of everything counts as one).</summary>
+    public int PendingCount => _pending.Count;
 
     private InMemoryPreferenceStore Cache
     {
@@ -82,8 +97,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Upsert(key, value, DBNull.Value);
+        // Writing what the store already holds changes nothing, so a frame that does it stays steady.
+        if (Cache.Find(key)?.IntValue == value)
+        {
+            return;
+        }
         _cache.SetInt(key, value);
+        _pending.Write(PreferenceEntry.OfInt(key, value));
     }
 
     public string GetString(string key, string defaultValue) => Cache.GetString(key, defaultValue);
@@ -92,29 +112,71 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Upsert(key, DBNull.Value, value);
+        if (Cache.Find(key)?.TextValue == value)
+        {
+            return;
+        }
         _cache.SetString(key, value);
+        _pending.Write(PreferenceEntry.OfText(key, value));
     }
 
     public bool HasKey(string key) => Cache.HasKey(key);
 
     public void DeleteKey(string key)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _delete.Parameters["$key"].Value = key;
-        Execute(_delete);
+        if (!Cache.HasKey(key))
+        {
+            return;
+        }
         _cache.DeleteKey(key);
+        _pending.Delete(key);
     }
 
     public void DeleteAll()
     {
-        Execute(_deleteAll);
-        _cache.DeleteAll();
+        Cache.DeleteAll();
+        _pending.DeleteAll();
     }
 
-    /// <summary>Copies the log into the database file and syncs it.</summary>
+    /// <summary>
+    /// Writes the pending changes in one transaction. On failure nothing of them lands, they stay
+    /// pending, and the player is told once per streak of failures (again when the reason changes).
+    /// </summary>
+    public bool Commit()
+    {
+        if (_pending.IsEmpty)
+        {
+            return true;
+        }
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var failure = WritePending();
+        if (failure is { } problem)
+        {
+            if (_failure != problem)
+            {
+                Debug.LogWarning(problem.IsBusy
+                    ? $"Skavia cannot save right now: another program is using {FilePath}. Your progress is kept and saving is retried every frame."
+                    : $"Skavia cannot save: {problem.Reason} ({FilePath}). Your progress is kept and saving is retried every frame.");
+            }
+            _failure = problem;
+            return false;
+        }
+        _pending.Clear();
+        if (_failure is not null)
+        {
+            _failure = null;
+            Debug.Log($"Saving works again: {FilePath} holds the latest progress.");
+        }
+        return true;
+    }
+
+    /// <summary>Commits, then copies the log into the database file and syncs it.</summary>
     public void Save()
     {
+        if (!Commit())
+        {
+            throw new PlayerPrefsException($"{WriteFailed}: {SaveProblem}");
+        }
         ObjectDisposedException.ThrowIf(_disposed, this);
         using var checkpoint = _connection.CreateCommand();
         checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL)";
@@ -171,7 +233,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             {
                 // NORMAL in WAL mode loses nothing when the process dies; only a power loss can drop
                 // the writes since the last Save, which is what Save is for.
-                Run(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL");
+                Run(connection, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
                 CreateTableIfEmpty(connection);
                 return new SqlitePreferenceStore(path, connection, Load(connection));
             }
@@ -303,24 +365,64 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return command;
     }
 
-    private void Upsert(string key, object intValue, object textValue)
+    /// <summary>One transaction of every pending write; the failure when it did not land.</summary>
+    private StoreFailure? WritePending()
     {
-        _upsert.Parameters["$key"].Value = key;
-        _upsert.Parameters["$int"].Value = intValue;
-        _upsert.Parameters["$text"].Value = textValue;
-        Execute(_upsert);
-    }
-
-    private void Execute(SqliteCommand command)
-    {
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        // The transaction is begun and ended on the raw handle: the library would retry a busy
+        // file for its command timeout (seconds), while SQLite's own busy timeout is bounded.
+        var handle = _connection.Handle!;
+        if (raw.sqlite3_exec(handle, "BEGIN IMMEDIATE") is var begun and not SqliteOk)
+        {
+            return Failure(begun);
+        }
         try
         {
-            command.ExecuteNonQuery();
+            if (_pending.DeletesAll)
+            {
+                _deleteAll.ExecuteNonQuery();
+            }
+            foreach (var (key, entry) in _pending.ByKey)
+            {
+                WriteOne(key, entry);
+            }
+            if (raw.sqlite3_exec(handle, "COMMIT") is var committed and not SqliteOk)
+            {
+                return RollBack(Failure(committed));
+            }
+            return null;
         }
         catch (SqliteException e)
         {
-            throw new PlayerPrefsException(WriteFailed, e);
+            return RollBack(Failure(e.SqliteExtendedErrorCode));
         }
+    }
+
+    private void WriteOne(string key, PreferenceEntry? entry)
+    {
+        if (entry is null)
+        {
+            _delete.Parameters["$key"].Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
+        _upsert.Parameters["$key"].Value = key;
+        _upsert.Parameters["$int"].Value = entry.IntValue is { } number ? number : DBNull.Value;
+        _upsert.Parameters["$text"].Value = (object?)entry.TextValue ?? DBNull.Value;
+        _upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>The failure of the call that just returned <paramref name="resultCode"/>, with SQLite's own words for it.</summary>
+    private StoreFailure Failure(int resultCode) =>
+        StoreFailure.Of(resultCode, raw.sqlite3_errmsg(_connection.Handle!).utf8_to_string());
+
+    /// <summary>Ends the transaction if SQLite did not already roll it back itself.</summary>
+    private StoreFailure RollBack(StoreFailure failure)
+    {
+        var handle = _connection.Handle!;
+        if (raw.sqlite3_get_autocommit(handle) == 0)
+        {
+            raw.sqlite3_exec(handle, "ROLLBACK");
+        }
+        return failure;
     }
 }

@@ -1,8 +1,9 @@
 namespace Skavia.Engine.Tests.Storage;
 
 /// <summary>
-/// One table of behaviours run against every store: in memory, SQLite while open, and SQLite after
-/// the writes were made, the store disposed without Save and the file opened again.
+/// One table of behaviours run against every store: in memory, SQLite while open (nothing committed
+/// yet), SQLite after one commit of all the writes and a reopening of the file, and the same with a
+/// commit after every single write.
 /// </summary>
 public sealed class PreferenceStoreBehaviourTests : IDisposable
 {
@@ -29,7 +30,7 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
     public static TheoryData<string, string> StoreAndCase()
     {
         var data = new TheoryData<string, string>();
-        foreach (var store in new[] { "memory", "sqlite", "sqlite reopened" })
+        foreach (var store in new[] { "memory", "sqlite", "sqlite reopened", "sqlite reopened, a commit per write" })
         {
             foreach (var name in Cases.Keys)
             {
@@ -46,9 +47,10 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
         var (act, observe, expected) = Cases[caseName];
         var path = _folder.File("prefs.db");
         IPreferenceStore store = storeKind == "memory" ? new InMemoryPreferenceStore() : SqlitePreferenceStore.Open(path);
-        act(store);
-        if (storeKind == "sqlite reopened")
+        act(storeKind == "sqlite reopened, a commit per write" ? new CommitEveryWrite(store) : store);
+        if (storeKind.StartsWith("sqlite reopened", StringComparison.Ordinal))
         {
+            Assert.True(store.Commit());
             ((IDisposable)store).Dispose();
             store = SqlitePreferenceStore.Open(path);
         }
@@ -66,4 +68,34 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
 
     private static string Dump(IPreferenceStore store) =>
         string.Join(" ", store.Entries().Select(e => e.IntValue is { } i ? $"{e.Key}=int:{i}" : $"{e.Key}=text:{e.TextValue}"));
+
+    /// <summary>Passes every call on and commits after each write, as if each were made in a frame of its own.</summary>
+    private sealed class CommitEveryWrite(IPreferenceStore inner) : IPreferenceStore
+    {
+        public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value) => Then(() => inner.SetInt(key, value));
+
+        public string GetString(string key, string defaultValue) => inner.GetString(key, defaultValue);
+
+        public void SetString(string key, string value) => Then(() => inner.SetString(key, value));
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void DeleteKey(string key) => Then(() => inner.DeleteKey(key));
+
+        public void DeleteAll() => Then(inner.DeleteAll);
+
+        public bool Commit() => inner.Commit();
+
+        public void Save() => inner.Save();
+
+        public IReadOnlyList<PreferenceEntry> Entries() => inner.Entries();
+
+        private void Then(Action write)
+        {
+            write();
+            Assert.True(inner.Commit());
+        }
+    }
 }

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Skavia.Engine.Tests.Storage;
 
 public sealed class SqlitePreferenceStoreTests : IDisposable
@@ -11,16 +9,25 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     public static TheoryData<string> UnusableFiles() => new() { "garbage bytes", "damaged page", "foreign database", "prefs table of another layout" };
 
-    public static TheoryData<string> Writes() => new() { "SetInt", "SetString", "DeleteKey", "DeleteAll" };
+    public static TheoryData<string, string> Writes() => new()
+    {
+        { "SetInt", "k=1" },
+        { "SetString", "k=new" },
+        { "DeleteKey", "" },
+        { "DeleteAll", "" },
+    };
 
     [Fact]
-    public void Files_left_by_a_killed_process_hold_every_write()
+    public void A_killed_process_leaves_the_store_as_of_its_last_commit()
     {
         using var store = SqlitePreferenceStore.Open(_path);
         store.SetInt("TotalRuby", 12);
         store.SetString("TotalCoin", "10500");
         store.DeleteKey("TotalRuby");
         store.SetInt("e_point", 3);
+        Assert.True(store.Commit());
+        store.SetString("TotalCoin", "500");
+        store.SetString("saved_list_planes", "{}");
 
         // Copying the files while the store is still open leaves what the OS holds when the process dies.
         using var crashed = new TempFolder();
@@ -31,10 +38,11 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(
             [PreferenceEntry.OfText("TotalCoin", "10500"), PreferenceEntry.OfInt("e_point", 3)],
             reopened.Entries());
+        Assert.Equal("500", store.GetString("TotalCoin", ""));
     }
 
     [Fact]
-    public void Save_moves_the_writes_into_the_database_file()
+    public void Save_commits_and_moves_the_writes_into_the_database_file()
     {
         using var store = SqlitePreferenceStore.Open(_path);
         store.SetString("saved_list_planes", "{}");
@@ -53,64 +61,141 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         WriteUnusableFile(kind);
         var original = File.ReadAllBytes(_path);
-        var errors = new List<string>();
-        void Collect(LogLevel level, string line)
-        {
-            if (level == LogLevel.Error && line.Contains(_folder.Path))
-            {
-                lock (errors)
-                {
-                    errors.Add(line);
-                }
-            }
-        }
-        Debug.LineWritten += Collect;
-        try
+        using (var log = new CapturedLog(_folder.Path))
         {
             using var store = SqlitePreferenceStore.Open(_path);
 
             Assert.Empty(store.Entries());
             store.SetInt("num_of_places", 5);
             Assert.Equal(5, store.GetInt("num_of_places", 4));
-        }
-        finally
-        {
-            Debug.LineWritten -= Collect;
-        }
 
-        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
-        Assert.Equal(original, File.ReadAllBytes(aside));
-        var error = Assert.Single(errors);
-        Assert.Contains(_path, error);
-        Assert.Contains(aside, error);
-        if (kind == "garbage bytes")
-        {
-            Assert.True(File.Exists(aside + "-wal"), "the log file moves with its database");
+            var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+            Assert.Equal(original, File.ReadAllBytes(aside));
+            var error = Assert.Single(log.Errors);
+            Assert.Contains(_path, error);
+            Assert.Contains(aside, error);
+            if (kind == "garbage bytes")
+            {
+                Assert.True(File.Exists(aside + "-wal"), "the log file moves with its database");
+            }
         }
     }
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void Refused_write_raises_and_leaves_the_value_unchanged(string write)
+    public void Refused_commit_keeps_the_writes_pending_until_the_storage_takes_them(string write, string stored)
     {
         using var store = SqlitePreferenceStore.Open(_path);
         store.SetString("k", "old");
+        Assert.True(store.Commit());
         RefuseWritesFromOutside();
+        using var log = new CapturedLog(_path);
 
-        var error = Assert.Throws<PlayerPrefsException>(() =>
+        switch (write)
         {
-            switch (write)
-            {
-                case "SetInt": store.SetInt("k", 1); break;
-                case "SetString": store.SetString("k", "new"); break;
-                case "DeleteKey": store.DeleteKey("k"); break;
-                default: store.DeleteAll(); break;
-            }
-        });
+            case "SetInt": store.SetInt("k", 1); break;
+            case "SetString": store.SetString("k", "new"); break;
+            case "DeleteKey": store.DeleteKey("k"); break;
+            default: store.DeleteAll(); break;
+        }
+        var commits = Enumerable.Range(0, 5).Select(_ => store.Commit()).ToArray();
 
-        Assert.Equal("Could not store preference value", error.Message);
-        Assert.IsType<SqliteException>(error.InnerException);
-        Assert.Equal("old", store.GetString("k", "none"));
+        Assert.All(commits, Assert.False);
+        Assert.Equal("k=old", OtherProgram.Read(_path));
+        Assert.Equal(stored, string.Join(" ", store.Entries().Select(e => $"{e.Key}={(object?)e.IntValue ?? e.TextValue}")));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("cannot save: refused", warning);
+        Assert.Equal("refused", store.SaveProblem);
+        Assert.Equal(1, store.PendingCount);
+
+        AcceptWritesAgain();
+        Assert.True(store.Commit());
+        Assert.Equal(stored, OtherProgram.Read(_path));
+        Assert.Null(store.SaveProblem);
+        Assert.Contains("Saving works again", Assert.Single(log.Infos));
+    }
+
+    [Fact]
+    public void The_writes_of_one_commit_land_together_or_not_at_all()
+    {
+        using var store = SqlitePreferenceStore.Open(_path);
+        store.SetString("TotalCoin", "900");
+        store.SetString("plane_price_0", "100");
+        Assert.True(store.Commit());
+        OtherProgram.Run(_path, "CREATE TRIGGER no_board BEFORE INSERT ON prefs WHEN NEW.key = 'saved_list_planes' BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+
+        // A purchase: coins spent, the price raised and the bought plane on the board, in one frame.
+        store.SetString("TotalCoin", "800");
+        store.SetString("plane_price_0", "120");
+        store.SetString("saved_list_planes", "{\"listPlanes\":[{\"level\":1}]}");
+
+        Assert.False(store.Commit());
+        Assert.Equal("TotalCoin=900 plane_price_0=100", OtherProgram.Read(_path));
+        OtherProgram.Run(_path, "DROP TRIGGER no_board");
+        Assert.True(store.Commit());
+        Assert.Equal("TotalCoin=800 plane_price_0=120 saved_list_planes={\"listPlanes\":[{\"level\":1}]}", OtherProgram.Read(_path));
+    }
+
+    [Fact]
+    public void A_commit_with_nothing_changed_writes_nothing_even_while_another_program_holds_the_store()
+    {
+        using var store = SqlitePreferenceStore.Open(_path);
+        store.SetInt("e_point", 3);
+        store.SetString("TotalCoin", "900");
+        Assert.True(store.Commit());
+        using var log = new CapturedLog(_path);
+        using var other = OtherProgram.HoldWriteLock(_path, Timeout.InfiniteTimeSpan);
+
+        // Writing what the store already holds, or deleting what it does not hold, is no change.
+        store.SetInt("e_point", 3);
+        store.SetString("TotalCoin", "900");
+        store.DeleteKey("never_written");
+        Assert.True(store.Commit());
+        Assert.Empty(log.Warnings);
+
+        store.SetString("TotalCoin", "800");
+        Assert.False(store.Commit());
+        Assert.Contains("another program is using", Assert.Single(log.Warnings));
+        var error = Assert.Throws<PlayerPrefsException>(store.Save);
+        Assert.Contains("another program is using the save file", error.Message);
+        Assert.Equal("800", store.GetString("TotalCoin", ""));
+    }
+
+    [Fact]
+    public void A_store_kept_busy_for_seconds_holds_up_no_frame_and_loses_no_write()
+    {
+        var previous = PlayerPrefs.Store;
+        using var store = SqlitePreferenceStore.Open(_path);
+        PlayerPrefs.Use(store);
+        try
+        {
+            var host = new HeadlessHost();
+            var board = new EveryFrameWriter(store);
+            host.Loop.AddCommitWriter(board);
+            using var log = new CapturedLog(_path);
+            var framesWhileBusy = 0;
+
+            using (OtherProgram.HoldWriteLock(_path, TimeSpan.FromSeconds(2)))
+            {
+                // Each frame gives up on the busy file within the busy timeout and goes on.
+                do
+                {
+                    host.Step();
+                    framesWhileBusy += store.PendingCount > 0 ? 1 : 0;
+                }
+                while (store.PendingCount > 0);
+            }
+
+            Assert.True(framesWhileBusy >= 10, $"only {framesWhileBusy} frames ran while the store was busy");
+            var expected = string.Join(" ", Enumerable.Range(1, board.Frames).OrderBy(i => $"frame_{i}", StringComparer.Ordinal).Select(i => $"frame_{i}={i}"));
+            Assert.Equal($"coins={board.Frames} {expected}", OtherProgram.Read(_path));
+            Assert.Contains("cannot save right now", Assert.Single(log.Warnings));
+            Assert.Contains("Saving works again", Assert.Single(log.Infos));
+        }
+        finally
+        {
+            PlayerPrefs.Use(previous);
+        }
     }
 
     public void Dispose() => _folder.Dispose();
@@ -134,6 +219,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                     {
                         store.SetString("plane_price_" + i, new string('9', 100));
                     }
+                    store.Save();
                 }
                 using (var file = File.OpenWrite(_path))
                 {
@@ -142,26 +228,33 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                 }
                 break;
             case "foreign database":
-                RunOnFile("CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1)");
+                OtherProgram.Run(_path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1)");
                 break;
             default:
-                RunOnFile("CREATE TABLE prefs (key TEXT, value TEXT); PRAGMA user_version = 1");
+                OtherProgram.Run(_path, "CREATE TABLE prefs (key TEXT, value TEXT); PRAGMA user_version = 1");
                 break;
         }
     }
 
-    // Another connection adds triggers that abort every change, as a storage refusing writes does.
-    private void RefuseWritesFromOutside() => RunOnFile(
+    // Triggers that abort every change, as a storage refusing writes does.
+    private void RefuseWritesFromOutside() => OtherProgram.Run(
+        _path,
         "CREATE TRIGGER no_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
         "CREATE TRIGGER no_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
         "CREATE TRIGGER no_delete BEFORE DELETE ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END;");
 
-    private void RunOnFile(string sql)
+    /// <summary>Changes the coins and adds a key of its own in every frame.</summary>
+    private sealed class EveryFrameWriter(IPreferenceStore store) : ICommitWriter
     {
-        using var connection = new SqliteConnection($"Data Source={_path};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        public int Frames { get; private set; }
+
+        public void WriteChanges()
+        {
+            Frames++;
+            store.SetString("coins", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.SetInt($"frame_{Frames}", Frames);
+        }
     }
+
+    private void AcceptWritesAgain() => OtherProgram.Run(_path, "DROP TRIGGER no_insert; DROP TRIGGER no_update; DROP TRIGGER no_delete;");
 }
