@@ -116,7 +116,7 @@ internal sealed class GameRunner
 
     private void QuitWhenTimeIsUp()
     {
-        if (!_quitSent && (_interrupted || (_options.RunFor is { } runFor && Time.GameTime >= runFor - 1e-6)))
+        if (!_quitSent && (_interrupted || (_options.RunFor is { } runFor && Time.GameTimeReached(runFor))))
         {
             _quitSent = true;
             _loop.Notify(PlatformEvent.Quit);

@@ -30,7 +30,7 @@ internal sealed class ScriptPlayer
 
     public void BeforeFrame()
     {
-        while (_actions.Count > 0 && _actions.Peek().At <= Time.GameTime + 1e-9)
+        while (_actions.Count > 0 && Time.GameTimeReached(_actions.Peek().At))
         {
             Expand(_actions.Dequeue());
         }

@@ -114,6 +114,10 @@ public sealed class LifecycleTests
     [InlineData(0.1f, 2, 10)]
     [InlineData(0.5f, 1, 5)]
     [InlineData(0.01f, 4, 2)]
+    [InlineData(0.01f, 1000, 500)]
+    [InlineData(0.02f, 500, 500)]
+    [InlineData(1f / 60f, 600, 500)]
+    [InlineData(0.0166f, 1000, 830)]
     public void FixedStepsFollowTheAccumulatedTimeWithDtClamped(float dt, int frames, int expectedSteps)
     {
         Node.Instantiate(Template("a"));

@@ -46,6 +46,30 @@ public sealed class RoutineTests
         Assert.Equal(2, _log.Count);
     }
 
+    [Theory]
+    [InlineData(0.02f, 0.5f, 25, false)]
+    [InlineData(0.02f, 10f, 500, false)]
+    [InlineData(0.01f, 1f, 100, false)]
+    [InlineData(1f / 60f, 0.5f, 30, false)]
+    [InlineData(1f / 60f, 10f, 600, false)]
+    [InlineData(0.05f, 0.3f, 6, false)]
+    [InlineData(0.0166f, 1f, 61, false)]
+    [InlineData(0.1f, 0.25f, 3, false)]
+    [InlineData(0.02f, 0.5f, 25, true)]
+    [InlineData(0.02f, 10f, 500, true)]
+    public void AWaitAtASteadyDtTakesTheFramesItsSecondsFill(float dt, float seconds, int frames, bool realTime)
+    {
+        NewOwner().StartRoutine(Steps(realTime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds)));
+        var taken = 0;
+        while (_log.Count < 2 && taken <= frames)
+        {
+            // A real-time wait runs while game time stands still.
+            _host.Loop.Frame(realTime ? 0f : dt, dt);
+            taken++;
+        }
+        Assert.Equal(frames, taken);
+    }
+
     [Fact]
     public void UntilIsAskedEveryFrame()
     {

@@ -2,8 +2,8 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// The frame loop. One <see cref="Frame"/> runs, in order: platform notifications (pause, resume,
-/// quit); input dispatch (UI layers first, then world pieces); fixed steps of 0.02 s from an
-/// accumulator (FixedUpdate, then the fixed-step services such as triggers); Start for new
+/// quit); input dispatch (UI layers first, then world pieces); fixed steps, one for each 0.02 s of
+/// game time passed (FixedUpdate, then the fixed-step services such as triggers); Start for new
 /// behaviours, then Update; routines; frame services (tweens); deferred destruction and scene loads.
 /// dt is clamped to 0.1 s. Main thread only. A steady frame allocates nothing.
 /// </summary>
@@ -23,7 +23,6 @@ public sealed class GameLoop
     private readonly Queue<PlatformEvent> _platformEvents = new();
     private readonly Dictionary<Type, object> _services = new();
     private bool _hasDeadBehaviours;
-    private float _fixedAccumulator;
 
     public GameLoop()
     {
@@ -111,7 +110,7 @@ public sealed class GameLoop
             return;
         }
         Input.Dispatch(this);
-        RunFixedSteps(dt);
+        RunFixedSteps();
         RunStarts();
         RunUpdates();
         Routines.Advance();
@@ -221,13 +220,11 @@ public sealed class GameLoop
         }
     }
 
-    private void RunFixedSteps(float dt)
+    private void RunFixedSteps()
     {
-        _fixedAccumulator += dt;
-        // A small tolerance keeps float error from dropping a step when dt is an exact multiple.
-        while (_fixedAccumulator >= FixedStep - 1e-6f)
+        // Steps follow game time itself, so they never drift from it: one per 0.02 s that has passed.
+        while (Time.IsFixedStepDue)
         {
-            _fixedAccumulator -= FixedStep;
             Time.BeginFixedStep();
             var count = _fixedUpdating.Count;
             for (var i = 0; i < count; i++)
@@ -243,10 +240,6 @@ public sealed class GameLoop
                 _fixedServices[i].AfterFixedUpdate();
             }
             Time.EndFixedStep();
-        }
-        if (_fixedAccumulator < 0f)
-        {
-            _fixedAccumulator = 0f;
         }
     }
 
