@@ -12,6 +12,25 @@ public sealed class RoutineTests
     {
     }
 
+    /// <summary>Starts a routine from its Awake, optionally deactivating its node right after.</summary>
+    private sealed class WakingOwner : Behaviour
+    {
+        public Func<IEnumerator> Body { get; set; } = null!;
+
+        public bool DeactivateInAwake { get; set; }
+
+        public Routine? Started { get; private set; }
+
+        protected override void Awake()
+        {
+            Started = StartRoutine(Body());
+            if (DeactivateInAwake)
+            {
+                Node.SetActive(false);
+            }
+        }
+    }
+
     private Owner NewOwner()
     {
         var node = new Node("owner");
@@ -68,6 +87,36 @@ public sealed class RoutineTests
             taken++;
         }
         Assert.Equal(frames, taken);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "first", "second" })]
+    [InlineData(true, new[] { "first" })]
+    public void ARoutineStartedInAwakeRunsUnlessTheNodeWentInactive(bool deactivateInAwake, string[] expected)
+    {
+        var node = new Node("waking");
+        var owner = node.AddBehaviour(new WakingOwner { Body = () => Steps(Wait.Frame), DeactivateInAwake = deactivateInAwake });
+        node.SetParent(null);
+
+        _host.Step();
+        node.SetActive(true);
+        _host.Run(0.1f);
+
+        Assert.Equal(expected, _log);
+        Assert.True(owner.Started!.IsDone);
+    }
+
+    [Fact]
+    public void ABehaviourThatIsDisabledOrOnAnInactiveNodeCannotStartARoutine()
+    {
+        var node = new Node("idle");
+        var disabled = new WakingOwner { Body = () => Steps(Wait.Frame), Enabled = false };
+        node.AddBehaviour(disabled);
+        Assert.Throws<InvalidOperationException>(() => node.SetParent(null));
+
+        var owner = NewOwner();
+        owner.Node.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => owner.StartRoutine(Steps(Wait.Frame)));
     }
 
     [Fact]
