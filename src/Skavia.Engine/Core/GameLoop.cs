@@ -2,7 +2,8 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// The frame loop. One <see cref="Frame"/> runs, in order: platform notifications (pause, resume,
-/// quit); input dispatch (UI layers first, then world pieces); fixed steps, one for each 0.02 s of
+/// quit, clock jumps, in the order they were sent); input dispatch (the host's events, then the
+/// gestures' events of this frame; UI layers first, then world pieces); fixed steps, one for each 0.02 s of
 /// game time passed (FixedUpdate, then the fixed-step services such as triggers); Start for new
 /// behaviours, then Update; routines; frame services (tweens); deferred destruction and scene loads.
 /// dt is clamped to 0.1 s. Main thread only. A steady frame allocates nothing.
@@ -20,7 +21,7 @@ public sealed class GameLoop
     private readonly List<Behaviour> _fixedUpdating = new();
     private readonly List<IFixedStepService> _fixedServices = new();
     private readonly List<IFrameService> _frameServices = new();
-    private readonly Queue<PlatformEvent> _platformEvents = new();
+    private readonly Queue<(PlatformEvent Event, double ClockJump)> _platformEvents = new();
     private readonly Dictionary<Type, object> _services = new();
     private bool _hasDeadBehaviours;
 
@@ -29,6 +30,7 @@ public sealed class GameLoop
         Routines = new RoutineRunner(this);
         Destruction = new DestructionQueue();
         Input = new InputDispatcher();
+        Gestures = new GestureQueue(Input);
     }
 
     /// <summary>The loop that game code runs in; a host installs its own with <see cref="MakeCurrent"/>.</summary>
@@ -39,6 +41,9 @@ public sealed class GameLoop
     public DestructionQueue Destruction { get; }
 
     public InputDispatcher Input { get; }
+
+    /// <summary>Taps, drags and key presses spread over the coming frames, as a player's hand makes them.</summary>
+    public GestureQueue Gestures { get; }
 
     /// <summary>When true an exception in game code propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; } = true;
@@ -97,7 +102,22 @@ public sealed class GameLoop
     }
 
     /// <summary>Queues a platform notification for the start of the next frame.</summary>
-    public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue(platformEvent);
+    public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue((platformEvent, 0));
+
+    /// <summary>
+    /// Queues a move of the stepped clock by <paramref name="seconds"/> (a changed device clock) for the
+    /// start of the next frame, in order with the other notifications: a pause, a jump and a resume sent
+    /// together leave the jump between the two.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The clock source is not a <see cref="SteppedClock"/>.</exception>
+    public void NotifyClockJump(double seconds)
+    {
+        if (Clock.Source is not SteppedClock)
+        {
+            throw new InvalidOperationException("Only a stepped clock can be moved.");
+        }
+        _platformEvents.Enqueue((PlatformEvent.ClockJump, seconds));
+    }
 
     /// <summary>Advances the game by <paramref name="dt"/> seconds (clamped to <see cref="MaxDelta"/>).</summary>
     public void Frame(float dt, float unscaledDt)
@@ -109,6 +129,7 @@ public sealed class GameLoop
         {
             return;
         }
+        Gestures.Feed();
         Input.Dispatch(this);
         RunFixedSteps();
         RunStarts();
@@ -187,9 +208,12 @@ public sealed class GameLoop
     {
         while (_platformEvents.Count > 0)
         {
-            var platformEvent = _platformEvents.Dequeue();
+            var (platformEvent, clockJump) = _platformEvents.Dequeue();
             switch (platformEvent)
             {
+                case PlatformEvent.ClockJump:
+                    Clock.Jump(clockJump);
+                    break;
                 case PlatformEvent.Pause when !IsPaused:
                     IsPaused = true;
                     Broadcast(static b => b.RunOnApplicationPause(true));
