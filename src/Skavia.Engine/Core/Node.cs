@@ -63,7 +63,7 @@ public sealed class Node
     /// True from <see cref="Destroy"/> of this node, or of a node it is still under, to the end of the
     /// frame, and once destroyed; false again for a child moved out of the dying subtree in time.
     /// </summary>
-    public bool IsDestroying => IsDestroyed || _destroyRequested || (Parent?.IsDestroying ?? false);
+    public bool IsDestroying { get; private set; }
 
     /// <summary>Kept across <see cref="SceneManager.Load"/> (only meaningful on a root node).</summary>
     public bool SurvivesSceneLoad { get; private set; }
@@ -338,6 +338,7 @@ public sealed class Node
             return;
         }
         node._destroyRequested = true;
+        node.Inherit(node.IsLive);
         GameLoop.Current.Destruction.Enqueue(node);
     }
 
@@ -372,6 +373,7 @@ public sealed class Node
         // Children made by the OnDestroy callbacks above die with this node rather than live on under it.
         DestroyChildrenNow();
         IsDestroyed = true;
+        IsDestroying = true;
         IsLive = false;
         Detach();
     }
@@ -415,19 +417,21 @@ public sealed class Node
         {
             Propagate(static b => b.Deactivate());
         }
-        SetLive(live);
+        Inherit(live);
         if (!wasActive && nowActive)
         {
             Propagate(static b => b.Activate());
         }
     }
 
-    private void SetLive(bool live)
+    /// <summary>Takes liveness and the parent's dying state down the subtree (after a move, activation or Destroy).</summary>
+    private void Inherit(bool live)
     {
         IsLive = live;
+        IsDestroying = IsDestroyed || _destroyRequested || (Parent?.IsDestroying ?? false);
         foreach (var child in _children)
         {
-            child.SetLive(live);
+            child.Inherit(live);
         }
     }
 
