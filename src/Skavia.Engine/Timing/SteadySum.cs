@@ -11,6 +11,7 @@ internal struct SteadySum
     private const double ReachedTolerance = 1e-6;
 
     private double _runStart;
+    private float _runFloatDelta;
     private double _runDelta;
     private long _runFrames;
 
@@ -21,11 +22,11 @@ internal struct SteadySum
 
     public void Add(float delta)
     {
-        var exact = Exact(delta);
-        if (exact != _runDelta)
+        if (delta != _runFloatDelta)
         {
             _runStart = Total;
-            _runDelta = exact;
+            _runFloatDelta = delta;
+            _runDelta = Exact(delta);
             _runFrames = 0;
         }
         _runFrames++;
