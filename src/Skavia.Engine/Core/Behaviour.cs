@@ -145,7 +145,11 @@ public abstract class Behaviour
 
     internal void RunOnTriggerEnter(Node other) => OnTriggerEnter(other);
 
-    /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first wait.</summary>
+    /// <summary>
+    /// Starts a routine owned by this behaviour; it runs at once up to its first wait. Allowed while the
+    /// behaviour is enabled on an active node, its Awake included.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The behaviour is disabled or its node inactive.</exception>
     public Routine StartRoutine(IEnumerator body) => GameLoop.Current.Routines.Start(this, body);
 
     public void StopRoutine(Routine? routine)

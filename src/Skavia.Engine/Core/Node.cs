@@ -437,8 +437,8 @@ public sealed class Node
 
     /// <summary>
     /// Applies an action to this node's behaviours and those of its active descendants, parents first.
-    /// The children are those of the moment it reaches them: callbacks may move children in or out, so it
-    /// walks a copy of the list and skips one that left.
+    /// Callbacks may move children in or out meanwhile, so it walks the children the node had when it
+    /// began, skipping any that left; a child moved in was brought in line by its own move.
     /// </summary>
     private void Propagate(Action<Behaviour> action)
     {
