@@ -5,15 +5,13 @@ using Skavia.Engine.Raylib;
 namespace Skavia.Desktop;
 
 /// <summary>
-/// Runs the game in the window or headless with the same frame loop: script events before each frame,
-/// the frame, then drawing; at the end of --run-for it quits as a closed window does.
+/// Runs the game in the window or headless with the same frame loop: script actions before each frame,
+/// the frame, then drawing; at the end of --run-for it quits as a closed window does. Headless runs go
+/// through <see cref="HeadlessHost"/>, the host the tests drive.
 /// </summary>
 internal sealed class GameRunner
 {
-    private const float DefaultHeadlessDt = 1f / 60f;
-
     private readonly LaunchOptions _options;
-    private readonly GameLoop _loop = new();
     private bool _quitSent;
     private volatile bool _interrupted;
 
@@ -27,33 +25,34 @@ internal sealed class GameRunner
 
     public void Run(IReadOnlyList<ScriptAction> script)
     {
-        _loop.MakeCurrent();
-        _loop.RethrowExceptions = false;
-        var clock = ChooseClock(script);
-        Clock.Source = (IClockSource?)clock ?? new SystemClock();
+        if (_options.Headless)
+        {
+            var host = new HeadlessHost(StartClock(), _options.Width, _options.Height);
+            Boot(host.Loop);
+            RunHeadless(host, new ScriptPlayer(script, host.Loop));
+            return;
+        }
+        var loop = new GameLoop();
+        loop.MakeCurrent();
+        Clock.Source = _options.ClockStart is not null || script.Any(a => a.Do == "clock") ? StartClock() : new SystemClock();
+        Screen.Width = _options.Width;
+        Screen.Height = _options.Height;
+        using var window = new RaylibWindow(loop, _options.Width, _options.Height, "Skavia");
+        using var audio = new RaylibAudioBackend();
+        loop.Service<AudioOutput>().Backend = audio;
+        Boot(loop);
+        RunWindow(loop, window, new ScriptPlayer(script, loop));
+    }
+
+    /// <summary>Starts the game in the loop made current: exceptions are logged, random draws seeded, the data folder set.</summary>
+    private void Boot(GameLoop loop)
+    {
+        loop.RethrowExceptions = false;
         if (_options.Seed is { } seed)
         {
             GameRandom.Seed(seed);
         }
         Application.PersistentDataPath = _options.DataDir;
-        Screen.Width = _options.Width;
-        Screen.Height = _options.Height;
-        var player = new ScriptPlayer(script, _loop, clock);
-        if (_options.Headless)
-        {
-            Boot();
-            RunHeadless(player);
-            return;
-        }
-        using var window = new RaylibWindow(_loop, _options.Width, _options.Height, "Skavia");
-        using var audio = new RaylibAudioBackend();
-        _loop.Service<AudioOutput>().Backend = audio;
-        Boot();
-        RunWindow(window, player);
-    }
-
-    private void Boot()
-    {
         try
         {
             SkaviaGame.Boot(_options.Scene);
@@ -64,23 +63,22 @@ internal sealed class GameRunner
         }
     }
 
-    private SteppedClock? ChooseClock(IReadOnlyList<ScriptAction> script)
+    /// <summary>A clock the run owns: from --clock (clock 2 adds the local offset of that instant), else from now.</summary>
+    private SteppedClock StartClock()
     {
-        var system = new SystemClock();
         if (_options.ClockStart is { } start)
         {
             var offset = TimeZoneInfo.Local.GetUtcOffset(DateTimeOffset.FromUnixTimeMilliseconds((long)(start * 1000))).TotalSeconds;
             return new SteppedClock(start, offset);
         }
-        return _options.Headless || script.Any(a => a.Do == "clock")
-            ? new SteppedClock(system.UtcUnixSeconds, system.LocalOffsetSeconds)
-            : null;
+        var system = new SystemClock();
+        return new SteppedClock(system.UtcUnixSeconds, system.LocalOffsetSeconds);
     }
 
-    private void RunHeadless(ScriptPlayer player)
+    private void RunHeadless(HeadlessHost host, ScriptPlayer player)
     {
-        var dt = _options.FixedDt ?? DefaultHeadlessDt;
-        while (!_loop.HasQuit)
+        var dt = _options.FixedDt ?? HeadlessHost.DefaultDt;
+        while (!host.Loop.HasQuit)
         {
             player.BeforeFrame();
             if (player.PendingScreenshot is { } file)
@@ -88,38 +86,38 @@ internal sealed class GameRunner
                 Debug.LogWarning($"Screenshot {file} skipped: screenshots need a window.");
                 player.PendingScreenshot = null;
             }
-            _loop.Frame(dt);
-            QuitWhenTimeIsUp();
+            host.Step(dt);
+            QuitWhenTimeIsUp(host.Loop);
         }
     }
 
-    private void RunWindow(RaylibWindow window, ScriptPlayer player)
+    private void RunWindow(GameLoop loop, RaylibWindow window, ScriptPlayer player)
     {
         var closed = false;
-        while (!_loop.HasQuit)
+        while (!loop.HasQuit)
         {
             if (!closed && !window.PollEvents())
             {
                 closed = true;
-                _loop.Notify(PlatformEvent.Quit);
+                loop.Notify(PlatformEvent.Quit);
             }
             player.BeforeFrame();
             var real = window.FrameTime;
-            _loop.Frame(_options.FixedDt ?? real, real);
-            QuitWhenTimeIsUp();
-            var last = _loop.HasQuit;
+            loop.Frame(_options.FixedDt ?? real, real);
+            QuitWhenTimeIsUp(loop);
+            var last = loop.HasQuit;
             var shot = last ? _options.ScreenshotFile ?? player.PendingScreenshot : player.PendingScreenshot;
             player.PendingScreenshot = null;
             window.Draw(Palette.SkyBottom, shot);
         }
     }
 
-    private void QuitWhenTimeIsUp()
+    private void QuitWhenTimeIsUp(GameLoop loop)
     {
-        if (!_quitSent && (_interrupted || (_options.RunFor is { } runFor && Time.GameTime >= runFor - 1e-6)))
+        if (!_quitSent && (_interrupted || (_options.RunFor is { } runFor && Time.GameTimeReached(runFor))))
         {
             _quitSent = true;
-            _loop.Notify(PlatformEvent.Quit);
+            loop.Notify(PlatformEvent.Quit);
         }
     }
 }

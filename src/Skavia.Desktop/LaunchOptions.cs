@@ -9,7 +9,7 @@ internal sealed record LaunchOptions
 
     public float? FixedDt { get; init; }
 
-    public float? RunFor { get; init; }
+    public double? RunFor { get; init; }
 
     public double? ClockStart { get; init; }
 

@@ -13,7 +13,7 @@ internal static class OptionParser
         var dataDir = new Option<string?>("--data-dir") { Description = "save data, downloads and logs" };
         var headless = new Option<bool>("--headless") { Description = "no window, audio or GPU; frames run back to back" };
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "every frame advances game time by exactly S seconds" };
-        var runFor = new Option<float?>("--run-for") { Description = "quit after S seconds of game time" };
+        var runFor = new Option<double?>("--run-for") { Description = "quit after S seconds of game time" };
         var clock = new Option<double?>("--clock") { Description = "both clocks start at this Unix instant" };
         var seed = new Option<int?>("--seed") { Description = "seeds every random draw" };
         var script = new Option<string?>("--script") { Description = "replays player actions from a file" };

@@ -89,6 +89,37 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(snapshot.RootElement.GetProperty("places").GetRawText(), restored.RootElement.GetProperty("places").GetRawText());
     }
 
+    [Theory]
+    [InlineData(600, true)]
+    [InlineData(200, false)]
+    public void APauseClockJumpAndResumeAtOneInstantAreTimeAwayThatEarnsAnOffer(int away, bool offered)
+    {
+        var prefs = _dir.Write("board.json", JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["saved_list_planes"] = "{\"listPlanes\":[{\"level\":4,\"flying\":true,\"parkingIndex\":0}],\"listBoxes\":[]}",
+            ["returned_plane"] = 1,
+        }));
+        // The lines of README's example: all three at the same instant.
+        var script = _dir.Write("away.jsonl", string.Join('\n',
+            "{\"at\":6,\"do\":\"pause\"}",
+            "{\"at\":6,\"do\":\"clock\",\"add\":" + away + "}",
+            "{\"at\":6,\"do\":\"resume\"}"));
+        var state = _dir.File("state.json");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("data"), "--import-prefs", prefs, "--clock", "1700000000",
+            "--fixed-dt", "0.02", "--script", script, "--run-for", "7", "--dump-state", state);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        Assert.True(snapshot.RootElement.GetProperty("places")[0].GetProperty("flying").GetBoolean());
+        Assert.Equal(offered, OffersOfflineEarnings(snapshot.RootElement));
+    }
+
+    /// <summary>The offline-earnings dialog is open, or the board asked for it while the dialog is not built yet.</summary>
+    private static bool OffersOfflineEarnings(JsonElement snapshot) =>
+        snapshot.GetProperty("ui").EnumerateArray().Any(group => group.EnumerateArray().Any(module => module.GetString() == "UI/OfflineEarning"))
+        || snapshot.GetProperty("log").EnumerateArray().Any(line => line.GetString()!.Contains("Not available yet: offline earnings dialog"));
+
     [Fact]
     public void AScriptedPauseAndClockJumpRecordTheTimeAwayAndUnknownTargetsAreOnlyLogged()
     {

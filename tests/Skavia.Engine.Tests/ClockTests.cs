@@ -19,6 +19,24 @@ public sealed class ClockTests
     }
 
     [Fact]
+    public void APauseAClockJumpAndAResumeSentTogetherArriveInThatOrder()
+    {
+        var host = new HeadlessHost(startUnixSeconds: 1000);
+        var seen = new List<long>();
+        var node = new Node("n");
+        node.AddBehaviour(new PauseProbe(seen));
+        node.SetParent(null);
+
+        host.Pause();
+        host.Loop.NotifyClockJump(600);
+        host.Resume();
+        Assert.Equal(1000, Clock.UnixSeconds);
+        host.Step(0f);
+
+        Assert.Equal(new long[] { 1000, 1600 }, seen);
+    }
+
+    [Fact]
     public void TimeReportsTheFrameDeltaAndTheFixedStepInsideFixedUpdate()
     {
         var host = new HeadlessHost();
@@ -33,6 +51,11 @@ public sealed class ClockTests
 
         Assert.Equal(new[] { 0.02f, 0.02f, 0.05f }, seen);
         Assert.Equal(0.05, Time.GameTime, 6);
+    }
+
+    private sealed class PauseProbe(List<long> seen) : Behaviour
+    {
+        protected override void OnApplicationPause(bool paused) => seen.Add(Clock.UnixSeconds);
     }
 
     private sealed class DeltaProbe(List<float> seen) : Behaviour

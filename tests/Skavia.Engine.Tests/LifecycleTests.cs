@@ -77,6 +77,60 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AChildThatMovesAwayInItsOnDisableDoesNotMakeItsSiblingMissDeactivation()
+    {
+        var parent = Node.Instantiate(Template("p"));
+        var mover = Node.Instantiate(Template("mover"), parent);
+        var elsewhere = Node.Instantiate(Template("elsewhere"));
+        mover.AddBehaviour(new Hooks { Disabled = () => mover.SetParent(elsewhere) });
+        var sibling = Node.Instantiate(Template("sibling"), parent);
+        _journal.Clear();
+
+        parent.SetActive(false);
+
+        Assert.Contains("sibling:OnDisable", _journal);
+        Assert.False(sibling.GetBehaviour<RecordingBehaviour>()!.IsActiveAndEnabled);
+        Assert.Same(elsewhere, mover.Parent);
+        Assert.True(mover.GetBehaviour<RecordingBehaviour>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void ANodeMadeUnderADyingParentInItsOnDestroyIsDestroyedWithIt()
+    {
+        var parent = Node.Instantiate(Template("p"));
+        Node? late = null;
+        parent.AddBehaviour(new Hooks { Destroyed = () => late = Node.Instantiate(Template("late"), parent) });
+        _host.Step(0.01f);
+
+        Node.Destroy(parent);
+        _host.Step(0.01f);
+        _journal.Clear();
+        _host.Run(0.1f);
+
+        Assert.True(late!.IsDestroyed);
+        Assert.DoesNotContain(_journal, line => line.StartsWith("late:"));
+    }
+
+    [Fact]
+    public void AChildMovedOutOfAParentDestroyedThisFrameLivesOnAndCanBeDestroyedLater()
+    {
+        var parent = Node.Instantiate(Template("p"));
+        var child = Node.Instantiate(Template("c"), parent);
+        Node.Destroy(parent);
+        Assert.True(child.IsDestroying);
+
+        child.SetParent(null);
+        Assert.False(child.IsDestroying);
+        _host.Step(0.01f);
+        Assert.True(parent.IsDestroyed);
+        Assert.False(child.IsDestroyed);
+
+        Node.Destroy(child);
+        _host.Step(0.01f);
+        Assert.True(child.IsDestroyed);
+    }
+
+    [Fact]
     public void AnInactiveTemplateWakesOnlyWhenFirstActivated()
     {
         var node = new Node("idle");
@@ -114,6 +168,10 @@ public sealed class LifecycleTests
     [InlineData(0.1f, 2, 10)]
     [InlineData(0.5f, 1, 5)]
     [InlineData(0.01f, 4, 2)]
+    [InlineData(0.01f, 1000, 500)]
+    [InlineData(0.02f, 500, 500)]
+    [InlineData(1f / 60f, 600, 500)]
+    [InlineData(0.0166f, 1000, 830)]
     public void FixedStepsFollowTheAccumulatedTimeWithDtClamped(float dt, int frames, int expectedSteps)
     {
         Node.Instantiate(Template("a"));
@@ -143,6 +201,17 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "keeper", "second" }, SceneManager.ActiveScene.Roots.Select(r => r.Name));
         Assert.Contains("first:OnDestroy", _journal);
         Assert.DoesNotContain("keeper:OnDestroy", _journal);
+    }
+
+    private sealed class Hooks : Behaviour
+    {
+        public Action? Disabled { get; init; }
+
+        public Action? Destroyed { get; init; }
+
+        protected override void OnDisable() => Disabled?.Invoke();
+
+        protected override void OnDestroy() => Destroyed?.Invoke();
     }
 
     private sealed class ActionBehaviour(Action onFirstUpdate) : Behaviour

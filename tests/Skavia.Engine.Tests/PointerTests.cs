@@ -54,6 +54,27 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void GesturesAskedForAtOnceFollowOneAnotherAsOneHandMakesThem()
+    {
+        Piece("a", Vector3.Zero, 2);
+        Piece("b", new Vector3(2, 0, 0), 2);
+        _host.Step();
+        _journal.Clear();
+
+        _host.Loop.Gestures.Tap(_host.ScreenOf(new Vector3(2, 0, 0)));
+        _host.Loop.Gestures.Drag(_host.ScreenOf(Vector3.Zero), _host.ScreenOf(new Vector3(2, 0, 0)), moveFrames: 1);
+        var frames = 0;
+        while (!_host.Loop.Gestures.IsIdle)
+        {
+            _host.Step();
+            frames++;
+        }
+
+        Assert.Equal(2 + 3, frames);
+        Assert.Equal(new[] { "b:Down", "b:Release", "b:Click", "a:Down", "a:Release" }, _journal.Where(l => !l.EndsWith("Update") && !l.EndsWith("Drag")));
+    }
+
+    [Fact]
     public void APressOnEmptyGroundReachesNoPiece()
     {
         Piece("a", Vector3.Zero, 2);

@@ -12,6 +12,25 @@ public sealed class RoutineTests
     {
     }
 
+    /// <summary>Starts a routine from its Awake, optionally deactivating its node right after.</summary>
+    private sealed class WakingOwner : Behaviour
+    {
+        public Func<IEnumerator> Body { get; set; } = null!;
+
+        public bool DeactivateInAwake { get; set; }
+
+        public Routine? Started { get; private set; }
+
+        protected override void Awake()
+        {
+            Started = StartRoutine(Body());
+            if (DeactivateInAwake)
+            {
+                Node.SetActive(false);
+            }
+        }
+    }
+
     private Owner NewOwner()
     {
         var node = new Node("owner");
@@ -44,6 +63,60 @@ public sealed class RoutineTests
         Assert.Single(_log);
         _host.Step(0.1f);
         Assert.Equal(2, _log.Count);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.5f, 25, false)]
+    [InlineData(0.02f, 10f, 500, false)]
+    [InlineData(0.01f, 1f, 100, false)]
+    [InlineData(1f / 60f, 0.5f, 30, false)]
+    [InlineData(1f / 60f, 10f, 600, false)]
+    [InlineData(0.05f, 0.3f, 6, false)]
+    [InlineData(0.0166f, 1f, 61, false)]
+    [InlineData(0.1f, 0.25f, 3, false)]
+    [InlineData(0.02f, 0.5f, 25, true)]
+    [InlineData(0.02f, 10f, 500, true)]
+    public void AWaitAtASteadyDtTakesTheFramesItsSecondsFill(float dt, float seconds, int frames, bool realTime)
+    {
+        NewOwner().StartRoutine(Steps(realTime ? Wait.RealSeconds(seconds) : Wait.Seconds(seconds)));
+        var taken = 0;
+        while (_log.Count < 2 && taken <= frames)
+        {
+            // A real-time wait runs while game time stands still.
+            _host.Loop.Frame(realTime ? 0f : dt, dt);
+            taken++;
+        }
+        Assert.Equal(frames, taken);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "first", "second" })]
+    [InlineData(true, new[] { "first" })]
+    public void ARoutineStartedInAwakeRunsUnlessTheNodeWentInactive(bool deactivateInAwake, string[] expected)
+    {
+        var node = new Node("waking");
+        var owner = node.AddBehaviour(new WakingOwner { Body = () => Steps(Wait.Frame), DeactivateInAwake = deactivateInAwake });
+        node.SetParent(null);
+
+        _host.Step();
+        node.SetActive(true);
+        _host.Run(0.1f);
+
+        Assert.Equal(expected, _log);
+        Assert.True(owner.Started!.IsDone);
+    }
+
+    [Fact]
+    public void ABehaviourThatIsDisabledOrOnAnInactiveNodeCannotStartARoutine()
+    {
+        var node = new Node("idle");
+        var disabled = new WakingOwner { Body = () => Steps(Wait.Frame), Enabled = false };
+        node.AddBehaviour(disabled);
+        Assert.Throws<InvalidOperationException>(() => node.SetParent(null));
+
+        var owner = NewOwner();
+        owner.Node.SetActive(false);
+        Assert.Throws<InvalidOperationException>(() => owner.StartRoutine(Steps(Wait.Frame)));
     }
 
     [Fact]

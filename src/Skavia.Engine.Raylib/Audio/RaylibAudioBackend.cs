@@ -1,9 +1,11 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Skavia.Engine;
-using static Raylib_cs.Raylib;
 
 namespace Skavia.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Plays audio sources through Raylib's audio device. Opening it runs InitAudioDevice; without a
@@ -30,9 +32,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             throw new InvalidOperationException("Only one Raylib audio backend can be open at a time.");
         }
-        InitAudioDevice();
+        Raylib.InitAudioDevice();
         _open = true;
-        IsDeviceReady = IsAudioDeviceReady();
+        IsDeviceReady = Raylib.IsAudioDeviceReady();
         if (!IsDeviceReady)
         {
             Debug.LogWarning("No audio device could be opened; the game runs without sound.");
@@ -145,7 +147,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _channels.Clear();
         foreach (var sound in _sounds.Values)
         {
-            UnloadSound(sound);
+            Raylib.UnloadSound(sound);
         }
         _sounds.Clear();
         foreach (var (data, _) in _wavImages.Values)
@@ -155,7 +157,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _wavImages.Clear();
         if (IsDeviceReady)
         {
-            CloseAudioDevice();
+            Raylib.CloseAudioDevice();
         }
         _open = false;
     }
@@ -179,7 +181,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             sound = Upload(clip);
             _sounds[clip] = sound;
         }
-        return IsSoundValid(sound) ? LoadSoundAlias(sound) : null;
+        return Raylib.IsSoundValid(sound) ? Raylib.LoadSoundAlias(sound) : null;
     }
 
     private static Sound Upload(AudioClip clip)
@@ -188,7 +190,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var sound = clip.Format == AudioSampleFormat.Float32
             ? UploadSamples(clip, clip.FloatSamples, 32)
             : UploadSamples(clip, clip.Pcm16Samples, 16);
-        if (!IsSoundValid(sound))
+        if (!Raylib.IsSoundValid(sound))
         {
             Debug.LogWarning($"Audio clip '{clip.Name}' could not be loaded and stays silent.");
         }
@@ -208,7 +210,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 Channels = (uint)clip.Channels,
                 Data = data,
             };
-            return LoadSoundFromWave(wave);
+            return Raylib.LoadSoundFromWave(wave);
         }
     }
 
@@ -225,8 +227,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             _wavImages[clip] = image;
         }
         var fileType = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = LoadMusicStreamFromMemory(fileType, (byte*)image.Data, image.Size);
-        if (IsMusicValid(music))
+        var music = Raylib.LoadMusicStreamFromMemory(fileType, (byte*)image.Data, image.Size);
+        if (Raylib.IsMusicValid(music))
         {
             return music;
         }

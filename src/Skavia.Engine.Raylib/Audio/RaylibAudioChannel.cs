@@ -1,8 +1,10 @@
 using Raylib_cs;
 using Skavia.Engine;
-using static Raylib_cs.Raylib;
 
 namespace Skavia.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// What one <see cref="AudioSource"/> plays through Raylib: a main sound (a sound alias, or a looping
@@ -23,7 +25,7 @@ internal sealed class RaylibAudioChannel
         _mainSound = alias;
         _paused = false;
         Apply(alias, source, 1f);
-        PlaySound(alias);
+        Raylib.PlaySound(alias);
     }
 
     public void StartMusic(Music music, AudioSource source)
@@ -33,14 +35,14 @@ internal sealed class RaylibAudioChannel
         _mainMusic = music;
         _paused = false;
         ApplyMusic(music, source);
-        PlayMusicStream(music);
+        Raylib.PlayMusicStream(music);
     }
 
     public void StartShot(Sound alias, AudioSource source, float scale)
     {
         _shots.Add((alias, scale));
         Apply(alias, source, scale);
-        PlaySound(alias);
+        Raylib.PlaySound(alias);
     }
 
     public void Stop()
@@ -48,8 +50,8 @@ internal sealed class RaylibAudioChannel
         StopMain();
         foreach (var (alias, _) in _shots)
         {
-            StopSound(alias);
-            UnloadSoundAlias(alias);
+            Raylib.StopSound(alias);
+            Raylib.UnloadSoundAlias(alias);
         }
         _shots.Clear();
         _paused = false;
@@ -60,15 +62,15 @@ internal sealed class RaylibAudioChannel
         _paused = true;
         if (_mainSound is { } sound)
         {
-            PauseSound(sound);
+            Raylib.PauseSound(sound);
         }
         if (_mainMusic is { } music)
         {
-            PauseMusicStream(music);
+            Raylib.PauseMusicStream(music);
         }
         foreach (var (alias, _) in _shots)
         {
-            PauseSound(alias);
+            Raylib.PauseSound(alias);
         }
     }
 
@@ -81,15 +83,15 @@ internal sealed class RaylibAudioChannel
         _paused = false;
         if (_mainSound is { } sound)
         {
-            ResumeSound(sound);
+            Raylib.ResumeSound(sound);
         }
         if (_mainMusic is { } music)
         {
-            ResumeMusicStream(music);
+            Raylib.ResumeMusicStream(music);
         }
         foreach (var (alias, _) in _shots)
         {
-            ResumeSound(alias);
+            Raylib.ResumeSound(alias);
         }
     }
 
@@ -114,22 +116,22 @@ internal sealed class RaylibAudioChannel
     {
         if (_mainMusic is { } music)
         {
-            UpdateMusicStream(music);
+            Raylib.UpdateMusicStream(music);
         }
         if (_paused)
         {
             return;
         }
-        if (_mainSound is { } sound && !IsSoundPlaying(sound))
+        if (_mainSound is { } sound && !Raylib.IsSoundPlaying(sound))
         {
-            UnloadSoundAlias(sound);
+            Raylib.UnloadSoundAlias(sound);
             _mainSound = null;
         }
         for (var i = _shots.Count - 1; i >= 0; i--)
         {
-            if (!IsSoundPlaying(_shots[i].Alias))
+            if (!Raylib.IsSoundPlaying(_shots[i].Alias))
             {
-                UnloadSoundAlias(_shots[i].Alias);
+                Raylib.UnloadSoundAlias(_shots[i].Alias);
                 _shots.RemoveAt(i);
             }
         }
@@ -139,28 +141,28 @@ internal sealed class RaylibAudioChannel
 
     private static void Apply(Sound alias, AudioSource source, float scale)
     {
-        SetSoundVolume(alias, Loudness(source, scale));
-        SetSoundPitch(alias, source.Pitch);
+        Raylib.SetSoundVolume(alias, Loudness(source, scale));
+        Raylib.SetSoundPitch(alias, source.Pitch);
     }
 
     private static void ApplyMusic(Music music, AudioSource source)
     {
-        SetMusicVolume(music, Loudness(source, 1f));
-        SetMusicPitch(music, source.Pitch);
+        Raylib.SetMusicVolume(music, Loudness(source, 1f));
+        Raylib.SetMusicPitch(music, source.Pitch);
     }
 
     private void StopMain()
     {
         if (_mainSound is { } sound)
         {
-            StopSound(sound);
-            UnloadSoundAlias(sound);
+            Raylib.StopSound(sound);
+            Raylib.UnloadSoundAlias(sound);
             _mainSound = null;
         }
         if (_mainMusic is { } music)
         {
-            StopMusicStream(music);
-            UnloadMusicStream(music);
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
             _mainMusic = null;
         }
     }

@@ -4,6 +4,9 @@ using EngineColor = Skavia.Engine.Color;
 
 namespace Skavia.Engine.Raylib;
 
+// Inside this namespace the bare name would mean the namespace itself.
+using Raylib = Raylib_cs.Raylib;
+
 /// <summary>
 /// Draws through Raylib. Images are uploaded as textures on first use and again when their version
 /// changes; text uses one TrueType font loaded with the code points the game shows.
@@ -36,26 +39,26 @@ internal sealed class RaylibDrawSurface : IDisposable
             src.Height = -src.Height;
         }
         var dest = new Rectangle(position.X, position.Y, w, h);
-        Raylib_cs.Raylib.DrawTexturePro(texture, src, dest, new Vector2(pivot.X * w, pivot.Y * h), rotation, ToRaylib(tint));
+        Raylib.DrawTexturePro(texture, src, dest, new Vector2(pivot.X * w, pivot.Y * h), rotation, ToRaylib(tint));
     }
 
     public void DrawRectangle(Vector2 topLeft, Vector2 size, EngineColor color) =>
-        Raylib_cs.Raylib.DrawRectangleV(topLeft, size, ToRaylib(color));
+        Raylib.DrawRectangleV(topLeft, size, ToRaylib(color));
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, EngineColor color) =>
         _font.Draw(text, topLeft, fontSize, ToRaylib(color));
 
     public Vector2 MeasureText(string text, float fontSize) => _font.Measure(text, fontSize);
 
-    public void BeginClip(RectangleI area) => Raylib_cs.Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+    public void BeginClip(RectangleI area) => Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
 
-    public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+    public void EndClip() => Raylib.EndScissorMode();
 
     public void Dispose()
     {
         foreach (var (texture, _) in _textures.Values)
         {
-            Raylib_cs.Raylib.UnloadTexture(texture);
+            Raylib.UnloadTexture(texture);
         }
         _textures.Clear();
     }
@@ -68,16 +71,16 @@ internal sealed class RaylibDrawSurface : IDisposable
             {
                 return entry.Texture;
             }
-            Raylib_cs.Raylib.UpdateTexture(entry.Texture, image.Pixels);
+            Raylib.UpdateTexture(entry.Texture, image.Pixels);
             _textures[image] = (entry.Texture, image.Version);
             return entry.Texture;
         }
-        var blank = Raylib_cs.Raylib.GenImageColor(image.Width, image.Height, Raylib_cs.Color.Blank);
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(blank);
-        Raylib_cs.Raylib.UnloadImage(blank);
-        Raylib_cs.Raylib.UpdateTexture(texture, image.Pixels);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var blank = Raylib.GenImageColor(image.Width, image.Height, Raylib_cs.Color.Blank);
+        var texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.UpdateTexture(texture, image.Pixels);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         _textures[image] = (texture, image.Version);
         return texture;
     }

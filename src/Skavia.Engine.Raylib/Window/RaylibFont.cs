@@ -3,6 +3,9 @@ using Raylib_cs;
 
 namespace Skavia.Engine.Raylib;
 
+// Inside this namespace the bare name would mean the namespace itself.
+using Raylib = Raylib_cs.Raylib;
+
 /// <summary>
 /// The window's text fonts: a system TrueType font (DejaVu Sans where installed) loaded large with
 /// Latin-1 and the symbols the game shows, so text stays crisp when scaled down; and, where a CJK
@@ -54,7 +57,7 @@ internal sealed class RaylibFont : IDisposable
         if (path is null)
         {
             Debug.LogWarning("No TrueType font found; using Raylib's built-in font.");
-            return new RaylibFont(Raylib_cs.Raylib.GetFontDefault(), owned: false, widePath);
+            return new RaylibFont(Raylib.GetFontDefault(), owned: false, widePath);
         }
         var codepoints = LatinCodePoints();
         return new RaylibFont(LoadSmooth(path, codepoints, LoadSize), owned: true, widePath);
@@ -66,14 +69,14 @@ internal sealed class RaylibFont : IDisposable
     {
         if (!HasWide(text) || _widePath is null)
         {
-            Raylib_cs.Raylib.DrawTextEx(Font, text, topLeft, fontSize, Spacing(fontSize), color);
+            Raylib.DrawTextEx(Font, text, topLeft, fontSize, Spacing(fontSize), color);
             return;
         }
         var x = topLeft.X;
         foreach (var (run, font) in Runs(text))
         {
-            Raylib_cs.Raylib.DrawTextEx(font, run, new Vector2(x, topLeft.Y), fontSize, Spacing(fontSize), color);
-            x += Raylib_cs.Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize)).X + Spacing(fontSize);
+            Raylib.DrawTextEx(font, run, new Vector2(x, topLeft.Y), fontSize, Spacing(fontSize), color);
+            x += Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize)).X + Spacing(fontSize);
         }
     }
 
@@ -81,12 +84,12 @@ internal sealed class RaylibFont : IDisposable
     {
         if (!HasWide(text) || _widePath is null)
         {
-            return Raylib_cs.Raylib.MeasureTextEx(Font, text, fontSize, Spacing(fontSize));
+            return Raylib.MeasureTextEx(Font, text, fontSize, Spacing(fontSize));
         }
         var size = Vector2.Zero;
         foreach (var (run, font) in Runs(text))
         {
-            var part = Raylib_cs.Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize));
+            var part = Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize));
             size = new Vector2(size.X + part.X + Spacing(fontSize), MathF.Max(size.Y, part.Y));
         }
         return size with { X = size.X - Spacing(fontSize) };
@@ -96,11 +99,11 @@ internal sealed class RaylibFont : IDisposable
     {
         if (_owned)
         {
-            Raylib_cs.Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(Font);
         }
         if (_wide is { } wide)
         {
-            Raylib_cs.Raylib.UnloadFont(wide);
+            Raylib.UnloadFont(wide);
         }
     }
 
@@ -146,7 +149,7 @@ internal sealed class RaylibFont : IDisposable
         {
             if (_wide is { } old)
             {
-                Raylib_cs.Raylib.UnloadFont(old);
+                Raylib.UnloadFont(old);
             }
             _wide = LoadSmooth(_widePath!, _wideCodePoints.ToArray(), WideLoadSize);
         }
@@ -155,9 +158,9 @@ internal sealed class RaylibFont : IDisposable
 
     private static Font LoadSmooth(string path, int[] codepoints, int size)
     {
-        var font = Raylib_cs.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 

@@ -3,6 +3,9 @@ using Raylib_cs;
 
 namespace Skavia.Engine.Raylib;
 
+// Inside this namespace the bare name would mean the namespace itself.
+using Raylib = Raylib_cs.Raylib;
+
 /// <summary>
 /// The desktop window: a resizable portrait window with MSAA and a 60 FPS target. Each frame it turns
 /// window and mouse state into engine input and platform notifications (minimising or losing focus
@@ -36,25 +39,25 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(GameLoop loop, int width, int height, string title)
     {
         _loop = loop;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(width, height, title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(Application.TargetFrameRate);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Application.TargetFrameRate);
         _font = RaylibFont.Load();
         _surface = new RaylibDrawSurface(_font);
-        _wasFocused = Raylib_cs.Raylib.IsWindowFocused();
+        _wasFocused = Raylib.IsWindowFocused();
         UpdateScreenSize();
         Application.UrlOpener = SystemBrowser.Open;
     }
 
     /// <summary>Real seconds the last frame took.</summary>
-    public float FrameTime => Raylib_cs.Raylib.GetFrameTime();
+    public float FrameTime => Raylib.GetFrameTime();
 
     /// <summary>Reads the window's events into the loop; false once the player closed the window.</summary>
     public bool PollEvents()
     {
-        if (Raylib_cs.Raylib.WindowShouldClose())
+        if (Raylib.WindowShouldClose())
         {
             return false;
         }
@@ -68,22 +71,22 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Draws the current state; when <paramref name="screenshotPath"/> is given, writes it as PNG.</summary>
     public void Draw(Color background, string? screenshotPath = null)
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(
             (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
         RenderPipeline.Draw(_surface);
         if (screenshotPath is not null)
         {
             WriteScreenshot(screenshotPath);
         }
-        Raylib_cs.Raylib.EndDrawing();
+        Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
         _surface.Dispose();
         _font.Dispose();
-        Raylib_cs.Raylib.CloseWindow();
+        Raylib.CloseWindow();
     }
 
     private static void WriteScreenshot(string path)
@@ -95,26 +98,26 @@ public sealed class RaylibWindow : IDisposable
         }
         // Draw calls are batched until the end of the frame; flush them so the capture holds them.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
-        if (!Raylib_cs.Raylib.ExportImage(image, path))
+        var image = Raylib.LoadImageFromScreen();
+        if (!Raylib.ExportImage(image, path))
         {
             Debug.LogError($"Could not write the screenshot {path}");
         }
-        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib.UnloadImage(image);
     }
 
     private static void UpdateScreenSize()
     {
-        Screen.Width = Raylib_cs.Raylib.GetScreenWidth();
-        Screen.Height = Raylib_cs.Raylib.GetScreenHeight();
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
     }
 
     private void ForwardPauseAndResume()
     {
-        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        var focused = Raylib.IsWindowFocused();
         // Only a change of focus counts: a window that never had it (no window manager) is not paused.
         var lostFocus = _wasFocused && !focused;
-        var inBackground = Raylib_cs.Raylib.IsWindowMinimized() || (lostFocus || (_wasInBackground && !focused));
+        var inBackground = Raylib.IsWindowMinimized() || (lostFocus || (_wasInBackground && !focused));
         _wasFocused = focused;
         if (inBackground == _wasInBackground)
         {
@@ -126,21 +129,21 @@ public sealed class RaylibWindow : IDisposable
 
     private void ForwardMouse()
     {
-        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var mouse = Raylib.GetMousePosition();
         if (mouse != _lastMouse)
         {
             _loop.Input.PointerMove(mouse);
             _lastMouse = mouse;
         }
-        if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             _loop.Input.PointerDown(mouse);
         }
-        if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             _loop.Input.PointerUp(mouse);
         }
-        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
             _loop.Input.Wheel(wheel);
@@ -151,16 +154,16 @@ public sealed class RaylibWindow : IDisposable
     {
         foreach (var (raylibKey, key) in KeyMap)
         {
-            if (Raylib_cs.Raylib.IsKeyPressed(raylibKey))
+            if (Raylib.IsKeyPressed(raylibKey))
             {
                 _loop.Input.KeyDown(key);
             }
-            if (Raylib_cs.Raylib.IsKeyReleased(raylibKey))
+            if (Raylib.IsKeyReleased(raylibKey))
             {
                 _loop.Input.KeyUp(key);
             }
         }
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             _loop.Input.Type((char)c);
         }

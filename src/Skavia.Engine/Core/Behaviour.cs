@@ -12,6 +12,7 @@ namespace Skavia.Engine;
 public abstract class Behaviour
 {
     private bool _enabled = true;
+    private bool _waking;
 
     /// <summary>The node this behaviour is attached to (set by <see cref="Node.AddBehaviour{T}()"/>).</summary>
     public Node Node { get; internal set; } = null!;
@@ -21,6 +22,12 @@ public abstract class Behaviour
     internal bool IsStarted { get; set; }
 
     internal bool IsRegistered { get; set; }
+
+    /// <summary>
+    /// Routines may start: the behaviour is enabled on an active node, or is in the Awake that comes
+    /// just before its OnEnable (a host engine lets Awake start routines on an active object).
+    /// </summary>
+    internal bool CanRunRoutines => IsActiveAndEnabled || (_waking && _enabled && Node.IsLive && Node.ActiveInHierarchy);
 
     /// <summary>True while OnEnable has run and OnDisable has not since.</summary>
     public bool IsActiveAndEnabled { get; private set; }
@@ -138,7 +145,11 @@ public abstract class Behaviour
 
     internal void RunOnTriggerEnter(Node other) => OnTriggerEnter(other);
 
-    /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first wait.</summary>
+    /// <summary>
+    /// Starts a routine owned by this behaviour; it runs at once up to its first wait. Allowed while the
+    /// behaviour is enabled on an active node, its Awake included.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The behaviour is disabled or its node inactive.</exception>
     public Routine StartRoutine(IEnumerator body) => GameLoop.Current.Routines.Start(this, body);
 
     public void StopRoutine(Routine? routine)
@@ -170,11 +181,24 @@ public abstract class Behaviour
         {
             IsAwake = true;
             GameLoop.Current.Register(this);
-            GameLoop.Current.Invoke(this, static b => b.Awake());
+            _waking = true;
+            try
+            {
+                GameLoop.Current.Invoke(this, static b => b.Awake());
+            }
+            finally
+            {
+                _waking = false;
+            }
         }
         if (_enabled && Node.IsLive && Node.ActiveInHierarchy && !IsActiveAndEnabled)
         {
             Enable();
+        }
+        else if (!IsActiveAndEnabled)
+        {
+            // Awake may have started routines and then deactivated or disabled its own node.
+            GameLoop.Current.Routines.StopAll(this);
         }
     }
 

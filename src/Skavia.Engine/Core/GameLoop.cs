@@ -2,8 +2,9 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// The frame loop. One <see cref="Frame"/> runs, in order: platform notifications (pause, resume,
-/// quit); input dispatch (UI layers first, then world pieces); fixed steps of 0.02 s from an
-/// accumulator (FixedUpdate, then the fixed-step services such as triggers); Start for new
+/// quit, clock jumps, in the order they were sent); input dispatch (the host's events, then the
+/// gestures' events of this frame; UI layers first, then world pieces); fixed steps, one for each 0.02 s of
+/// game time passed (FixedUpdate, then the fixed-step services such as triggers); Start for new
 /// behaviours, then Update; routines; frame services (tweens); deferred destruction and scene loads;
 /// last the commit phase (commit writers, then the preference store's commit), which also ends the
 /// frame that delivers the quit notification. dt is clamped to 0.1 s. Main thread only. A steady
@@ -22,19 +23,19 @@ public sealed class GameLoop
     private readonly List<Behaviour> _fixedUpdating = new();
     private readonly List<IFixedStepService> _fixedServices = new();
     private readonly List<IFrameService> _frameServices = new();
-    private readonly Queue<PlatformEvent> _platformEvents = new();
+    private readonly Queue<(PlatformEvent Event, double ClockJump)> _platformEvents = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<ICommitWriter?> _commitWriters = new();
     private bool _committing;
     private bool _hasRemovedWriters;
     private bool _hasDeadBehaviours;
-    private float _fixedAccumulator;
 
     public GameLoop()
     {
         Routines = new RoutineRunner(this);
         Destruction = new DestructionQueue();
         Input = new InputDispatcher();
+        Gestures = new GestureQueue(Input);
     }
 
     /// <summary>The loop that game code runs in; a host installs its own with <see cref="MakeCurrent"/>.</summary>
@@ -45,6 +46,9 @@ public sealed class GameLoop
     public DestructionQueue Destruction { get; }
 
     public InputDispatcher Input { get; }
+
+    /// <summary>Taps, drags and key presses spread over the coming frames, as a player's hand makes them.</summary>
+    public GestureQueue Gestures { get; }
 
     /// <summary>When true an exception in game code propagates (tests); otherwise it is logged and the frame goes on.</summary>
     public bool RethrowExceptions { get; set; } = true;
@@ -103,7 +107,22 @@ public sealed class GameLoop
     }
 
     /// <summary>Queues a platform notification for the start of the next frame.</summary>
-    public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue(platformEvent);
+    public void Notify(PlatformEvent platformEvent) => _platformEvents.Enqueue((platformEvent, 0));
+
+    /// <summary>
+    /// Queues a move of the stepped clock by <paramref name="seconds"/> (a changed device clock) for the
+    /// start of the next frame, in order with the other notifications: a pause, a jump and a resume sent
+    /// together leave the jump between the two.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The clock source is not a <see cref="SteppedClock"/>.</exception>
+    public void NotifyClockJump(double seconds)
+    {
+        if (Clock.Source is not SteppedClock)
+        {
+            throw new InvalidOperationException("Only a stepped clock can be moved.");
+        }
+        _platformEvents.Enqueue((PlatformEvent.ClockJump, seconds));
+    }
 
     /// <summary>Advances the game by <paramref name="dt"/> seconds (clamped to <see cref="MaxDelta"/>).</summary>
     public void Frame(float dt, float unscaledDt)
@@ -116,8 +135,9 @@ public sealed class GameLoop
             Commit();
             return;
         }
+        Gestures.Feed();
         Input.Dispatch(this);
-        RunFixedSteps(dt);
+        RunFixedSteps();
         RunStarts();
         RunUpdates();
         Routines.Advance();
@@ -273,9 +293,12 @@ public sealed class GameLoop
     {
         while (_platformEvents.Count > 0)
         {
-            var platformEvent = _platformEvents.Dequeue();
+            var (platformEvent, clockJump) = _platformEvents.Dequeue();
             switch (platformEvent)
             {
+                case PlatformEvent.ClockJump:
+                    Clock.Jump(clockJump);
+                    break;
                 case PlatformEvent.Pause when !IsPaused:
                     IsPaused = true;
                     Broadcast(static b => b.RunOnApplicationPause(true));
@@ -306,13 +329,11 @@ public sealed class GameLoop
         }
     }
 
-    private void RunFixedSteps(float dt)
+    private void RunFixedSteps()
     {
-        _fixedAccumulator += dt;
-        // A small tolerance keeps float error from dropping a step when dt is an exact multiple.
-        while (_fixedAccumulator >= FixedStep - 1e-6f)
+        // Steps follow game time itself, so they never drift from it: one per 0.02 s that has passed.
+        while (Time.IsFixedStepDue)
         {
-            _fixedAccumulator -= FixedStep;
             Time.BeginFixedStep();
             var count = _fixedUpdating.Count;
             for (var i = 0; i < count; i++)
@@ -328,10 +349,6 @@ public sealed class GameLoop
                 _fixedServices[i].AfterFixedUpdate();
             }
             Time.EndFixedStep();
-        }
-        if (_fixedAccumulator < 0f)
-        {
-            _fixedAccumulator = 0f;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Skavia.Engine;
@@ -7,14 +8,17 @@ namespace Skavia.Engine;
 /// transform and behaviours in attachment order.
 /// Lifecycle: a node built in code is detached; it goes live when it becomes a scene root or the
 /// child of a live node, and then its active behaviours wake (Awake, OnEnable) inside that call.
-/// <see cref="Destroy"/> takes effect at the end of the frame: the subtree's behaviours get
-/// OnDisable then OnDestroy, children before their parent; until then the node stays in the tree.
+/// <see cref="Destroy"/> takes effect at the end of the frame on the subtree as it is then: the
+/// behaviours get OnDisable then OnDestroy, children before their parent; until then the node stays in
+/// the tree. A child moved out before the end of the frame lives on; one added under the dying node, even
+/// from its OnDestroy, dies with it.
 /// </summary>
 public sealed class Node
 {
     private readonly List<Node> _children = new();
     private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
+    private bool _destroyRequested;
     private Vector3 _localEuler;
 
     public Node(string name = "Node")
@@ -55,7 +59,10 @@ public sealed class Node
     /// <summary>True once the end-of-frame destruction has run for this node.</summary>
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>True between <see cref="Destroy"/> and the end of the frame.</summary>
+    /// <summary>
+    /// True from <see cref="Destroy"/> of this node, or of a node it is still under, to the end of the
+    /// frame, and once destroyed; false again for a child moved out of the dying subtree in time.
+    /// </summary>
     public bool IsDestroying { get; private set; }
 
     /// <summary>Kept across <see cref="SceneManager.Load"/> (only meaningful on a root node).</summary>
@@ -326,11 +333,12 @@ public sealed class Node
     /// <summary>Schedules this node and its subtree for destruction at the end of the frame.</summary>
     public static void Destroy(Node? node)
     {
-        if (node is null || node.IsDestroyed || node.IsDestroying)
+        if (node is null || node.IsDestroyed || node._destroyRequested)
         {
             return;
         }
-        node.MarkDestroying();
+        node._destroyRequested = true;
+        node.Inherit(node.IsLive);
         GameLoop.Current.Destruction.Enqueue(node);
     }
 
@@ -357,29 +365,36 @@ public sealed class Node
         {
             return;
         }
-        for (var i = _children.Count - 1; i >= 0; i--)
-        {
-            _children[i].DestroyNow();
-        }
+        DestroyChildrenNow();
         for (var i = 0; i < _behaviours.Count; i++)
         {
             _behaviours[i].DestroyNow();
         }
+        // Children made by the OnDestroy callbacks above die with this node rather than live on under it.
+        DestroyChildrenNow();
         IsDestroyed = true;
+        IsDestroying = true;
         IsLive = false;
         Detach();
     }
 
-    internal void MarkLiveRoot(bool live) => ApplyLiveness(live, false);
-
-    private void MarkDestroying()
+    /// <summary>Destroys the children, last first, until none is left; each one leaves the list as it dies.</summary>
+    private void DestroyChildrenNow()
     {
-        IsDestroying = true;
-        foreach (var child in _children)
+        while (_children.Count > 0)
         {
-            child.MarkDestroying();
+            var child = _children[^1];
+            if (child.IsDestroyed)
+            {
+                // A destroyed node that was attached again has nothing left to run.
+                child.Detach();
+                continue;
+            }
+            child.DestroyNow();
         }
     }
+
+    internal void MarkLiveRoot(bool live) => ApplyLiveness(live, false);
 
     private void Detach()
     {
@@ -402,35 +417,57 @@ public sealed class Node
         {
             Propagate(static b => b.Deactivate());
         }
-        SetLive(live);
+        Inherit(live);
         if (!wasActive && nowActive)
         {
             Propagate(static b => b.Activate());
         }
     }
 
-    private void SetLive(bool live)
+    /// <summary>Takes liveness and the parent's dying state down the subtree (after a move, activation or Destroy).</summary>
+    private void Inherit(bool live)
     {
         IsLive = live;
+        IsDestroying = IsDestroyed || _destroyRequested || (Parent?.IsDestroying ?? false);
         foreach (var child in _children)
         {
-            child.SetLive(live);
+            child.Inherit(live);
         }
     }
 
-    /// <summary>Applies an action to this node's behaviours and those of its active descendants, parents first.</summary>
+    /// <summary>
+    /// Applies an action to this node's behaviours and those of its active descendants, parents first.
+    /// Callbacks may move children in or out meanwhile, so it walks the children the node had when it
+    /// began, skipping any that left; a child moved in was brought in line by its own move.
+    /// </summary>
     private void Propagate(Action<Behaviour> action)
     {
         for (var i = 0; i < _behaviours.Count; i++)
         {
             action(_behaviours[i]);
         }
-        for (var i = 0; i < _children.Count; i++)
+        var count = _children.Count;
+        if (count == 0)
         {
-            if (_children[i]._activeSelf)
+            return;
+        }
+        var children = ArrayPool<Node>.Shared.Rent(count);
+        _children.CopyTo(children);
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                _children[i].Propagate(action);
+                var child = children[i];
+                if (child.Parent == this && child._activeSelf)
+                {
+                    child.Propagate(action);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(children, 0, count);
+            ArrayPool<Node>.Shared.Return(children);
         }
     }
 

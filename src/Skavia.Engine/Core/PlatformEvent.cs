@@ -6,4 +6,7 @@ public enum PlatformEvent
     Pause,
     Resume,
     Quit,
+
+    /// <summary>The device clock was moved; sent with its seconds by <see cref="GameLoop.NotifyClockJump"/>.</summary>
+    ClockJump,
 }

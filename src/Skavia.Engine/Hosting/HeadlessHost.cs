@@ -4,17 +4,25 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// Runs the frame loop without a window: tests and the headless executable step frames with a chosen
-/// dt, inject pointer and key events, and drive the clocks. Events reach the game in the next frame's
-/// input phase, exactly as the window's do.
+/// dt, make gestures and key presses through the loop's <see cref="GestureQueue"/>, and drive the clocks.
+/// Events reach the game in the next frame's input phase, exactly as the window's do.
 /// </summary>
 public sealed class HeadlessHost
 {
+    public const float DefaultDt = 1f / 60f;
+
     public HeadlessHost(double startUnixSeconds = 1_700_000_000, double localOffsetSeconds = 0, int width = 540, int height = 960)
+        : this(new SteppedClock(startUnixSeconds, localOffsetSeconds), width, height)
+    {
+    }
+
+    /// <summary>A host on a clock the caller made (the executable starts it where <c>--clock</c> says).</summary>
+    public HeadlessHost(SteppedClock clock, int width, int height)
     {
         Loop = new GameLoop();
         Loop.MakeCurrent();
-        Clock = new SteppedClock(startUnixSeconds, localOffsetSeconds);
-        Engine.Clock.Source = Clock;
+        Clock = clock;
+        Engine.Clock.Source = clock;
         Screen.Width = width;
         Screen.Height = height;
     }
@@ -25,10 +33,10 @@ public sealed class HeadlessHost
 
     public InputDispatcher Input => Loop.Input;
 
-    public void Step(float dt = 1f / 60f) => Loop.Frame(dt);
+    public void Step(float dt = DefaultDt) => Loop.Frame(dt);
 
     /// <summary>Runs frames of <paramref name="dt"/> until <paramref name="seconds"/> of game time passed.</summary>
-    public void Run(float seconds, float dt = 1f / 60f)
+    public void Run(float seconds, float dt = DefaultDt)
     {
         var frames = (int)Math.Round(seconds / dt);
         for (var i = 0; i < frames && !Loop.HasQuit; i++)
@@ -47,36 +55,33 @@ public sealed class HeadlessHost
     public Vector2 ScreenOf(Vector3 world) =>
         (Camera.Main ?? throw new InvalidOperationException("The scene has no main camera.")).WorldToScreen(world);
 
-    /// <summary>A tap: press and release on the same spot over two frames.</summary>
-    public void Tap(Vector2 screen, float dt = 1f / 60f)
+    /// <summary>A tap (see <see cref="GestureQueue.Tap"/>), stepped until it is over.</summary>
+    public void Tap(Vector2 screen, float dt = DefaultDt)
     {
-        Input.PointerMove(screen);
-        Input.PointerDown(screen);
-        Step(dt);
-        Input.PointerUp(screen);
-        Step(dt);
+        Loop.Gestures.Tap(screen);
+        StepUntilGesturesEnd(dt);
     }
 
-    /// <summary>A drag: press at <paramref name="from"/>, move over several frames, release at <paramref name="to"/>.</summary>
-    public void Drag(Vector2 from, Vector2 to, int moveFrames = 8, float dt = 1f / 60f)
+    /// <summary>A drag (see <see cref="GestureQueue.Drag"/>), stepped until it is over.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moveFrames = GestureQueue.DragMoveFrames, float dt = DefaultDt)
     {
-        Input.PointerMove(from);
-        Input.PointerDown(from);
-        Step(dt);
-        for (var i = 1; i <= moveFrames; i++)
+        Loop.Gestures.Drag(from, to, moveFrames);
+        StepUntilGesturesEnd(dt);
+    }
+
+    /// <summary>A key press (see <see cref="GestureQueue.PressKey"/>), stepped until it is over.</summary>
+    public void PressKey(Key key, float dt = DefaultDt)
+    {
+        Loop.Gestures.PressKey(key);
+        StepUntilGesturesEnd(dt);
+    }
+
+    private void StepUntilGesturesEnd(float dt)
+    {
+        do
         {
-            Input.PointerMove(Vector2.Lerp(from, to, i / (float)moveFrames));
             Step(dt);
         }
-        Input.PointerUp(to);
-        Step(dt);
-    }
-
-    public void PressKey(Key key, float dt = 1f / 60f)
-    {
-        Input.KeyDown(key);
-        Step(dt);
-        Input.KeyUp(key);
-        Step(dt);
+        while (!Loop.Gestures.IsIdle && !Loop.HasQuit);
     }
 }

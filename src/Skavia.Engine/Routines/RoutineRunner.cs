@@ -23,7 +23,7 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (!owner.IsActiveAndEnabled)
+        if (!owner.CanRunRoutines)
         {
             throw new InvalidOperationException($"Cannot start a routine on inactive '{owner.Node?.Name}'.");
         }

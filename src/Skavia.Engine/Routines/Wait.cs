@@ -28,11 +28,9 @@ public static class Wait
     {
         private double _end;
 
-        public bool IsOver => Now >= _end - 1e-9;
+        public bool IsOver => realTime ? Time.RealTimeReached(_end) : Time.GameTimeReached(_end);
 
-        private double Now => realTime ? Time.RealTimeSinceStartup : Time.GameTime;
-
-        public void Begin() => _end = Now + seconds;
+        public void Begin() => _end = (realTime ? Time.RealTimeSinceStartup : Time.GameTime) + SteadySum.Exact(seconds);
     }
 
     private sealed class ConditionWait(Func<bool> condition) : IWait

@@ -12,4 +12,7 @@ public static class Clock
     public static double LocalSeconds => Source.UtcUnixSeconds + Source.LocalOffsetSeconds;
 
     internal static void Advance(double gameSeconds) => Source.Advance(gameSeconds);
+
+    internal static void Jump(double seconds) =>
+        (Source as SteppedClock ?? throw new InvalidOperationException("Only a stepped clock can be moved.")).Jump(seconds);
 }

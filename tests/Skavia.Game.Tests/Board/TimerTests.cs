@@ -8,6 +8,13 @@ public sealed class TimerTests
     {
     }
 
+    private sealed class SchedulesInAwake : Behaviour
+    {
+        public bool Ran { get; private set; }
+
+        protected override void Awake() => Timer.Schedule(this, 0.1f, () => Ran = true);
+    }
+
     private static Owner NewOwner()
     {
         var node = new Node("owner");
@@ -41,6 +48,19 @@ public sealed class TimerTests
         host.Run(1f, 0.05f);
 
         Assert.Equal(0.5, at!.Value, 2);
+    }
+
+    [Fact]
+    public void AwakeOfAnActiveNodeCanSchedule()
+    {
+        var host = new HeadlessHost();
+        var node = new Node("waking");
+        var owner = node.AddBehaviour<SchedulesInAwake>();
+        node.SetParent(null);
+
+        host.Run(0.2f);
+
+        Assert.True(owner.Ran);
     }
 
     [Theory]
