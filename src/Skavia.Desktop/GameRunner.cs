@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.Raylib;
@@ -78,8 +79,14 @@ internal sealed class GameRunner
     private void RunHeadless(HeadlessHost host, ScriptPlayer player)
     {
         var dt = _options.FixedDt ?? HeadlessHost.DefaultDt;
+        var wall = Stopwatch.StartNew();
+        var frames = 0L;
         while (!host.Loop.HasQuit)
         {
+            if (_options.RealTime)
+            {
+                WaitForWallClock(wall, frames++ * (double)dt);
+            }
             player.BeforeFrame();
             if (player.PendingScreenshot is { } file)
             {
@@ -88,6 +95,15 @@ internal sealed class GameRunner
             }
             host.Step(dt);
             QuitWhenTimeIsUp(host.Loop);
+        }
+    }
+
+    private static void WaitForWallClock(Stopwatch wall, double gameSeconds)
+    {
+        var ahead = gameSeconds - wall.Elapsed.TotalSeconds;
+        if (ahead > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }
     }
 

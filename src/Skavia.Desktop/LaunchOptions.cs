@@ -7,6 +7,9 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Headless frames wait for the wall clock (crash and soak tests that need real moments).</summary>
+    public bool RealTime { get; init; }
+
     public float? FixedDt { get; init; }
 
     public double? RunFor { get; init; }

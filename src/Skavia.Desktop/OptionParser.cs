@@ -12,6 +12,7 @@ internal static class OptionParser
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "save data, downloads and logs" };
         var headless = new Option<bool>("--headless") { Description = "no window, audio or GPU; frames run back to back" };
+        var realTime = new Option<bool>("--real-time") { Description = "with --headless, frames follow the wall clock as in the window instead of running back to back" };
         var fixedDt = new Option<float?>("--fixed-dt") { Description = "every frame advances game time by exactly S seconds" };
         var runFor = new Option<double?>("--run-for") { Description = "quit after S seconds of game time" };
         var clock = new Option<double?>("--clock") { Description = "both clocks start at this Unix instant" };
@@ -25,7 +26,7 @@ internal static class OptionParser
         var scene = new Option<string?>("--scene") { Description = "start in another scene (a demonstration screen)" };
         var root = new RootCommand("Skavia, an idle game about merging planes")
         {
-            dataDir, headless, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, scene,
+            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, scene,
         };
         var result = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -42,6 +43,7 @@ internal static class OptionParser
         {
             DataDir = result.GetValue(dataDir) ?? DefaultDataDir(),
             Headless = result.GetValue(headless),
+            RealTime = result.GetValue(realTime),
             FixedDt = result.GetValue(fixedDt),
             RunFor = result.GetValue(runFor),
             ClockStart = result.GetValue(clock),
@@ -68,6 +70,10 @@ internal static class OptionParser
         if (options.RunFor is < 0)
         {
             throw new UsageException("--run-for must not be negative.");
+        }
+        if (options.RealTime && !options.Headless)
+        {
+            throw new UsageException("--real-time only paces --headless runs; the window always follows the wall clock.");
         }
         if (options.Headless && options.RunFor is null)
         {

@@ -1,0 +1,41 @@
+using Microsoft.Data.Sqlite;
+
+namespace Skavia.Desktop.Tests;
+
+/// <summary>
+/// What a player must never lose, read straight from a data folder's store: the balances, the board,
+/// every price with its flag, the buy candidate and the highest level. Times (when the player left)
+/// are left out, since a quit records them and a kill cannot.
+/// </summary>
+internal static class StoredProgress
+{
+    public static string Read(string dataDir)
+    {
+        var file = Path.Combine(dataDir, "prefs.db");
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = file,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, coalesce(text_value, int_value) FROM prefs ORDER BY key";
+        using var reader = select.ExecuteReader();
+        var lines = new List<string>();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (IsProgress(key))
+            {
+                lines.Add($"{key}={reader.GetValue(1)}");
+            }
+        }
+        return string.Join('\n', lines);
+    }
+
+    private static bool IsProgress(string key) =>
+        key is "TotalCoin" or "TotalRuby" or "saved_list_planes" or "curr_plane_index" or "unlocked_plane"
+        || key.StartsWith("plane_price_", StringComparison.Ordinal)
+        || key.StartsWith("plane_buy_num_", StringComparison.Ordinal);
+}
