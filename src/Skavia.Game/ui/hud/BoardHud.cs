@@ -17,6 +17,7 @@ public static class BoardHud
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
 
     public static Node Build(HomeController home, RunSlotManager track)
     {
@@ -34,39 +35,38 @@ public static class BoardHud
 
     private static void BuildBalances(Node canvas)
     {
-        var coins = UiBuild.Image("CoinPanel", canvas, TopLeft, new Vector2(380, 96), new Vector2(210, -80), UiArt.TipBackground(380, 96));
-        UiBuild.Image("CoinIcon", coins.Node, new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(46, 0), UiArt.CoinIcon());
-        UiBuild.Label("CoinLabel", coins.Node, new Vector2(0.5f, 0.5f), new Vector2(270, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyCoin>();
+        var coins = Widgets.Image(canvas, "CoinPanel", new Vector2(380, 96), new Vector2(210, -80), UiArt.TipBackground(380, 96), TopLeft);
+        Widgets.Image(coins.Node, "CoinIcon", new Vector2(92, 92), new Vector2(46, 0), UiArt.CoinIcon(), MiddleLeft);
+        Label(coins.Node, "CoinLabel", new Vector2(270, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyCoin>();
 
-        var rubies = UiBuild.Image("RubyPanel", canvas, TopLeft, new Vector2(260, 96), new Vector2(550, -80), UiArt.TipBackground(260, 96));
-        UiBuild.Image("RubyIcon", rubies.Node, new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(46, 0), UiArt.RubyIcon());
-        UiBuild.Label("RubyLabel", rubies.Node, new Vector2(0.5f, 0.5f), new Vector2(150, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyRuby>();
+        var rubies = Widgets.Image(canvas, "RubyPanel", new Vector2(260, 96), new Vector2(550, -80), UiArt.TipBackground(260, 96), TopLeft);
+        Widgets.Image(rubies.Node, "RubyIcon", new Vector2(88, 88), new Vector2(46, 0), UiArt.RubyIcon(), MiddleLeft);
+        Label(rubies.Node, "RubyLabel", new Vector2(150, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyRuby>();
     }
 
     private static void BuildLevelBar(Node canvas)
     {
-        var bar = UiBuild.Image("LevelBar", canvas, TopRight, new Vector2(260, 96), new Vector2(-160, -80), UiArt.TipBackground(260, 96));
-        UiBuild.Label("LevelLabel", bar.Node, new Vector2(0.5f, 0.5f), new Vector2(240, 90), Vector2.Zero, 44, "Lv 1");
+        var bar = Widgets.Image(canvas, "LevelBar", new Vector2(260, 96), new Vector2(-160, -80), UiArt.TipBackground(260, 96), TopRight);
+        Label(bar.Node, "LevelLabel", new Vector2(240, 90), Vector2.Zero, 44, "Lv 1");
     }
 
     private static Text BuildRate(Node canvas)
     {
-        var panel = UiBuild.Image("RatePanel", canvas, TopRight, new Vector2(250, 80), new Vector2(-147, -210), UiArt.TipBackground(250, 80));
-        return UiBuild.Label("RateLabel", panel.Node, new Vector2(0.5f, 0.5f), new Vector2(240, 76), Vector2.Zero, 44, "0/s");
+        var panel = Widgets.Image(canvas, "RatePanel", new Vector2(250, 80), new Vector2(-147, -210), UiArt.TipBackground(250, 80), TopRight);
+        return Label(panel.Node, "RateLabel", new Vector2(240, 76), Vector2.Zero, 44, "0/s");
     }
 
     private static void BuildBuyButton(Node canvas, HomeController home)
     {
-        var button = UiBuild.Button(BuyButtonName, canvas, Bottom, new Vector2(440, 170), new Vector2(0, 130), UiArt.ButtonGreen(440, 170));
-        button.Clicked.AddListener(home.OnBuyClick);
-        var row = UiBuild.Rect("Contents", button.Node, new Vector2(0.5f, 0.5f), new Vector2(420, 150), Vector2.Zero);
+        var button = Widgets.Button(canvas, BuyButtonName, new Vector2(440, 170), new Vector2(0, 130), UiArt.ButtonGreen(440, 170), home.OnBuyClick, Bottom);
+        var row = Widgets.Rect(button.Node, "Contents", new Vector2(420, 150), Vector2.Zero);
         var layout = row.AddBehaviour<HorizontalLayout>();
         layout.Spacing = 8;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        var picture = UiBuild.Image("BuyPlane", row, new Vector2(0.5f, 0.5f), new Vector2(130, 130), Vector2.Zero, null);
+        var picture = Widgets.Image(row, "BuyPlane", new Vector2(130, 130), Vector2.Zero, null);
         picture.PreserveAspect = true;
-        UiBuild.Image("BuyCoin", row, new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
-        var price = UiBuild.Label("BuyPrice", row, new Vector2(0.5f, 0.5f), new Vector2(150, 90), Vector2.Zero, 58);
+        Widgets.Image(row, "BuyCoin", new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
+        var price = Label(row, "BuyPrice", new Vector2(150, 90), Vector2.Zero, 58);
         price.AutoWidth = true;
         home.buyImage = picture;
         home.buyPrice = price;
@@ -91,8 +91,8 @@ public static class BoardHud
     private static void Switch<T>(string name, Node canvas, Vector2 position, Sprite on, Sprite off)
         where T : TButton, new()
     {
-        var back = UiBuild.Image(name + "Back", canvas, TopLeft, new Vector2(96, 96), position, UiArt.ButtonRound(Palette.Hue(0.6f, 0.35f, 0.55f)));
-        var button = UiBuild.Button(name, back.Node, new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, on);
+        var back = Widgets.Image(canvas, name + "Back", new Vector2(96, 96), position, UiArt.ButtonRound(Palette.Hue(0.6f, 0.35f, 0.55f)), TopLeft);
+        var button = Widgets.Button(back.Node, name, new Vector2(64, 64), Vector2.Zero, on, null);
         var toggle = button.Node.AddBehaviour<T>();
         toggle.on = on;
         toggle.off = off;
@@ -100,8 +100,15 @@ public static class BoardHud
 
     private static void Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
     {
-        var button = UiBuild.Button(name, canvas, anchor ?? Bottom, new Vector2(size, size), position, UiArt.ButtonRound(colour));
-        button.Clicked.AddListener(onClick);
-        UiBuild.Image("Icon", button.Node, new Vector2(0.5f, 0.5f), new Vector2(size * 0.64f, size * 0.64f), Vector2.Zero, icon);
+        var button = Widgets.Button(canvas, name, new Vector2(size, size), position, UiArt.ButtonRound(colour), onClick, anchor ?? Bottom);
+        Widgets.Image(button.Node, "Icon", new Vector2(size * 0.64f, size * 0.64f), Vector2.Zero, icon);
+    }
+
+    /// <summary>A white label with a soft shadow, readable on the dark panels and the bright sky alike.</summary>
+    private static Text Label(Node parent, string name, Vector2 size, Vector2 position, int fontSize, string value = "")
+    {
+        var text = Widgets.Label(parent, name, size, position, value, fontSize, Color.White);
+        text.Effect = TextEffect.Shadow;
+        return text;
     }
 }
