@@ -13,6 +13,8 @@ public static class BoardHud
 {
     public const string BuyButtonName = "BuyButton";
 
+    public const string NewItemBadgeName = "NewItemBadge";
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -75,7 +77,8 @@ public static class BoardHud
 
     private static void BuildMenuButtons(Node canvas, HomeController home)
     {
-        Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
+        var shop = Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
+        BuildNewItemBadge(shop, home);
         Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
         Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
         Round("RubyShopButton", canvas, new Vector2(730, -80), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f), home.ShowRubyShop, TopLeft, 96);
@@ -98,10 +101,31 @@ public static class BoardHud
         toggle.off = off;
     }
 
-    private static void Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
+    /// <summary>
+    /// The shop's "new item" badge on the shop button's upper right, hidden until a new level is reached.
+    /// Opening the shop hides it again: a press on the button can only reach it with no dialog open, so
+    /// a dialog open right after the press is the shop.
+    /// </summary>
+    private static void BuildNewItemBadge(Button shop, HomeController home)
+    {
+        var badge = Widgets.Image(shop.Node, NewItemBadgeName, new Vector2(52, 52), new Vector2(50, 50), UiArt.NewItemBadge());
+        badge.RaycastTarget = false;
+        badge.Node.SetActive(false);
+        home.redPoint = badge.Node;
+        shop.Clicked.AddListener(() =>
+        {
+            if (HomeController.IsDialogShowed())
+            {
+                badge.Node.SetActive(false);
+            }
+        });
+    }
+
+    private static Button Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
     {
         var button = Widgets.Button(canvas, name, new Vector2(size, size), position, UiArt.ButtonRound(colour), onClick, anchor ?? Bottom);
         Widgets.Image(button.Node, "Icon", new Vector2(size * 0.64f, size * 0.64f), Vector2.Zero, icon);
+        return button;
     }
 
     /// <summary>A white label with a soft shadow, readable on the dark panels and the bright sky alike.</summary>
