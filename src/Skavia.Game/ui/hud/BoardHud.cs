@@ -20,12 +20,27 @@ public static class BoardHud
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+
+    // The top two rows, in canvas units from the top edge.
+    private const float TopRowY = -80;
+    private const float SecondRowY = -200;
+    private const float RowHeight = 96;
+    private const float Margin = 16;
+    private const float Gap = 12;
+
+    // The balances: a 48-unit font; widths measured on the game's font (DejaVu Sans Bold) with some room to spare.
+    private const int BalanceFontSize = 48;
+    private const float CoinLabelWidth = 304;
+    private const float RubyLabelWidth = 352;
+    private const float IconSize = 84;
+    private const float LabelStart = IconSize + 16;
 
     public static Node Build(HomeController home, RunSlotManager track)
     {
         var canvas = new Node("HudCanvas");
         canvas.AddBehaviour<Canvas>();
-        BuildBalances(canvas);
+        BuildBalances(canvas, home);
         BuildLevelBar(canvas);
         track.earningPerSecTxt = BuildRate(canvas);
         BuildBuyButton(canvas, home);
@@ -35,27 +50,49 @@ public static class BoardHud
         return canvas;
     }
 
-    private static void BuildBalances(Node canvas)
+    /// <summary>
+    /// The two balances side by side in the top row, each label wide enough for its longest text at its
+    /// font size: the coins' short form "1000.00ab" (the widest one up to the largest amount), the rubies'
+    /// "2147483647". The ruby shop button follows them.
+    /// </summary>
+    private static void BuildBalances(Node canvas, HomeController home)
     {
-        var coins = Widgets.Image(canvas, "CoinPanel", new Vector2(380, 96), new Vector2(210, -80), UiArt.TipBackground(380, 96), TopLeft);
-        Widgets.Image(coins.Node, "CoinIcon", new Vector2(92, 92), new Vector2(46, 0), UiArt.CoinIcon(), MiddleLeft);
-        Label(coins.Node, "CoinLabel", new Vector2(270, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyCoin>();
-
-        var rubies = Widgets.Image(canvas, "RubyPanel", new Vector2(260, 96), new Vector2(550, -80), UiArt.TipBackground(260, 96), TopLeft);
-        Widgets.Image(rubies.Node, "RubyIcon", new Vector2(88, 88), new Vector2(46, 0), UiArt.RubyIcon(), MiddleLeft);
-        Label(rubies.Node, "RubyLabel", new Vector2(150, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyRuby>();
+        var coins = Balance(canvas, "Coin", CoinLabelWidth, Margin, UiArt.CoinIcon());
+        coins.Node.AddBehaviour<CurrencyCoin>();
+        var rubiesLeft = Margin + PanelWidth(CoinLabelWidth) + Gap;
+        var rubies = Balance(canvas, "Ruby", RubyLabelWidth, rubiesLeft, UiArt.RubyIcon());
+        rubies.Node.AddBehaviour<CurrencyRuby>();
+        var shopLeft = rubiesLeft + PanelWidth(RubyLabelWidth) + Gap;
+        Round("RubyShopButton", canvas, new Vector2(shopLeft + (RowHeight / 2), TopRowY), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f),
+            home.ShowRubyShop, TopLeft, (int)RowHeight);
     }
+
+    /// <summary>A dark pill from <paramref name="left"/> with the icon at its left end and the label, left-aligned, after it.</summary>
+    private static Text Balance(Node canvas, string name, float labelWidth, float left, Sprite icon)
+    {
+        var width = PanelWidth(labelWidth);
+        var panel = Widgets.Image(canvas, name + "Panel", new Vector2(width, RowHeight), new Vector2(left + (width / 2), TopRowY),
+            UiArt.TipBackground((int)width, (int)RowHeight), TopLeft);
+        Widgets.Image(panel.Node, name + "Icon", new Vector2(IconSize, IconSize), new Vector2((IconSize / 2) + 8, 0), icon, MiddleLeft);
+        var label = Label(panel.Node, name + "Label", new Vector2(labelWidth, RowHeight - 6), new Vector2(LabelStart + (labelWidth / 2), 0),
+            BalanceFontSize, anchor: MiddleLeft);
+        label.Alignment = TextAnchor.MiddleLeft;
+        return label;
+    }
+
+    private static float PanelWidth(float labelWidth) => LabelStart + labelWidth + 18;
 
     private static void BuildLevelBar(Node canvas)
     {
-        var bar = Widgets.Image(canvas, "LevelBar", new Vector2(260, 96), new Vector2(-160, -80), UiArt.TipBackground(260, 96), TopRight);
-        Label(bar.Node, "LevelLabel", new Vector2(240, 90), Vector2.Zero, 44, "Lv 1");
+        var bar = Widgets.Image(canvas, "LevelBar", new Vector2(260, 84), new Vector2(0, SecondRowY), UiArt.TipBackground(260, 84), TopCentre);
+        Label(bar.Node, "LevelLabel", new Vector2(240, 80), Vector2.Zero, 44, "Lv 1");
     }
 
+    /// <summary>The track's rate above the track, wide enough for a rate in the thousands of "ab" per second.</summary>
     private static Text BuildRate(Node canvas)
     {
-        var panel = Widgets.Image(canvas, "RatePanel", new Vector2(250, 80), new Vector2(-147, -210), UiArt.TipBackground(250, 80), TopRight);
-        return Label(panel.Node, "RateLabel", new Vector2(240, 76), Vector2.Zero, 44, "0/s");
+        var panel = Widgets.Image(canvas, "RatePanel", new Vector2(340, 84), new Vector2(-16 - 170, SecondRowY), UiArt.TipBackground(340, 84), TopRight);
+        return Label(panel.Node, "RateLabel", new Vector2(316, 80), Vector2.Zero, 40, "0/s");
     }
 
     private static void BuildBuyButton(Node canvas, HomeController home)
@@ -67,9 +104,12 @@ public static class BoardHud
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var picture = Widgets.Image(row, "BuyPlane", new Vector2(130, 130), Vector2.Zero, null);
         picture.PreserveAspect = true;
-        Widgets.Image(row, "BuyCoin", new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
+        var coin = Widgets.Image(row, "BuyCoin", new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
         var price = Label(row, "BuyPrice", new Vector2(150, 90), Vector2.Zero, 58);
         price.AutoWidth = true;
+        var dim = button.Node.AddBehaviour<BuyPriceDim>();
+        dim.price = price;
+        dim.coin = coin;
         home.buyImage = picture;
         home.buyPrice = price;
         home.hLayout = layout;
@@ -81,7 +121,6 @@ public static class BoardHud
         BuildNewItemBadge(shop, home);
         Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
         Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
-        Round("RubyShopButton", canvas, new Vector2(730, -80), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f), home.ShowRubyShop, TopLeft, 96);
     }
 
     /// <summary>The settings corner: sound and music switches that remember the player's choice.</summary>
@@ -129,9 +168,9 @@ public static class BoardHud
     }
 
     /// <summary>A white label with a soft shadow, readable on the dark panels and the bright sky alike.</summary>
-    private static Text Label(Node parent, string name, Vector2 size, Vector2 position, int fontSize, string value = "")
+    private static Text Label(Node parent, string name, Vector2 size, Vector2 position, int fontSize, string value = "", Vector2? anchor = null)
     {
-        var text = Widgets.Label(parent, name, size, position, value, fontSize, Color.White);
+        var text = Widgets.Label(parent, name, size, position, value, fontSize, Color.White, anchor: anchor);
         text.Effect = TextEffect.Shadow;
         return text;
     }
