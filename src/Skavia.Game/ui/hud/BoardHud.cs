@@ -104,6 +104,11 @@ public static class BoardHud
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         var picture = Widgets.Image(row, "BuyPlane", new Vector2(130, 130), Vector2.Zero, null);
         picture.PreserveAspect = true;
+        var badge = Widgets.Image(picture.Node, "BuyLevelBadge", new Vector2(LevelBadgeArt.WideWidth, LevelBadgeArt.Height) * 0.8f,
+            new Vector2(22, -16), null, TopLeft);
+        badge.PreserveAspect = true;
+        badge.RaycastTarget = false;
+        badge.Node.AddBehaviour<BuyOfferBadge>();
         var coin = Widgets.Image(row, "BuyCoin", new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
         var price = Label(row, "BuyPrice", new Vector2(150, 90), Vector2.Zero, 58);
         price.AutoWidth = true;
