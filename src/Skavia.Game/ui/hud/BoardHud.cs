@@ -5,9 +5,9 @@ using Skavia.Engine.UI;
 namespace Skavia;
 
 /// <summary>
-/// The board's heads-up display on its own canvas: coin and ruby balances and the level bar at
-/// the top, the track's rate above the track, the buy button with the shop, career, ruby-shop and
-/// speed buttons at the bottom.
+/// The board's heads-up display on its own canvas: the coin and ruby balances and the ruby-shop
+/// button in the top row; the sound switches, the level and the track's rate (above the track) in
+/// the second; the buy button with the shop, career and speed buttons at the bottom.
 /// </summary>
 public static class BoardHud
 {
