@@ -2,19 +2,22 @@ using System.Numerics;
 
 namespace Skavia;
 
-/// <summary>Rounded seven-segment digits as distance functions, for level badges on the pictures.</summary>
+/// <summary>Rounded seven-segment digits as distance functions, for the planes' level badges.</summary>
 public static class Glyphs
 {
     // Segments a to g of each digit, as bits 0 to 6.
     private static readonly int[] Masks = [0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F];
 
-    /// <summary>The whole number <paramref name="value"/> centred on <paramref name="centre"/>, digits <paramref name="height"/> tall.</summary>
-    public static Func<Vector2, float> Number(int value, Vector2 centre, float height)
+    /// <summary>
+    /// The whole number <paramref name="value"/> centred on <paramref name="centre"/>, digits <paramref name="height"/>
+    /// tall, their strokes <paramref name="weight"/> and the space between them <paramref name="gap"/> of that height.
+    /// </summary>
+    public static Func<Vector2, float> Number(int value, Vector2 centre, float height, float weight = 0.11f, float gap = 0.32f)
     {
         var text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var width = height * 0.5f;
-        var advance = width + (height * 0.32f);
-        var stroke = height * 0.11f;
+        var advance = width + (height * gap);
+        var stroke = height * weight;
         var left = centre.X - ((advance * (text.Length - 1)) / 2f);
         var parts = new List<Func<Vector2, float>>();
         for (var i = 0; i < text.Length; i++)
@@ -39,6 +42,11 @@ public static class Glyphs
             {
                 yield return Shapes.Capsule(segments[s].A, segments[s].B, stroke);
             }
+        }
+        if (digit == 1)
+        {
+            // A short flag at the top tells a one from a bar.
+            yield return Shapes.Capsule(tr, tr + new Vector2(-w * 0.55f, h * 0.2f), stroke);
         }
     }
 }

@@ -67,7 +67,7 @@ public sealed class PlanePainter
         _silhouette = Shapes.Union(parts.ToArray());
     }
 
-    /// <summary>The area in square pixels the plane covers, outline and propellers included, shadow and badge left out.</summary>
+    /// <summary>The area in square pixels the plane covers, outline and propellers included, shadow left out.</summary>
     public static float SilhouetteArea(PlaneDesign design)
     {
         const float step = 2f;
@@ -103,10 +103,6 @@ public sealed class PlanePainter
         else
         {
             PaintLivery();
-        }
-        if (_view != PlaneView.Top)
-        {
-            PaintBadge();
         }
         return _painter.ToImage();
     }
@@ -297,21 +293,6 @@ public sealed class PlanePainter
             _painter.Glow(Local(flame), 5f, glow with { A = 0.75f });
             Fill(flame, Palette.Lighter(glow, 0.7f));
         }
-    }
-
-    private void PaintBadge()
-    {
-        var centre = new Vector2(19, 19);
-        var disc = Shapes.Circle(centre, 15);
-        var locked = _view == PlaneView.Locked;
-        var face = locked ? Palette.Locked : _d.Level >= 30 ? Palette.Gold : Palette.Blue;
-        _painter.Shadow(disc, new Vector2(1, 2), 1.5f, new Color(0, 0, 0, 0.3f));
-        _painter.Fill(Shapes.Grow(disc, 1.8f), Palette.Outline);
-        _painter.Fill(disc, p => Color.Lerp(Palette.Lighter(face, 0.35f), Palette.Darker(face, 0.15f), (p.Y - 4) / 30f));
-        _painter.Stroke(Shapes.Grow(disc, -2f), 1.2f, Color.White with { A = 0.5f });
-        var number = Glyphs.Number(_d.Level, centre, _d.Level >= 10 ? 11f : 13f);
-        _painter.Fill(Shapes.Grow(number, 1.4f), Palette.Outline with { A = 0.8f });
-        _painter.Fill(number, locked ? Palette.Lighter(Palette.LockedEdge, 0.35f) : Color.White);
     }
 
     private Func<Vector2, float> BuildFuselage()

@@ -3,7 +3,7 @@ namespace Skavia;
 /// <summary>The three pictures of every plane level.</summary>
 public enum PlaneView
 {
-    /// <summary>Parked on a pad, nose up, with its level badge.</summary>
+    /// <summary>Parked on a pad, nose up.</summary>
     Side,
 
     /// <summary>The flying copy, nose to the right, with a far shadow.</summary>

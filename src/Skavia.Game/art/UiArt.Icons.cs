@@ -32,6 +32,9 @@ public static partial class UiArt
     /// <summary>A pair of notes, or struck through when off, 96 × 96 px.</summary>
     public static Sprite MusicIcon(bool on) => SpriteCache.Get(on ? "icon_music_on" : "icon_music_off", () => DrawMusic(on));
 
+    /// <summary>The "new item" badge: a red dot with a white rim and an exclamation mark, 48 × 48 px.</summary>
+    public static Sprite NewItemBadge() => SpriteCache.Get("badge_new", DrawNewItemBadge);
+
     /// <summary>A pointing hand, 128 × 160 px, with its pivot on the fingertip so it can be put on what it shows.</summary>
     public static Sprite Finger() => SpriteCache.Get("finger", DrawFinger);
 
@@ -53,6 +56,19 @@ public static partial class UiArt
         painter.Fill(squeezed, Color.FromHex("#FFF2B8"));
         painter.Fill(Shapes.Ellipse(c - new Vector2(r * 0.4f * turn, r * 0.5f), new Vector2(r * 0.22f * turn, r * 0.12f)), new Color(1, 1, 1, 0.7f));
         return painter.ToSprite(name, PixelsPerUnit);
+    }
+
+    private static Sprite DrawNewItemBadge()
+    {
+        const int size = 48;
+        var painter = new Painter(size, size);
+        var dot = Shapes.Circle(new Vector2(24, 24), 18);
+        painter.Shadow(dot, new Vector2(0, 2), 2f, new Color(0, 0, 0, 0.35f));
+        painter.Fill(Shapes.Grow(dot, 4f), Color.White);
+        painter.Fill(dot, p => Color.Lerp(Palette.Lighter(Palette.Ruby, 0.25f), Palette.RubyDark, (p.Y - 6) / 36f));
+        var mark = Shapes.Union(Shapes.Capsule(new Vector2(24, 14), new Vector2(24, 26), 3.4f), Shapes.Circle(new Vector2(24, 34), 3.6f));
+        painter.Fill(mark, Color.White);
+        return painter.ToSprite("badge_new", PixelsPerUnit);
     }
 
     private static Sprite DrawRuby()

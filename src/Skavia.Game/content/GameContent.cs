@@ -67,6 +67,8 @@ public static class GameContent
             ghost.SetParent(ghosts);
         }
         ghosts.SetParent(node);
+        LevelBadge.AttachTo(node);
+        DragLift.AttachTo(node);
         var animator = node.AddBehaviour<Animator>();
         animator.AddState(new AnimationClip("Idle", 0f));
         animator.AddState(new AnimationClip("Merge", 0.5f) { Motion = MergeMotion });

@@ -1,10 +1,13 @@
 using Skavia.Engine;
+using UI;
 
 /// <summary>
 /// Base of the small animated dialogs. <see cref="Show"/> plays the animator's "show" from its resting
 /// state "Idle"; <see cref="Close"/> plays "hide" and completes after the hiding clip's length (at once
 /// when the animator is busy or missing). Callbacks, in order: opened on show; closed when closing
-/// starts; complete-closed when it has closed. The back key closes it when <see cref="enableEscape"/>.
+/// starts; complete-closed when it has closed. The back key closes it at its press when
+/// <see cref="enableEscape"/>. A dialog that is deactivated cannot animate: it closes at once, and
+/// one deactivated while hiding completes its close then.
 /// </summary>
 public abstract class Dialog : Behaviour
 {
@@ -33,6 +36,8 @@ public abstract class Dialog : Behaviour
     /// <summary>Shown and not closing.</summary>
     public bool isShowing;
 
+    private bool _completionPending;
+
     /// <summary>Activates the dialog and, from the resting state, plays "show".</summary>
     public void Show()
     {
@@ -54,10 +59,11 @@ public abstract class Dialog : Behaviour
             return;
         }
         isShowing = false;
-        if (anim is not null && IsIdle(anim))
+        if (anim is not null && IsIdle(anim) && IsActiveAndEnabled)
         {
             anim.SetTrigger(HideTrigger);
-            Timer.Schedule(this, hidingAnimation?.Length ?? 0f, DoClose);
+            _completionPending = true;
+            Timer.Schedule(this, hidingAnimation?.Length ?? 0f, CompleteClose);
         }
         else
         {
@@ -73,10 +79,25 @@ public abstract class Dialog : Behaviour
 
     protected override void Update()
     {
-        if (enableEscape && Input.KeyReleased(Key.Escape))
+        if (enableEscape && isShowing && BackKey.TakePress())
         {
             Close();
         }
+    }
+
+    // Deactivation drops the delayed completion with the dialog's routines, so it runs now instead.
+    protected override void OnDisable()
+    {
+        if (_completionPending)
+        {
+            CompleteClose();
+        }
+    }
+
+    private void CompleteClose()
+    {
+        _completionPending = false;
+        DoClose();
     }
 
     /// <summary>Plays the default button sound, when the scene has a sound player.</summary>

@@ -15,6 +15,7 @@ internal static class DialogTemplates
     public const string PanelName = "Panel";
 
     private static readonly Vector2 PanelSize = new(860, 600);
+    private static readonly Vector2 AnswerSize = new(320, 120);
     private const float HeaderHeight = 130f;
 
     /// <summary>The showing clip: the panel pops from 70 % with a little overshoot while everything fades in.</summary>
@@ -42,7 +43,7 @@ internal static class DialogTemplates
         var root = Frame<OkDialog>("OkDialog", DialogType.Ok, out var dialog, out var panel);
         dialog.title = Title(panel, string.Empty);
         dialog.message = Message(panel, string.Empty);
-        UIParts.Button(panel, "OK", new Vector2(0, -190), DialogArt.YesButton, dialog.OnOkClick);
+        AnswerButton(panel, "OK", new Vector2(0, -190), DialogArt.YesButton, dialog.OnOkClick);
         return root;
     }
 
@@ -52,8 +53,8 @@ internal static class DialogTemplates
         var root = Frame<T>(name, type, out var dialog, out var panel);
         dialog.title = Title(panel, title);
         dialog.message = Message(panel, message);
-        UIParts.Button(panel, yes, new Vector2(190, -190), DialogArt.YesButton, dialog.OnYesClick);
-        UIParts.Button(panel, no, new Vector2(-190, -190), DialogArt.NoButton, dialog.OnNoClick);
+        AnswerButton(panel, yes, new Vector2(190, -190), DialogArt.YesButton, dialog.OnYesClick);
+        AnswerButton(panel, no, new Vector2(-190, -190), DialogArt.NoButton, dialog.OnNoClick);
         return root;
     }
 
@@ -63,11 +64,10 @@ internal static class DialogTemplates
         var root = new Node(name);
         root.AddBehaviour<RectTransform>().FillParent();
         root.AddBehaviour<CanvasGroup>();
-        var dim = UIParts.Rect(root, "Dim", Vector2.Zero);
-        dim.GetBehaviour<RectTransform>()!.FillParent();
-        var dimImage = dim.AddBehaviour<Image>();
-        dimImage.Color = DialogArt.Dim;
-        panel = UIParts.Picture(root, PanelName, PanelSize, Vector2.Zero, DialogArt.Panel(PanelSize, HeaderHeight), catchesPresses: true).Node;
+        var dim = Widgets.Image(root, "Dim", Vector2.Zero, Vector2.Zero, null);
+        dim.RectTransform.FillParent();
+        dim.Color = DialogArt.Dim;
+        panel = Widgets.Image(root, PanelName, PanelSize, Vector2.Zero, DialogArt.Panel(PanelSize, HeaderHeight)).Node;
         var animator = root.AddBehaviour<Animator>();
         animator.AddState(new AnimationClip(Dialog.IdleState, 0f));
         animator.AddState(ShowClip);
@@ -84,10 +84,17 @@ internal static class DialogTemplates
     }
 
     private static Text Title(Node panel, string value) =>
-        UIParts.Label(panel, "Title", new Vector2(PanelSize.X - 80, HeaderHeight), new Vector2(0, (PanelSize.Y - HeaderHeight) / 2f), value, 56, DialogArt.HeaderText);
+        Widgets.Label(panel, "Title", new Vector2(PanelSize.X - 80, HeaderHeight), new Vector2(0, (PanelSize.Y - HeaderHeight) / 2f), value, 56, DialogArt.HeaderText);
 
     private static Text Message(Node panel, string value) =>
-        UIParts.Label(panel, "Message", new Vector2(PanelSize.X - 100, 260), new Vector2(0, 20), value, 44, DialogArt.Ink);
+        Widgets.Label(panel, "Message", new Vector2(PanelSize.X - 100, 260), new Vector2(0, 20), value, 44, DialogArt.Ink);
+
+    /// <summary>A rounded answer button named by its label, which it shows in the middle.</summary>
+    private static void AnswerButton(Node panel, string label, Vector2 position, Color face, Action onClick)
+    {
+        var button = Widgets.Button(panel, label, AnswerSize, position, DialogArt.ButtonFace(AnswerSize, face), onClick);
+        Widgets.Label(button.Node, "Label", AnswerSize, Vector2.Zero, label, 48, Color.White);
+    }
 
     /// <summary>Scales the panel from <paramref name="from"/> to <paramref name="to"/> and fades the dialog (from its current opacity when <paramref name="fromAlpha"/> is null).</summary>
     private static Tween Animate(Node root, float from, float to, float? fromAlpha, float toAlpha, float seconds, Ease ease)

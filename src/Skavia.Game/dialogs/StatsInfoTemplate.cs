@@ -11,10 +11,11 @@ internal static class StatsInfoTemplate
 
     public static Node Build()
     {
-        var root = UIParts.Rect(null, "StatsInfo", Size);
+        var root = Widgets.Rect(null, "StatsInfo", Size, Vector2.Zero);
         var stats = root.AddBehaviour<StatsInfo>();
-        var picture = UIParts.Picture(root, "UnlockedPlane", new Vector2(260, 260), new Vector2(-260, 0), null);
+        var picture = Widgets.Image(root, "UnlockedPlane", new Vector2(260, 260), new Vector2(-260, 0), null);
         picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
         stats.unlockedPlane = picture;
         stats.levelTxt = Line(root, "LevelTxt", 80, 52);
         stats.totalEarningTxt = Line(root, "TotalEarningTxt", 0, 44);
@@ -22,10 +23,6 @@ internal static class StatsInfoTemplate
         return root;
     }
 
-    private static Text Line(Node root, string name, float y, int fontSize)
-    {
-        var text = UIParts.Label(root, name, new Vector2(480, 70), new Vector2(130, y), string.Empty, fontSize, DialogArt.Ink);
-        text.Alignment = TextAnchor.MiddleLeft;
-        return text;
-    }
+    private static Text Line(Node root, string name, float y, int fontSize) =>
+        Widgets.Label(root, name, new Vector2(480, 70), new Vector2(130, y), string.Empty, fontSize, DialogArt.Ink, TextAnchor.MiddleLeft);
 }

@@ -14,12 +14,12 @@ internal static class TipTemplate
 
     public static Node Build()
     {
-        var root = UIParts.Rect(null, "CommonTip", Size);
+        var root = Widgets.Rect(null, "CommonTip", Size, Vector2.Zero);
         var group = root.AddBehaviour<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        UIParts.Picture(root, "Background", Size, Vector2.Zero, DialogArt.TipBackground(Size));
-        var content = UIParts.Label(root, "Content", Size - new Vector2(80, 0), Vector2.Zero, string.Empty, 46, DialogArt.TipText);
+        Widgets.Image(root, "Background", Size, Vector2.Zero, DialogArt.TipBackground(Size)).RaycastTarget = false;
+        var content = Widgets.Label(root, "Content", Size - new Vector2(80, 0), Vector2.Zero, string.Empty, 46, DialogArt.TipText);
         content.Effect = TextEffect.Shadow;
         var tip = root.AddBehaviour<CommonTip>();
         tip.CanvasGroup = group;

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Skavia.Engine;
 using Skavia.Engine.UI;
+using UI;
 
 namespace Skavia.Game.Tests.Dialogs;
 
@@ -81,19 +83,78 @@ public sealed class DialogTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheBackKeyClosesOnlyADialogThatAllowsIt(bool enableEscape)
+    public void TheBackKeyClosesADialogThatAllowsItAsSoonAsItIsPressed(bool enableEscape)
     {
         var game = new GameFixture();
         var dialog = DialogController.Instance.ShowQuitGameDialog();
         dialog.enableEscape = enableEscape;
         game.Host.Run(0.4f, Dt);
 
+        game.Host.Input.KeyDown(Key.Escape);
+        game.Host.Step(Dt);
+
+        Assert.Equal(!enableEscape, dialog.isShowing);
+        game.Host.Input.KeyUp(Key.Escape);
+        game.Host.Run(0.4f, Dt);
+        Assert.Equal(!enableEscape, DialogController.IsDialogShowing());
+        Assert.False(game.Host.Loop.HasQuit);
+    }
+
+    [Fact]
+    public void OneBackKeyStrokeClosesTheDialogAndLeavesTheModuleBelowItOpen()
+    {
+        var game = new GameFixture();
+        Resources.Register("en/UI/Hangar", new NodeTemplate("UI/Hangar", () =>
+        {
+            var module = Widgets.Image(null, "Hangar", new Vector2(600, 600), default, null).Node;
+            Widgets.Image(module, "Back", new Vector2(100, 100), default, null).Node.AddBehaviour<MenuBackBtn>();
+            return module;
+        }));
+        var menu = ModMenu.Ins!;
+        menu.Overlay(new[] { "UI/AlphaBG", "UI/Hangar" });
+        DialogController.Instance.ShowOkDialog("Saved", "Your hangar is saved.");
+        game.Host.Run(0.4f, Dt);
+
         game.Host.PressKey(Key.Escape, Dt);
         game.Host.Run(0.4f, Dt);
 
-        Assert.Equal(!enableEscape, DialogController.IsDialogShowing());
-        Assert.Equal(!enableEscape, dialog.isShowing);
-        Assert.False(game.Host.Loop.HasQuit);
+        Assert.False(DialogController.IsDialogShowing());
+        Assert.Single(menu.Pages);
+
+        game.Host.PressKey(Key.Escape, Dt);
+
+        Assert.Empty(menu.Pages);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADialogDeactivatedBeforeOrWhileClosingStillClosesAndLetsTheNextOneShow(bool whileHiding)
+    {
+        var game = new GameFixture();
+        var seen = new List<string>();
+        var dialog = DialogController.Instance.ShowOkDialog("First", "One");
+        var next = DialogController.Instance.ShowYesNoDialog("Second", "Two");
+        dialog.onDialogClosed = _ => seen.Add("closed");
+        dialog.onDialogCompleteClosed += () => seen.Add("complete");
+        game.Host.Run(0.4f, Dt);
+
+        if (whileHiding)
+        {
+            dialog.Close();
+            game.Host.Step(Dt);
+            dialog.Node.SetActive(false);
+        }
+        else
+        {
+            dialog.Node.SetActive(false);
+            dialog.Close();
+        }
+        game.Host.Run(0.1f, Dt);
+
+        Assert.Equal(new[] { "closed", "complete" }, seen.Order());
+        Assert.Same(next, DialogController.Ins!.current);
+        Assert.True(next.isShowing);
     }
 
     [Fact]

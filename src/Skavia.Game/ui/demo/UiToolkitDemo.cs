@@ -28,9 +28,8 @@ public static class UiToolkitDemo
     {
         var canvas = new Node("Canvas");
         canvas.AddBehaviour<Canvas>();
-        DemoWidgets.Picture("Backdrop", canvas, DemoArt.Backdrop(), Vector2.Zero, Vector2.Zero).RectTransform.FillParent();
-        var panel = DemoWidgets.Picture("Panel", canvas, DemoArt.Panel(new Vector2(PanelWidth, PanelHeight), DemoArt.PanelCream, 28f),
-            new Vector2(PanelWidth, PanelHeight), new Vector2(0, -70)).Node;
+        Widgets.Image(canvas, "Backdrop", Vector2.Zero, Vector2.Zero, DemoArt.Backdrop()).RectTransform.FillParent();
+        var panel = Widgets.Image(canvas, "Panel", new Vector2(PanelWidth, PanelHeight), new Vector2(0, -70), DemoArt.Panel(new Vector2(PanelWidth, PanelHeight), DemoArt.PanelCream, 28f)).Node;
         BuildHeader(panel);
         BuildCurrencies(panel);
         BuildSwitch(panel, "Music", isOn: true, y: 420);
@@ -42,18 +41,17 @@ public static class UiToolkitDemo
 
     private static void BuildHeader(Node panel)
     {
-        var banner = DemoWidgets.Picture("Banner", panel, DemoArt.Panel(new Vector2(680, 150), DemoArt.Banner, 22f), new Vector2(680, 150),
-            new Vector2(0, (PanelHeight / 2) + 10)).Node;
-        var title = DemoWidgets.Label("Title", banner, "Hangar", 72, Color.White, new Vector2(640, 110), new Vector2(0, 6));
+        var banner = Widgets.Image(panel, "Banner", new Vector2(680, 150), new Vector2(0, (PanelHeight / 2) + 10), DemoArt.Panel(new Vector2(680, 150), DemoArt.Banner, 22f)).Node;
+        var title = Widgets.Label(banner, "Title", new Vector2(640, 110), new Vector2(0, 6), "Hangar", 72, Color.White);
         title.Effect = TextEffect.Shadow;
         title.EffectDistance = new Vector2(0, -4);
         title.EffectColor = new Color(0.05f, 0.1f, 0.3f, 0.5f);
-        DemoWidgets.Label("Subtitle", panel, "Settings and shop", 36, DemoArt.SoftInk, new Vector2(800, 60), new Vector2(0, 670));
+        Widgets.Label(panel, "Subtitle", new Vector2(800, 60), new Vector2(0, 670), "Settings and shop", 36, DemoArt.SoftInk);
     }
 
     private static void BuildCurrencies(Node panel)
     {
-        var row = DemoWidgets.Group("Currencies", panel, new Vector2(880, 100), new Vector2(0, 560));
+        var row = Widgets.Rect(panel, "Currencies", new Vector2(880, 100), new Vector2(0, 560));
         var chip = DemoArt.Rounded(new Vector2(270, 96), DemoArt.RowShade, 24f);
         AddChip(row, "Coins", chip, DemoArt.Coin(), 12500.ToString("N0", CultureInfo.InvariantCulture));
         AddChip(row, "Gems", chip, DemoArt.Gem(), "48");
@@ -63,17 +61,16 @@ public static class UiToolkitDemo
 
     private static void AddChip(Node row, string name, Sprite chip, Sprite icon, string amount)
     {
-        var node = DemoWidgets.Picture(name, row, chip, new Vector2(270, 96), Vector2.Zero).Node;
-        DemoWidgets.Picture("Icon", node, icon, new Vector2(72, 72), new Vector2(-85, 0));
-        DemoWidgets.Label("Amount", node, amount, 36, DemoArt.Ink, new Vector2(160, 60), new Vector2(35, 0), TextAnchor.MiddleLeft);
+        var node = Widgets.Image(row, name, new Vector2(270, 96), Vector2.Zero, chip).Node;
+        Widgets.Image(node, "Icon", new Vector2(72, 72), new Vector2(-85, 0), icon);
+        Widgets.Label(node, "Amount", new Vector2(160, 60), new Vector2(35, 0), amount, 36, DemoArt.Ink, TextAnchor.MiddleLeft);
     }
 
     private static void BuildSwitch(Node panel, string name, bool isOn, float y)
     {
-        DemoWidgets.Label(name + "Label", panel, name, 44, DemoArt.Ink, new Vector2(500, 80), new Vector2(-170, y), TextAnchor.MiddleLeft);
-        var track = DemoWidgets.Picture(name + "Switch", panel, DemoArt.Rounded(new Vector2(150, 76), Color.White, 19f), new Vector2(150, 76),
-            new Vector2(320, y));
-        DemoWidgets.Picture("Knob", track.Node, DemoArt.Knob(), new Vector2(68, 68), Vector2.Zero).RaycastTarget = false;
+        Widgets.Label(panel, name + "Label", new Vector2(500, 80), new Vector2(-170, y), name, 44, DemoArt.Ink, TextAnchor.MiddleLeft);
+        var track = Widgets.Image(panel, name + "Switch", new Vector2(150, 76), new Vector2(320, y), DemoArt.Rounded(new Vector2(150, 76), Color.White, 19f));
+        Widgets.Image(track.Node, "Knob", new Vector2(68, 68), Vector2.Zero, DemoArt.Knob()).RaycastTarget = false;
         var toggle = track.Node.AddBehaviour<Toggle>();
         toggle.SetIsOnWithoutNotify(isOn);
         track.Node.AddBehaviour<ToggleSwitch>();
@@ -81,12 +78,9 @@ public static class UiToolkitDemo
 
     private static void BuildBuyButton(Node panel)
     {
-        var image = DemoWidgets.Picture("BuyButton", panel, DemoArt.Panel(new Vector2(560, 130), DemoArt.Go, 26f), new Vector2(560, 130),
-            new Vector2(0, 160));
-        var button = image.Node.AddBehaviour<Button>();
-        button.Transition = SelectionTransition.Scale;
-        DemoWidgets.Picture("Coin", image.Node, DemoArt.Coin(), new Vector2(64, 64), new Vector2(-170, 4));
-        var label = DemoWidgets.Label("Label", image.Node, "Buy plane", 48, Color.White, new Vector2(360, 90), new Vector2(40, 4));
+        var button = Widgets.Button(panel, "BuyButton", new Vector2(560, 130), new Vector2(0, 160), DemoArt.Panel(new Vector2(560, 130), DemoArt.Go, 26f), null);
+        Widgets.Image(button.Node, "Coin", new Vector2(64, 64), new Vector2(-170, 4), DemoArt.Coin());
+        var label = Widgets.Label(button.Node, "Label", new Vector2(360, 90), new Vector2(40, 4), "Buy plane", 48, Color.White);
         label.Effect = TextEffect.Shadow;
         label.EffectDistance = new Vector2(0, -3);
         label.EffectColor = new Color(0.05f, 0.25f, 0.1f, 0.55f);
@@ -94,11 +88,10 @@ public static class UiToolkitDemo
 
     private static void BuildList(Node panel)
     {
-        DemoWidgets.Label("ListTitle", panel, "Your planes", 36, DemoArt.SoftInk, new Vector2(860, 60), new Vector2(0, 40));
+        Widgets.Label(panel, "ListTitle", new Vector2(860, 60), new Vector2(0, 40), "Your planes", 36, DemoArt.SoftInk);
         var frameSize = new Vector2(880, 740);
-        var frame = DemoWidgets.Picture("ListFrame", panel, DemoArt.Rounded(frameSize, DemoArt.Off with { A = 0.45f }, 20f), frameSize,
-            new Vector2(0, -390)).Node;
-        var window = DemoWidgets.Picture("List", frame, null, frameSize - new Vector2(24, 24), Vector2.Zero);
+        var frame = Widgets.Image(panel, "ListFrame", frameSize, new Vector2(0, -390), DemoArt.Rounded(frameSize, DemoArt.Off with { A = 0.45f }, 20f)).Node;
+        var window = Widgets.Image(frame, "List", frameSize - new Vector2(24, 24), Vector2.Zero, null);
         window.Color = Color.Clear;
         var list = window.Node.AddBehaviour<RecycleListView>();
         list.CellHeight = RowHeight;
@@ -111,19 +104,12 @@ public static class UiToolkitDemo
 
     private static Node BuildRow(Sprite back)
     {
-        var row = new Node("Row");
-        row.AddBehaviour<RectTransform>();
-        DemoWidgets.Picture("Back", row, back, Vector2.Zero, Vector2.Zero).RectTransform.FillParent();
-        var icon = DemoWidgets.Picture("Icon", row, null, new Vector2(84, 84), Vector2.Zero);
-        icon.PreserveAspect = true;
-        icon.RectTransform.AnchorMin = icon.RectTransform.AnchorMax = new Vector2(0, 0.5f);
-        icon.RectTransform.AnchoredPosition = new Vector2(80, 0);
-        var label = DemoWidgets.Label("Name", row, string.Empty, 40, DemoArt.Ink, new Vector2(400, 80), Vector2.Zero, TextAnchor.MiddleLeft);
-        label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = new Vector2(0, 0.5f);
-        label.RectTransform.AnchoredPosition = new Vector2(350, 0);
-        var level = DemoWidgets.Label("Level", row, string.Empty, 36, DemoArt.SoftInk, new Vector2(200, 80), Vector2.Zero, TextAnchor.MiddleRight);
-        level.RectTransform.AnchorMin = level.RectTransform.AnchorMax = new Vector2(1, 0.5f);
-        level.RectTransform.AnchoredPosition = new Vector2(-130, 0);
+        var row = Widgets.Rect(null, "Row", Vector2.Zero, Vector2.Zero);
+        Widgets.Image(row, "Back", Vector2.Zero, Vector2.Zero, back).RectTransform.FillParent();
+        var left = new Vector2(0, 0.5f);
+        Widgets.Image(row, "Icon", new Vector2(84, 84), new Vector2(80, 0), null, left).PreserveAspect = true;
+        Widgets.Label(row, "Name", new Vector2(400, 80), new Vector2(350, 0), string.Empty, 40, DemoArt.Ink, TextAnchor.MiddleLeft, left);
+        Widgets.Label(row, "Level", new Vector2(200, 80), new Vector2(-130, 0), string.Empty, 36, DemoArt.SoftInk, TextAnchor.MiddleRight, new Vector2(1, 0.5f));
         return row;
     }
 

@@ -5,24 +5,42 @@ using Skavia.Engine.UI;
 namespace Skavia;
 
 /// <summary>
-/// The board's heads-up display on its own canvas: coin and ruby balances and the level bar at
-/// the top, the track's rate above the track, the buy button with the shop, career, ruby-shop and
-/// speed buttons at the bottom.
+/// The board's heads-up display on its own canvas: the coin and ruby balances and the ruby-shop
+/// button in the top row; the sound switches, the level and the track's rate (above the track) in
+/// the second; the buy button with the shop, career and speed buttons at the bottom.
 /// </summary>
 public static class BoardHud
 {
     public const string BuyButtonName = "BuyButton";
 
+    public const string NewItemBadgeName = "NewItemBadge";
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+
+    // The top two rows, in canvas units from the top edge.
+    private const float TopRowY = -80;
+    private const float SecondRowY = -200;
+    private const float RowHeight = 96;
+    private const float Margin = 16;
+    private const float Gap = 12;
+
+    // The balances: a 48-unit font; widths measured on the game's font (DejaVu Sans Bold) with some room to spare.
+    private const int BalanceFontSize = 48;
+    private const float CoinLabelWidth = 304;
+    private const float RubyLabelWidth = 352;
+    private const float IconSize = 84;
+    private const float LabelStart = IconSize + 16;
 
     public static Node Build(HomeController home, RunSlotManager track)
     {
         var canvas = new Node("HudCanvas");
         canvas.AddBehaviour<Canvas>();
-        BuildBalances(canvas);
+        BuildBalances(canvas, home);
         BuildLevelBar(canvas);
         track.earningPerSecTxt = BuildRate(canvas);
         BuildBuyButton(canvas, home);
@@ -32,42 +50,71 @@ public static class BoardHud
         return canvas;
     }
 
-    private static void BuildBalances(Node canvas)
+    /// <summary>
+    /// The two balances side by side in the top row, each label wide enough for its longest text at its
+    /// font size: the coins' short form "1000.00ab" (the widest one up to the largest amount), the rubies'
+    /// "2147483647". The ruby shop button follows them.
+    /// </summary>
+    private static void BuildBalances(Node canvas, HomeController home)
     {
-        var coins = UiBuild.Image("CoinPanel", canvas, TopLeft, new Vector2(380, 96), new Vector2(210, -80), UiArt.TipBackground(380, 96));
-        UiBuild.Image("CoinIcon", coins.Node, new Vector2(0, 0.5f), new Vector2(92, 92), new Vector2(46, 0), UiArt.CoinIcon());
-        UiBuild.Label("CoinLabel", coins.Node, new Vector2(0.5f, 0.5f), new Vector2(270, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyCoin>();
-
-        var rubies = UiBuild.Image("RubyPanel", canvas, TopLeft, new Vector2(260, 96), new Vector2(550, -80), UiArt.TipBackground(260, 96));
-        UiBuild.Image("RubyIcon", rubies.Node, new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(46, 0), UiArt.RubyIcon());
-        UiBuild.Label("RubyLabel", rubies.Node, new Vector2(0.5f, 0.5f), new Vector2(150, 90), new Vector2(36, 0), 56).Node.AddBehaviour<CurrencyRuby>();
+        var coins = Balance(canvas, "Coin", CoinLabelWidth, Margin, UiArt.CoinIcon());
+        coins.Node.AddBehaviour<CurrencyCoin>();
+        var rubiesLeft = Margin + PanelWidth(CoinLabelWidth) + Gap;
+        var rubies = Balance(canvas, "Ruby", RubyLabelWidth, rubiesLeft, UiArt.RubyIcon());
+        rubies.Node.AddBehaviour<CurrencyRuby>();
+        var shopLeft = rubiesLeft + PanelWidth(RubyLabelWidth) + Gap;
+        Round("RubyShopButton", canvas, new Vector2(shopLeft + (RowHeight / 2), TopRowY), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f),
+            home.ShowRubyShop, TopLeft, (int)RowHeight);
     }
+
+    /// <summary>A dark pill from <paramref name="left"/> with the icon at its left end and the label, left-aligned, after it.</summary>
+    private static Text Balance(Node canvas, string name, float labelWidth, float left, Sprite icon)
+    {
+        var width = PanelWidth(labelWidth);
+        var panel = Widgets.Image(canvas, name + "Panel", new Vector2(width, RowHeight), new Vector2(left + (width / 2), TopRowY),
+            UiArt.TipBackground((int)width, (int)RowHeight), TopLeft);
+        Widgets.Image(panel.Node, name + "Icon", new Vector2(IconSize, IconSize), new Vector2((IconSize / 2) + 8, 0), icon, MiddleLeft);
+        var label = Label(panel.Node, name + "Label", new Vector2(labelWidth, RowHeight - 6), new Vector2(LabelStart + (labelWidth / 2), 0),
+            BalanceFontSize, anchor: MiddleLeft);
+        label.Alignment = TextAnchor.MiddleLeft;
+        return label;
+    }
+
+    private static float PanelWidth(float labelWidth) => LabelStart + labelWidth + 18;
 
     private static void BuildLevelBar(Node canvas)
     {
-        var bar = UiBuild.Image("LevelBar", canvas, TopRight, new Vector2(260, 96), new Vector2(-160, -80), UiArt.TipBackground(260, 96));
-        UiBuild.Label("LevelLabel", bar.Node, new Vector2(0.5f, 0.5f), new Vector2(240, 90), Vector2.Zero, 44, "Lv 1");
+        var bar = Widgets.Image(canvas, "LevelBar", new Vector2(260, 84), new Vector2(0, SecondRowY), UiArt.TipBackground(260, 84), TopCentre);
+        Label(bar.Node, "LevelLabel", new Vector2(240, 80), Vector2.Zero, 44, "Lv 1");
     }
 
+    /// <summary>The track's rate above the track, wide enough for a rate in the thousands of "ab" per second.</summary>
     private static Text BuildRate(Node canvas)
     {
-        var panel = UiBuild.Image("RatePanel", canvas, TopRight, new Vector2(250, 80), new Vector2(-147, -210), UiArt.TipBackground(250, 80));
-        return UiBuild.Label("RateLabel", panel.Node, new Vector2(0.5f, 0.5f), new Vector2(240, 76), Vector2.Zero, 44, "0/s");
+        var panel = Widgets.Image(canvas, "RatePanel", new Vector2(340, 84), new Vector2(-16 - 170, SecondRowY), UiArt.TipBackground(340, 84), TopRight);
+        return Label(panel.Node, "RateLabel", new Vector2(316, 80), Vector2.Zero, 40, "0/s");
     }
 
     private static void BuildBuyButton(Node canvas, HomeController home)
     {
-        var button = UiBuild.Button(BuyButtonName, canvas, Bottom, new Vector2(440, 170), new Vector2(0, 130), UiArt.ButtonGreen(440, 170));
-        button.Clicked.AddListener(home.OnBuyClick);
-        var row = UiBuild.Rect("Contents", button.Node, new Vector2(0.5f, 0.5f), new Vector2(420, 150), Vector2.Zero);
+        var button = Widgets.Button(canvas, BuyButtonName, new Vector2(440, 170), new Vector2(0, 130), UiArt.ButtonGreen(440, 170), home.OnBuyClick, Bottom);
+        var row = Widgets.Rect(button.Node, "Contents", new Vector2(420, 150), Vector2.Zero);
         var layout = row.AddBehaviour<HorizontalLayout>();
         layout.Spacing = 8;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        var picture = UiBuild.Image("BuyPlane", row, new Vector2(0.5f, 0.5f), new Vector2(130, 130), Vector2.Zero, null);
+        var picture = Widgets.Image(row, "BuyPlane", new Vector2(130, 130), Vector2.Zero, null);
         picture.PreserveAspect = true;
-        UiBuild.Image("BuyCoin", row, new Vector2(0.5f, 0.5f), new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
-        var price = UiBuild.Label("BuyPrice", row, new Vector2(0.5f, 0.5f), new Vector2(150, 90), Vector2.Zero, 58);
+        var badge = Widgets.Image(picture.Node, "BuyLevelBadge", new Vector2(LevelBadgeArt.WideWidth, LevelBadgeArt.Height) * 0.8f,
+            new Vector2(22, -16), null, TopLeft);
+        badge.PreserveAspect = true;
+        badge.RaycastTarget = false;
+        badge.Node.AddBehaviour<BuyOfferBadge>();
+        var coin = Widgets.Image(row, "BuyCoin", new Vector2(56, 56), Vector2.Zero, UiArt.CoinIcon());
+        var price = Label(row, "BuyPrice", new Vector2(150, 90), Vector2.Zero, 58);
         price.AutoWidth = true;
+        var dim = button.Node.AddBehaviour<BuyPriceDim>();
+        dim.price = price;
+        dim.coin = coin;
         home.buyImage = picture;
         home.buyPrice = price;
         home.hLayout = layout;
@@ -75,10 +122,10 @@ public static class BoardHud
 
     private static void BuildMenuButtons(Node canvas, HomeController home)
     {
-        Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
+        var shop = Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
+        BuildNewItemBadge(shop, home);
         Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
         Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
-        Round("RubyShopButton", canvas, new Vector2(730, -80), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f), home.ShowRubyShop, TopLeft, 96);
     }
 
     /// <summary>The settings corner: sound and music switches that remember the player's choice.</summary>
@@ -91,17 +138,45 @@ public static class BoardHud
     private static void Switch<T>(string name, Node canvas, Vector2 position, Sprite on, Sprite off)
         where T : TButton, new()
     {
-        var back = UiBuild.Image(name + "Back", canvas, TopLeft, new Vector2(96, 96), position, UiArt.ButtonRound(Palette.Hue(0.6f, 0.35f, 0.55f)));
-        var button = UiBuild.Button(name, back.Node, new Vector2(0.5f, 0.5f), new Vector2(64, 64), Vector2.Zero, on);
+        var back = Widgets.Image(canvas, name + "Back", new Vector2(96, 96), position, UiArt.ButtonRound(Palette.Hue(0.6f, 0.35f, 0.55f)), TopLeft);
+        var button = Widgets.Button(back.Node, name, new Vector2(64, 64), Vector2.Zero, on, null);
         var toggle = button.Node.AddBehaviour<T>();
         toggle.on = on;
         toggle.off = off;
     }
 
-    private static void Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
+    /// <summary>
+    /// The shop's "new item" badge on the shop button's upper right, hidden until a new level is reached.
+    /// Opening the shop hides it again: a press on the button can only reach it with no dialog open, so
+    /// a dialog open right after the press is the shop.
+    /// </summary>
+    private static void BuildNewItemBadge(Button shop, HomeController home)
     {
-        var button = UiBuild.Button(name, canvas, anchor ?? Bottom, new Vector2(size, size), position, UiArt.ButtonRound(colour));
-        button.Clicked.AddListener(onClick);
-        UiBuild.Image("Icon", button.Node, new Vector2(0.5f, 0.5f), new Vector2(size * 0.64f, size * 0.64f), Vector2.Zero, icon);
+        var badge = Widgets.Image(shop.Node, NewItemBadgeName, new Vector2(52, 52), new Vector2(50, 50), UiArt.NewItemBadge());
+        badge.RaycastTarget = false;
+        badge.Node.SetActive(false);
+        home.redPoint = badge.Node;
+        shop.Clicked.AddListener(() =>
+        {
+            if (HomeController.IsDialogShowed())
+            {
+                badge.Node.SetActive(false);
+            }
+        });
+    }
+
+    private static Button Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
+    {
+        var button = Widgets.Button(canvas, name, new Vector2(size, size), position, UiArt.ButtonRound(colour), onClick, anchor ?? Bottom);
+        Widgets.Image(button.Node, "Icon", new Vector2(size * 0.64f, size * 0.64f), Vector2.Zero, icon);
+        return button;
+    }
+
+    /// <summary>A white label with a soft shadow, readable on the dark panels and the bright sky alike.</summary>
+    private static Text Label(Node parent, string name, Vector2 size, Vector2 position, int fontSize, string value = "", Vector2? anchor = null)
+    {
+        var text = Widgets.Label(parent, name, size, position, value, fontSize, Color.White, anchor: anchor);
+        text.Effect = TextEffect.Shadow;
+        return text;
     }
 }

@@ -5,14 +5,12 @@ namespace UI;
 
 /// <summary>
 /// A close control inside a module: a click closes the top group of <see cref="ModMenu"/>. The back
-/// key (Escape) does the same, but only for a button inside the top group itself, and only once per
-/// key release: one press never closes more than one group, and never a dialog without a close control.
+/// key (Escape) does the same at its release, but only for a button inside the top group itself, and
+/// only when no other control took the same stroke (<see cref="BackKey"/>): one stroke never closes more
+/// than one group or dialog, and never a module without a close control.
 /// </summary>
 public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
 {
-    // The frame (of which loop) whose back key was already used, shared by all back buttons.
-    private static (GameLoop? Loop, long Frame) _backKeyUsed;
-
     /// <summary>True destroys the closed group's instances; false pools them for reuse.</summary>
     public bool destroy = true;
 
@@ -28,12 +26,9 @@ public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
             return;
         }
         var menu = ModMenu.Ins;
-        var thisFrame = (GameLoop.Current, Time.FrameCount);
-        if (menu?.TopGroup is not { } top || !top.Holds(Node) || _backKeyUsed == thisFrame)
+        if (menu?.TopGroup is { } top && top.Holds(Node) && BackKey.TakeRelease())
         {
-            return;
+            menu.Back(destroy);
         }
-        _backKeyUsed = thisFrame;
-        menu.Back(destroy);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
 using UI;
@@ -37,11 +38,10 @@ public sealed class ActivePanelDialog : UIBehaviour
 
     private static Node BuildPanel()
     {
-        var panel = DemoWidgets.Panel("ActivePanel", new Vector2(760, 520), new Color(0.95f, 0.93f, 0.86f));
-        var id = DemoWidgets.Label(panel, "Id", string.Empty, 56);
-        id.Color = Color.Black;
-        id.RectTransform.AnchoredPosition = new Vector2(0, 80);
-        var close = DemoWidgets.Button(panel, "关闭", "close", new Vector2(0, -150), new Vector2(320, 110));
+        var size = new Vector2(760, 520);
+        var panel = UIDemoScreen.Panel("ActivePanel", new Color(0.95f, 0.93f, 0.86f), size).Node;
+        Widgets.Label(panel, "Id", size, new Vector2(0, 80), string.Empty, 56, Color.Black);
+        var close = UIDemoScreen.CaptionedButton(panel, "关闭", "close", new Vector2(320, 110), new Vector2(0, -150), null);
         close.Node.AddBehaviour<MenuBackBtn>();
         panel.AddBehaviour<ActivePanelDialog>();
         return panel;

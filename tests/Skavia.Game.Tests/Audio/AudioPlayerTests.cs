@@ -1,7 +1,7 @@
 using Skavia.Engine;
 using UI;
 
-namespace Skavia.Game.Tests.Buttons;
+namespace Skavia.Game.Tests.Audio;
 
 public sealed class AudioPlayerTests
 {

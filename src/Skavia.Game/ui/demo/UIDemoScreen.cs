@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
 using UI;
@@ -59,18 +60,12 @@ public sealed class UIDemoScreen : Behaviour
             (BackButton, "back one level", () => Menu.Back(true)),
             (BackToMainButton, "back to the main screen", BackToMainScreen),
         };
-        var bar = new Node("Buttons");
-        var rect = bar.AddBehaviour<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 0f);
-        rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(700, labels.Length * ButtonSpacing);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0, 40);
-        bar.SetParent(Node);
+        var height = labels.Length * ButtonSpacing;
+        var bar = Widgets.Rect(Node, "Buttons", new Vector2(700, height), new Vector2(0, 40 + (height / 2)), new Vector2(0.5f, 0f));
         for (var i = 0; i < labels.Length; i++)
         {
             var y = (labels.Length - 1 - i - ((labels.Length - 1) / 2f)) * ButtonSpacing;
-            DemoWidgets.Button(bar, labels[i].Label, labels[i].Hint, new Vector2(0, y), new Vector2(680, 100), labels[i].Click);
+            CaptionedButton(bar, labels[i].Label, labels[i].Hint, new Vector2(680, 100), new Vector2(0, y), labels[i].Click);
         }
     }
 
@@ -86,26 +81,46 @@ public sealed class UIDemoScreen : Behaviour
 
     private static Node BuildTopPanel()
     {
-        var node = DemoWidgets.Panel("TopPanel", new Vector2(0, 160), new Color(0.15f, 0.2f, 0.3f));
-        var rect = node.GetBehaviour<RectTransform>()!;
+        var panel = Panel("TopPanel", new Color(0.15f, 0.2f, 0.3f));
+        var rect = panel.RectTransform;
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
-        DemoWidgets.Label(node, "Title", "顶部面板 (top panel)", 48);
-        return node;
+        rect.SizeDelta = new Vector2(0, 160);
+        Widgets.Label(panel.Node, "Title", Vector2.Zero, Vector2.Zero, "顶部面板 (top panel)", 48, Color.White).RectTransform.FillParent();
+        return panel.Node;
     }
 
     // Boards fill the screen above the button column, below the top panel.
     private static Node BuildBoard(string name, string title, Color color)
     {
-        var node = DemoWidgets.Panel(name, Vector2.Zero, color);
-        var rect = node.GetBehaviour<RectTransform>()!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
+        var panel = Panel(name, color);
+        var rect = panel.RectTransform;
+        rect.FillParent();
         rect.OffsetMin = new Vector2(40, 700);
         rect.OffsetMax = new Vector2(-40, -200);
-        DemoWidgets.Label(node, "Title", title, 44).RectTransform.AnchoredPosition = new Vector2(0, 150);
-        node.AddBehaviour<DemoBoard>().Title = title;
-        return node;
+        var label = Widgets.Label(panel.Node, "Title", Vector2.Zero, Vector2.Zero, title, 44, Color.White);
+        label.RectTransform.FillParent();
+        label.RectTransform.AnchoredPosition = new Vector2(0, 150);
+        panel.Node.AddBehaviour<DemoBoard>().Title = title;
+        return panel.Node;
+    }
+
+    /// <summary>A detached panel of one colour, for the screen's modules.</summary>
+    internal static Image Panel(string name, Color color, Vector2 size = default)
+    {
+        var panel = Widgets.Image(null, name, size, Vector2.Zero, null);
+        panel.Color = color;
+        return panel;
+    }
+
+    /// <summary>A blue button named by its label, with a small English caption under it (for fonts without CJK glyphs).</summary>
+    internal static Button CaptionedButton(Node parent, string label, string caption, Vector2 size, Vector2 position, Action? onClick)
+    {
+        var button = Widgets.Button(parent, label, size, position, null, onClick);
+        button.TargetGraphic!.Color = new Color(0.22f, 0.45f, 0.8f);
+        Widgets.Label(button.Node, "Label", size, new Vector2(0, 14), label, 40, Color.White);
+        Widgets.Label(button.Node, "Hint", size, new Vector2(0, -30), caption, 24, new Color(0.85f, 0.9f, 1f));
+        return button;
     }
 }

@@ -1,0 +1,41 @@
+using Skavia.Engine;
+
+namespace UI;
+
+/// <summary>
+/// The back key (Escape) shared by everything it closes, so that one stroke closes one thing: the
+/// small dialogs act on its press, the module stack's back buttons on its release. The first to act
+/// takes the stroke; nobody acts on it again, neither in the same frame nor at its release. One per
+/// game loop, made on first use.
+/// </summary>
+public sealed class BackKey : IFrameService
+{
+    private bool _taken;
+
+    /// <summary>True for the first caller in a frame where the back key went down, unless its stroke was taken already.</summary>
+    public static bool TakePress() => Current.Take(Input.KeyPressed(Key.Escape));
+
+    /// <summary>True for the first caller in a frame where the back key came up, unless its stroke was taken already (at its press).</summary>
+    public static bool TakeRelease() => Current.Take(Input.KeyReleased(Key.Escape));
+
+    private static BackKey Current => GameLoop.Current.Service<BackKey>();
+
+    // Runs after every behaviour's update: a release ends the stroke, the next press starts a fresh one.
+    void IFrameService.Advance()
+    {
+        if (Input.KeyReleased(Key.Escape))
+        {
+            _taken = false;
+        }
+    }
+
+    private bool Take(bool happened)
+    {
+        if (!happened || _taken)
+        {
+            return false;
+        }
+        _taken = true;
+        return true;
+    }
+}

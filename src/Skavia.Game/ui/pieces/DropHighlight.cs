@@ -1,0 +1,82 @@
+using System.Numerics;
+using Skavia;
+using Skavia.Engine;
+
+/// <summary>
+/// The glow over the spot a dragged plane would land on: another parking place, the run track or the
+/// delete bin, found by the same rules the plane's drop follows. One per board scene, made on first
+/// use; a dragged plane marks it every frame and clears it when let go.
+/// </summary>
+public sealed class DropHighlight : Behaviour
+{
+    public const string NodeName = "DropHighlight";
+
+    private SpriteRenderer _glow = null!;
+
+    /// <summary>What the glow marks now.</summary>
+    public DropTarget Target { get; private set; }
+
+    /// <summary>The scene's highlight, made when it has none.</summary>
+    public static DropHighlight InScene() =>
+        SceneManager.ActiveScene.Find(NodeName)?.GetBehaviour<DropHighlight>() ?? Create();
+
+    /// <summary>Puts the glow on the spot under <paramref name="plane"/>, or hides it when there is none.</summary>
+    public void Mark(Plane plane)
+    {
+        var (target, where) = TargetUnder(plane);
+        Target = target;
+        _glow.Enabled = target != DropTarget.None;
+        (_glow.Sprite, _glow.SortingOrder) = target switch
+        {
+            DropTarget.Place => (DropHighlightArt.Pad(), 1),
+            DropTarget.Track => (DropHighlightArt.Track(TrackLayout.HalfWidth, TrackLayout.HalfHeight, TrackLayout.RoadWidth), -48),
+            DropTarget.Bin => (DropHighlightArt.Bin(), 0),
+            _ => (_glow.Sprite, _glow.SortingOrder),
+        };
+        Node.Position = where;
+    }
+
+    public void Clear()
+    {
+        Target = DropTarget.None;
+        _glow.Enabled = false;
+    }
+
+    protected override void Awake()
+    {
+        _glow = Node.GetBehaviour<SpriteRenderer>() ?? Node.AddBehaviour<SpriteRenderer>();
+        _glow.Enabled = false;
+    }
+
+    private static DropHighlight Create()
+    {
+        var node = new Node(NodeName);
+        node.AddBehaviour<SpriteRenderer>();
+        var highlight = node.AddBehaviour<DropHighlight>();
+        node.SetParent(null);
+        return highlight;
+    }
+
+    // The plane's own drop rules, in their order: another place first, then the track's drop zone, then the bin.
+    private static (DropTarget, Vector3) TargetUnder(Plane plane)
+    {
+        var position = plane.Node.Position;
+        var place = Board.Parking.GetNearestPlace(position);
+        if (place is not null && place != plane.parkingPlace)
+        {
+            return (DropTarget.Place, place.Node.Position);
+        }
+        var track = RunSlotManager.Ins;
+        if (track is not null && !track.IsFull() && GuideManager.ShowGuide != 2
+            && Utils.ComparePosition(position, track.Node.Position, 0.5f, 3.0f))
+        {
+            return (DropTarget.Track, track.Node.Position);
+        }
+        var bin = Board.Home.deleteBin;
+        if (GuideManager.ShowGuide is not (2 or 3) && bin is not null && Utils.ComparePosition(position, bin.Position, 0.5f, 0.5f))
+        {
+            return (DropTarget.Bin, bin.Position);
+        }
+        return (DropTarget.None, position);
+    }
+}
