@@ -221,26 +221,19 @@ public sealed class Plane : Behaviour
             }
             return;
         }
-        var parking = Board.Parking;
-        var target = parking.GetNearestPlace(Node.Position);
-        if (target is not null && target != parkingPlace)
+        var spot = DropSpot.Under(this);
+        switch (spot.Target)
         {
-            DropOnPlace(target, locked);
-            return;
-        }
-        var track = RunSlotManager.Ins;
-        if (track is not null && !track.IsFull() && GuideManager.ShowGuide != 2
-            && Utils.ComparePosition(Node.Position, track.Node.Position, 0.5f, 3.0f))
-        {
-            StartFly();
-            Sound.instance?.Play(Sound.Others.Start, 1f);
-            return;
-        }
-        var bin = Board.Home.deleteBin;
-        if (GuideManager.ShowGuide is not (2 or 3) && bin is not null && Utils.ComparePosition(Node.Position, bin.Position, 0.5f, 0.5f))
-        {
-            DismantlePlane();
-            return;
+            case DropTarget.Place:
+                DropOnPlace(spot.Place!, locked);
+                return;
+            case DropTarget.Track:
+                StartFly();
+                Sound.instance?.Play(Sound.Others.Start, 1f);
+                return;
+            case DropTarget.Bin:
+                DismantlePlane();
+                return;
         }
         BackToPlace();
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skavia;
 using Skavia.Engine;
 
@@ -23,7 +22,7 @@ public sealed class DropHighlight : Behaviour
     /// <summary>Puts the glow on the spot under <paramref name="plane"/>, or hides it when there is none.</summary>
     public void Mark(Plane plane)
     {
-        var (target, where) = TargetUnder(plane);
+        var (target, _, where) = DropSpot.Under(plane);
         Target = target;
         _glow.Enabled = target != DropTarget.None;
         (_glow.Sprite, _glow.SortingOrder) = target switch
@@ -55,28 +54,5 @@ public sealed class DropHighlight : Behaviour
         var highlight = node.AddBehaviour<DropHighlight>();
         node.SetParent(null);
         return highlight;
-    }
-
-    // The plane's own drop rules, in their order: another place first, then the track's drop zone, then the bin.
-    private static (DropTarget, Vector3) TargetUnder(Plane plane)
-    {
-        var position = plane.Node.Position;
-        var place = Board.Parking.GetNearestPlace(position);
-        if (place is not null && place != plane.parkingPlace)
-        {
-            return (DropTarget.Place, place.Node.Position);
-        }
-        var track = RunSlotManager.Ins;
-        if (track is not null && !track.IsFull() && GuideManager.ShowGuide != 2
-            && Utils.ComparePosition(position, track.Node.Position, 0.5f, 3.0f))
-        {
-            return (DropTarget.Track, track.Node.Position);
-        }
-        var bin = Board.Home.deleteBin;
-        if (GuideManager.ShowGuide is not (2 or 3) && bin is not null && Utils.ComparePosition(position, bin.Position, 0.5f, 0.5f))
-        {
-            return (DropTarget.Bin, bin.Position);
-        }
-        return (DropTarget.None, position);
     }
 }
