@@ -2,29 +2,77 @@ using Skavia.Engine;
 
 namespace Skavia.Desktop;
 
-/// <summary>Appends every log line to the data folder's log and echoes warnings and errors to stderr.</summary>
+/// <summary>
+/// Appends every log line to the data folder's log and echoes warnings and errors to stderr. A log
+/// that takes no writes at start stops the run before anything is changed; one that fails later
+/// never stops the game: from then on every line goes to stderr.
+/// </summary>
 internal sealed class LogFile : IDisposable
 {
-    private readonly StreamWriter _writer;
+    private StreamWriter? _writer;
 
+    /// <exception cref="UnusableFileException">The log folder or file cannot be created or written.</exception>
     public LogFile(string dataDir)
     {
-        var folder = Path.Combine(dataDir, "logs");
-        Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(Path.Combine(folder, "skavia.log"), append: true) { AutoFlush = true };
+        FilePath = Path.Combine(dataDir, "logs", "skavia.log");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // Unbuffered below the writer, so a line that fails leaves nothing behind to fail again on close.
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            _writer = new StreamWriter(stream) { AutoFlush = true };
+            _writer.WriteLine(Line(LogLevel.Info, $"Skavia started (process {Environment.ProcessId})"));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _writer?.Dispose();
+            throw Directory.Exists(FilePath)
+                ? new UnusableFileException($"cannot use the log file {FilePath}: it is a folder, not a file.")
+                : UnusableFileException.CannotUse($"the log file {FilePath}", ex);
+        }
         Debug.LineWritten += Write;
     }
 
+    public string FilePath { get; }
+
+    /// <summary>Closes the log with a last line (on stderr when the file failed during the run).</summary>
     public void Dispose()
     {
         Debug.LineWritten -= Write;
-        _writer.Dispose();
+        Write(LogLevel.Info, "Skavia stopped");
+        _writer?.Dispose();
     }
+
+    private void FallBackToStandardError(StreamWriter writer, IOException failure)
+    {
+        _writer = null;
+        Console.Error.WriteLine($"skavia: the log file {FilePath} cannot be written ({UnusableFileException.Reason(failure)}); the log goes to standard error from now on.");
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The same failure as the one just reported, met again while closing the file.
+        }
+    }
+
+    private static string Line(LogLevel level, string message) => $"{DateTime.UtcNow:O} {level} {message}";
 
     private void Write(LogLevel level, string message)
     {
-        _writer.WriteLine($"{DateTime.UtcNow:O} {level} {message}");
-        if (level != LogLevel.Info)
+        if (_writer is { } writer)
+        {
+            try
+            {
+                writer.WriteLine(Line(level, message));
+            }
+            catch (IOException ex)
+            {
+                FallBackToStandardError(writer, ex);
+            }
+        }
+        if (_writer is null || level != LogLevel.Info)
         {
             Console.Error.WriteLine(message);
         }

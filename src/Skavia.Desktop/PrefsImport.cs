@@ -6,11 +6,12 @@ namespace Skavia.Desktop;
 
 /// <summary>
 /// A player's backup restored into the store: a JSON object whose numbers become integer entries and
-/// whose strings become text entries. The whole file is checked before anything is written.
+/// whose strings become text entries. The whole file is checked before anything is written, and
+/// everything is written in one commit.
 /// </summary>
 internal static class PrefsImport
 {
-    /// <exception cref="UsageException">The file is missing or malformed; the message names file and line.</exception>
+    /// <exception cref="UsageException">The file is missing or malformed, or holds text that is not valid Unicode; the message names file and line.</exception>
     public static IReadOnlyList<PreferenceEntry> Read(string path)
     {
         if (!File.Exists(path))
@@ -28,13 +29,13 @@ internal static class PrefsImport
             }
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                var key = reader.GetString()!;
+                var key = Text(path, bytes, ref reader, "a key");
                 reader.Read();
                 entries.Add(reader.TokenType switch
                 {
                     JsonTokenType.Number when reader.TryGetInt32(out var number) => PreferenceEntry.OfInt(key, number),
                     JsonTokenType.Number => throw Fail(path, bytes, reader, $"\"{key}\" is not a 32-bit integer"),
-                    JsonTokenType.String => PreferenceEntry.OfText(key, reader.GetString()!),
+                    JsonTokenType.String => PreferenceEntry.OfText(key, Text(path, bytes, ref reader, $"\"{key}\"")),
                     _ => throw Fail(path, bytes, reader, $"\"{key}\" must be a number or a string"),
                 });
             }
@@ -50,6 +51,7 @@ internal static class PrefsImport
         return entries;
     }
 
+    /// <exception cref="PlayerPrefsException">The store could not take the entries; none of them was written.</exception>
     public static void Write(IReadOnlyList<PreferenceEntry> entries)
     {
         foreach (var entry in entries)
@@ -63,7 +65,21 @@ internal static class PrefsImport
                 PlayerPrefs.SetString(entry.Key, entry.TextValue ?? "");
             }
         }
+        // One commit: the whole backup lands, or none of it does.
         PlayerPrefs.Save();
+    }
+
+    /// <summary>The string under the reader; a lone surrogate (an escape such as \ud800) or bytes that are not UTF-8 are refused.</summary>
+    private static string Text(string path, byte[] bytes, ref Utf8JsonReader reader, string what)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw Fail(path, bytes, reader, $"{what} is not valid Unicode text");
+        }
     }
 
     private static UsageException Fail(string path, byte[] bytes, Utf8JsonReader reader, string why)

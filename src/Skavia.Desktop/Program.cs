@@ -8,28 +8,35 @@ try
     {
         return 0;
     }
+    // Every input is checked, then the folder, the log and the store, before the game changes anything.
     var script = options.ScriptFile is null ? new List<ScriptAction>() : ScriptFile.Load(options.ScriptFile);
     var imported = options.ImportPrefsFile is null ? null : PrefsImport.Read(options.ImportPrefsFile);
-    Directory.CreateDirectory(options.DataDir);
-    using var log = new LogFile(options.DataDir);
-    using var store = SqlitePreferenceStore.Open(Path.Combine(options.DataDir, "prefs.db"));
+    using var folder = DataFolder.Claim(options.DataDir);
+    using var log = new LogFile(folder.Path);
+    using var store = SqlitePreferenceStore.Open(Path.Combine(folder.Path, "prefs.db"));
     PlayerPrefs.Use(store);
     if (imported is not null)
     {
         PrefsImport.Write(imported);
     }
-    var runner = new GameRunner(options);
+    var runner = new GameRunner(options with { DataDir = folder.Path });
     Console.CancelKeyPress += (_, e) =>
     {
         e.Cancel = true;
         runner.Interrupt();
     };
     runner.Run(script);
+    var saved = CommitAtExit(store);
     if (options.DumpStateFile is not null)
     {
         StateSnapshot.Write(options.DumpStateFile);
     }
-    PlayerPrefs.Save();
+    if (!saved)
+    {
+        Console.Error.WriteLine($"skavia: the latest progress could not be saved to {store.FilePath} ({store.SaveProblem}).");
+        return 1;
+    }
+    store.Save();
     return 0;
 }
 catch (UsageException ex)
@@ -37,9 +44,29 @@ catch (UsageException ex)
     Console.Error.WriteLine($"skavia: {ex.Message}");
     return 2;
 }
+catch (UnusableFileException ex)
+{
+    Console.Error.WriteLine($"skavia: {ex.Message}");
+    return 1;
+}
 catch (PlayerPrefsException ex)
 {
-    // The save data is left as it is (another copy of the game may be using it).
+    // The save data is left as it is.
     Console.Error.WriteLine($"skavia: {ex.Message}{(ex.InnerException is { } inner ? $" ({inner.Message})" : "")}");
     return 1;
+}
+
+// The loop is over, so the last commit may wait for a store that another program keeps busy, for a while.
+static bool CommitAtExit(SqlitePreferenceStore store)
+{
+    var deadline = DateTime.UtcNow.AddSeconds(2);
+    while (!store.Commit())
+    {
+        if (DateTime.UtcNow >= deadline)
+        {
+            return false;
+        }
+        Thread.Sleep(100);
+    }
+    return true;
 }

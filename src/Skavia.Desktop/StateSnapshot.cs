@@ -8,21 +8,42 @@ using UI;
 
 namespace Skavia.Desktop;
 
-/// <summary>Writes the end-of-run snapshot that tests and tools read (--dump-state).</summary>
+/// <summary>
+/// Writes the end-of-run snapshot that tests and tools read (--dump-state): into a temporary file
+/// beside the target, renamed over it once complete, so a reader never meets half a snapshot.
+/// </summary>
 internal static class StateSnapshot
 {
+    /// <exception cref="UnusableFileException">The snapshot file or its folder cannot be written.</exception>
     public static void Write(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        var target = Path.GetFullPath(path);
+        var temporary = $"{target}.{Environment.ProcessId}.tmp";
+        try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            using (var stream = File.Create(temporary))
+            {
+                WriteSnapshot(stream);
+            }
+            File.Move(temporary, target, overwrite: true);
         }
-        using var stream = File.Create(path);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+            throw UnusableFileException.CannotUse($"the snapshot file {target}", ex);
+        }
+    }
+
+    private static void WriteSnapshot(Stream stream)
+    {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         json.WriteStartObject();
         WritePrefs(json);
-        json.WriteString("coins", CurrencyController.GetTotalCoin().ToString(CultureInfo.InvariantCulture));
+        json.WriteString("coins", CoinsText());
         json.WriteNumber("rubies", CurrencyController.GetRuby());
         WritePlaces(json);
         WriteTrack(json);
@@ -51,6 +72,21 @@ internal static class StateSnapshot
         }
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    /// <summary>The balance as the game reads it; a stored text it cannot read is written as it is stored.</summary>
+    private static string CoinsText()
+    {
+        try
+        {
+            return CurrencyController.GetTotalCoin().ToString(CultureInfo.InvariantCulture);
+        }
+        catch (Exception ex) when (ex is FormatException or OverflowException)
+        {
+            var stored = PlayerPrefs.GetString(CurrencyController.TotalCoin, "");
+            Debug.LogWarning($"State snapshot: the coins \"{stored}\" cannot be read ({ex.Message.TrimEnd('.')}); they are written as stored.");
+            return stored;
+        }
     }
 
     private static void WritePrefs(Utf8JsonWriter json)

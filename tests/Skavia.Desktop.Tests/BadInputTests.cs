@@ -18,6 +18,7 @@ public sealed class BadInputTests : IDisposable
         { "import", "{\n\"a\": 1,\n\"b\": 1.5\n}", "prefs.json:3: \"b\" is not a 32-bit integer" },
         { "import", "{\"a\": true}", "prefs.json:1: \"a\" must be a number or a string" },
         { "import", "{\"a\": 1", "prefs.json:" },
+        { "import", "{\n\"a\": 1,\n\"b\": \"\\ud800\"\n}", "prefs.json:3: \"b\" is not valid Unicode text" },
     };
 
     [Theory]

@@ -1,6 +1,6 @@
 namespace Skavia.Engine;
 
-/// <summary>Raised when the preference storage refuses a write, a flush, or cannot be opened.</summary>
+/// <summary>Raised when the preference storage cannot be opened, or refuses the commit or the flush of a <c>Save</c>.</summary>
 public sealed class PlayerPrefsException : Exception
 {
     public PlayerPrefsException(string message)
