@@ -97,7 +97,7 @@ public sealed class HomeController : BaseController<HomeController>
         {
             SaveGame();
             CUtils.SetActionTime(OfflineAction);
-            CPlayerPrefs.Save();
+            FlushToDisk();
         }
         else
         {
@@ -343,6 +343,22 @@ public sealed class HomeController : BaseController<HomeController>
         var own = _binScale ??= deleteBin.LocalScale;
         deleteBin.LocalScale = own * 1.2f;
         deleteBin.ScaleTo(own, 0.5f);
+    }
+
+    /// <summary>
+    /// Makes the pause's writes durable. A store that cannot take them now keeps them pending and
+    /// retries every frame, so a refused flush is worth a warning, not a stop.
+    /// </summary>
+    private static void FlushToDisk()
+    {
+        try
+        {
+            CPlayerPrefs.Save();
+        }
+        catch (PlayerPrefsException ex)
+        {
+            Debug.LogWarning($"The game could not be flushed to disk on pause; it is kept and retried: {ex.Message}");
+        }
     }
 
     private void ShowNewShopItem() => redPoint?.SetActive(true);

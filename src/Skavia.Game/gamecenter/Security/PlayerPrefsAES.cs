@@ -11,7 +11,6 @@ namespace KivPlugin.Security;
 /// </summary>
 public static class PlayerPrefsAES
 {
-    /// <exception cref="PlayerPrefsException">The store refused the write.</exception>
     public static void SetString(string key, string value) =>
         PlayerPrefs.SetString(MD5Util.GetMD5(key), AESUtil.Encrypt(value, AESKey.DefaultKey, AESKey.DefaultIV));
 
