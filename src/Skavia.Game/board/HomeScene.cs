@@ -54,6 +54,7 @@ public static class HomeScene
 
         var home = new Node("HomeController");
         var controller = home.AddBehaviour<HomeController>();
+        home.AddBehaviour<SaveProblemNotice>();
         controller.music = Music.Type.None;
         controller.deleteBin = bin;
         home.SetParent(null);
