@@ -7,8 +7,8 @@ namespace UI;
 
 /// <summary>
 /// Builds the nodes a <see cref="ScreenFit"/> sizes on a root canvas: the centred game area with its
-/// safe area, and the four bars, drawn in the game's background colour a shade darker so the play
-/// field reads as framed. The bars come first among the root's children, so dialogs draw above them.
+/// safe area, and the four bars, drawn in the colour the window is cleared with, so they merge with
+/// whatever the world leaves uncovered. The bars come first among the root's children, so dialogs draw above them.
 /// </summary>
 public static class ScreenFitLayout
 {
@@ -16,7 +16,7 @@ public static class ScreenFitLayout
 
     public const string SafeAreaName = "SafeArea";
 
-    public static readonly Color BarColour = Palette.Darker(Palette.SkyBottom, 0.18f);
+    public static readonly Color BarColour = Palette.SkyBottom;
 
     public static ScreenFit Build(Node root)
     {
