@@ -10,6 +10,9 @@ using Raylib = Raylib_cs.Raylib;
 /// The desktop window: a resizable portrait window with MSAA and a 60 FPS target. Each frame it turns
 /// window and mouse state into engine input and platform notifications (minimising or losing focus
 /// pauses, restoring resumes, closing quits), and after the game's frame draws the render pipeline.
+/// Its size is read into <see cref="Screen"/> before every frame, so a resized, maximised or full-screen
+/// window is laid out for its new shape in the first frame drawn at that shape. F11 and Alt+Enter
+/// switch full screen (a borderless window over the monitor); the pointer shows a hand over controls.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -35,6 +38,7 @@ public sealed class RaylibWindow : IDisposable
     private Vector2 _lastMouse = new(float.NaN);
     private bool _wasInBackground;
     private bool _wasFocused;
+    private bool _handCursor;
 
     public RaylibWindow(GameLoop loop, int width, int height, string title)
     {
@@ -50,6 +54,11 @@ public sealed class RaylibWindow : IDisposable
         UpdateScreenSize();
         Application.UrlOpener = SystemBrowser.Open;
     }
+
+    /// <summary>Raised after the player switched full screen on or off with F11 or Alt+Enter; true when now full screen.</summary>
+    public event Action<bool>? FullScreenToggled;
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameTime => Raylib.GetFrameTime();
@@ -68,6 +77,41 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
+    /// <summary>Covers the monitor with a borderless window, or gives the window back its earlier size.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            UpdateScreenSize();
+        }
+    }
+
+    /// <summary>Gives the window a new size in pixels (leaving full screen first); the next frame is laid out for it.</summary>
+    public void Resize(int width, int height)
+    {
+        SetFullScreen(false);
+        Raylib.SetWindowSize(width, height);
+        UpdateScreenSize();
+    }
+
+    /// <summary>Sets the picture the desktop shows for the window (a small square RGBA image).</summary>
+    public unsafe void SetIcon(ImageData icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
     /// <summary>Draws the current state; when <paramref name="screenshotPath"/> is given, writes it as PNG.</summary>
     public void Draw(Color background, string? screenshotPath = null)
     {
@@ -75,6 +119,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(
             (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
         RenderPipeline.Draw(_surface);
+        UpdateCursor();
         if (screenshotPath is not null)
         {
             WriteScreenshot(screenshotPath);
@@ -108,8 +153,28 @@ public sealed class RaylibWindow : IDisposable
 
     private static void UpdateScreenSize()
     {
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void UpdateCursor()
+    {
+        var hand = _loop.Input.IsOverControl(Raylib.GetMousePosition());
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
+
+    private void ToggleFullScreenOnShortcut()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            SetFullScreen(!IsFullScreen);
+            FullScreenToggled?.Invoke(IsFullScreen);
+        }
     }
 
     private void ForwardPauseAndResume()
@@ -152,8 +217,15 @@ public sealed class RaylibWindow : IDisposable
 
     private void ForwardKeys()
     {
+        ToggleFullScreenOnShortcut();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (raylibKey, key) in KeyMap)
         {
+            // Alt+Enter belongs to the window, not to the game.
+            if (alt && key == Key.Enter)
+            {
+                continue;
+            }
             if (Raylib.IsKeyPressed(raylibKey))
             {
                 _loop.Input.KeyDown(key);

@@ -26,7 +26,9 @@ public static class HomeScene
         background.SetParent(null);
 
         var camera = new Node("Main Camera");
-        camera.AddBehaviour<Camera>().OrthographicSize = ViewHalfHeight;
+        var view = camera.AddBehaviour<Camera>();
+        view.OrthographicSize = ViewHalfHeight;
+        view.MinimumVisibleWidth = ViewHalfHeight * 2 * 9 / 16f;
         camera.AddBehaviour<MainCamera>().background = background;
         camera.SetParent(null);
 

@@ -6,7 +6,8 @@ namespace UI;
 
 /// <summary>
 /// The game's module stack. Every dialog opens and closes through <c>ModMenu.Ins</c>; while
-/// <see cref="UIStack.Pages"/> is not empty a dialog is showing. Its node survives scene loads.
+/// <see cref="UIStack.Pages"/> is not empty a dialog is showing. Its node survives scene loads and is
+/// the UI root: its <see cref="ScreenFit"/> fits the game area and the bars to the window.
 /// </summary>
 public sealed class ModMenu : UIMod<ModMenu>
 {
@@ -18,6 +19,7 @@ public sealed class ModMenu : UIMod<ModMenu>
     {
         var node = new Node("ModMenu");
         node.AddBehaviour<Canvas>().SortingOrder = CanvasSortingOrder;
+        ScreenFitLayout.Build(node);
         var menu = node.AddBehaviour<ModMenu>();
         node.SetParent(null);
         return menu;
