@@ -1,3 +1,5 @@
+using GameClient;
+using KivPlugin.KivGameCenter;
 using Skavia.Engine;
 using UI;
 
@@ -13,6 +15,8 @@ public static class SkaviaGame
         Utils.Reset();
         BoardHooks.Reset();
         CurrencyController.Reset();
+        KivGameCenter.Reset();
+        ModMenu.passUpdateTime = 0;
         Resources.Clear();
         GameDataFiles.RegisterAll();
         GameContent.Register();
@@ -22,6 +26,7 @@ public static class SkaviaGame
         UiToolkitDemo.Register();
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
+        SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
     }
 }

@@ -8,7 +8,7 @@ namespace UI;
 /// The game's module stack. Every dialog opens and closes through <c>ModMenu.Ins</c>; while
 /// <see cref="UIStack.Pages"/> is not empty a dialog is showing. Its node survives scene loads.
 /// </summary>
-public sealed class ModMenu : UIMod<ModMenu>
+public sealed partial class ModMenu : UIMod<ModMenu>
 {
     /// <summary>Sorting order of the stack's canvas, so dialogs draw above the scenes' own canvases.</summary>
     public const int CanvasSortingOrder = 100;
