@@ -1,5 +1,6 @@
 using GameClient;
 using KivPlugin.KivGameCenter;
+using KivPlugin.Update;
 using Skavia.Engine;
 using UI;
 
@@ -16,6 +17,8 @@ public static class SkaviaGame
         BoardHooks.Reset();
         CurrencyController.Reset();
         KivGameCenter.Reset();
+        UpdateManager.Reset();
+        ResManager.Reset();
         ModMenu.passUpdateTime = 0;
         Resources.Clear();
         GameDataFiles.RegisterAll();

@@ -21,6 +21,8 @@ public sealed class ClientHarness
         before?.Invoke(Store);
         Host = new HeadlessHost(StartUnix);
         KivGameCenter.Reset();
+        KivPlugin.Update.UpdateManager.Reset();
+        KivPlugin.Update.ResManager.Reset();
         KivGameCenter.BaseURL = baseUrl;
         Debug.ClearRecent();
     }

@@ -17,6 +17,9 @@ public sealed class ResManager : Behaviour
     /// <summary>Resources loaded from patches, by path; cleared when a scene loads.</summary>
     public Dictionary<string, object> CachedObjects { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Forgets the instance of an earlier run (a new frame loop makes its own).</summary>
+    public static void Reset() => _ins = null;
+
     public static ResManager Ins
     {
         get

@@ -25,6 +25,9 @@ public sealed class UpdateManager : Behaviour
     private PatchIndex? _patchIndexLocal;
     private UpdateType _updateType;
 
+    /// <summary>Forgets the instance of an earlier run (a new frame loop makes its own).</summary>
+    public static void Reset() => _ins = null;
+
     public static UpdateManager Ins
     {
         get
