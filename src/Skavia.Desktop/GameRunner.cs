@@ -1,4 +1,5 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
+using KivPlugin.KivGameCenter;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.Raylib;
@@ -59,6 +60,7 @@ internal sealed class GameRunner
             GameRandom.Seed(seed);
         }
         Application.PersistentDataPath = _options.DataDir;
+        KivGameCenter.BaseURL = _options.ServiceUrl?.TrimEnd('/');
         try
         {
             SkaviaGame.Boot(_options.Scene);

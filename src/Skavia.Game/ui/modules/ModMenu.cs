@@ -9,7 +9,7 @@ namespace UI;
 /// <see cref="UIStack.Pages"/> is not empty a dialog is showing. Its node survives scene loads and is
 /// the UI root: its <see cref="ScreenFit"/> fits the game area and the bars to the window.
 /// </summary>
-public sealed class ModMenu : UIMod<ModMenu>
+public sealed partial class ModMenu : UIMod<ModMenu>
 {
     /// <summary>Sorting order of the stack's canvas, so dialogs draw above the scenes' own canvases.</summary>
     public const int CanvasSortingOrder = 100;
