@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Skavia.Desktop.Tests;
+
+/// <summary>The real window resized during a run: the board refits, and the buy button works where it now is.</summary>
+public sealed class WindowResizeTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    /// <summary>
+    /// The buy button's centre in window pixels is worked out here from the layout (130 canvas units above
+    /// the game area's bottom, at the canvas scale of each shape), so the taps land only if the fit did.
+    /// 540 × 960: 0.5 px a unit; 1280 × 720: 0.375 px a unit, no bars; 600 × 1400: 0.5556 px a unit,
+    /// game area 2338.56 of a 2520-unit canvas, so bars of 91 units above and below.
+    /// </summary>
+    [Fact]
+    public void AfterEachResizeTheBuyButtonBuysAtItsNewPlaceAndNothingIsStretched()
+    {
+        var shots = new[] { "start.png", "wide.png", "tall.png" }.Select(_dir.File).ToArray();
+        var script = _dir.Write("resize.jsonl", string.Join('\n',
+            "{\"at\":0.5,\"do\":\"click\",\"on\":\"xy:270,895\"}",
+            "{\"at\":1.0,\"do\":\"screenshot\",\"file\":\"" + shots[0] + "\"}",
+            "{\"at\":1.2,\"do\":\"resize\",\"size\":\"1280x720\"}",
+            "{\"at\":1.6,\"do\":\"click\",\"on\":\"xy:640,671\"}",
+            "{\"at\":2.1,\"do\":\"screenshot\",\"file\":\"" + shots[1] + "\"}",
+            "{\"at\":2.3,\"do\":\"resize\",\"size\":\"600x1400\"}",
+            "{\"at\":2.7,\"do\":\"click\",\"on\":\"xy:300,1277\"}",
+            "{\"at\":3.2,\"do\":\"screenshot\",\"file\":\"" + shots[2] + "\"}"));
+        var state = _dir.File("state.json");
+
+        var run = SkaviaProcess.RunOnDisplay("1600x1600", "--data-dir", _dir.File("data"), "--script", script,
+            "--fixed-dt", "0.0166", "--run-for", "3.5", "--dump-state", state);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var root = snapshot.RootElement;
+        Assert.Equal(3, root.GetProperty("places").EnumerateArray().Count(p => p.GetProperty("kind").GetString() == "plane"));
+        Assert.True(decimal.Parse(root.GetProperty("coins").GetString()!, CultureInfo.InvariantCulture) < 10000m - 300m);
+        var log = root.GetProperty("log").EnumerateArray().Select(line => line.GetString()).ToList();
+        Assert.Contains(log, line => line!.EndsWith("ScreenFit: 1280 x 720", StringComparison.Ordinal));
+        Assert.Contains(log, line => line!.EndsWith("ScreenFit: 600 x 1400", StringComparison.Ordinal));
+        var sizes = shots.Select(PngImage.Read).Select(image => (image.Width, image.Height));
+        Assert.Equal(new[] { (540, 960), (1280, 720), (600, 1400) }, sizes);
+    }
+}
