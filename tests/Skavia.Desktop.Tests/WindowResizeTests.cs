@@ -45,4 +45,36 @@ public sealed class WindowResizeTests : IDisposable
         var sizes = shots.Select(PngImage.Read).Select(image => (image.Width, image.Height));
         Assert.Equal(new[] { (540, 960), (1280, 720), (600, 1400) }, sizes);
     }
+
+    [Fact]
+    public void AWindowLeftFullScreenStartsFullScreenAgain()
+    {
+        var prefs = _dir.Write("prefs.json", "{\"window_full_screen\":1}");
+        var shot = _dir.File("full.png");
+
+        var run = SkaviaProcess.RunOnDisplay("1600x1000", "--data-dir", _dir.File("data"), "--import-prefs", prefs,
+            "--fixed-dt", "0.0166", "--run-for", "0.5", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1600, 1000), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void AHeadlessRunHasAScreenOfItsSizeAndRefitsWhenTheScriptResizesIt()
+    {
+        var script = _dir.Write("resize.jsonl", "{\"at\":0.3,\"do\":\"resize\",\"size\":\"1080x2400\"}");
+        var state = _dir.File("state.json");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("data"), "--size", "2048x1536", "--script", script,
+            "--fixed-dt", "0.02", "--run-for", "0.6", "--dump-state", state);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var fits = snapshot.RootElement.GetProperty("log").EnumerateArray().Select(line => line.GetString()!)
+            .Where(line => line.Contains("ScreenFit:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, fits.Count);
+        Assert.EndsWith("ScreenFit: 2048 x 1536", fits[0]);
+        Assert.EndsWith("ScreenFit: 1080 x 2400", fits[1]);
+    }
 }
