@@ -32,6 +32,8 @@ public sealed class RaylibWindow : IDisposable
         (KeyboardKey.End, Key.End),
     };
 
+    private const int MinimumSide = 200;
+
     private readonly GameLoop _loop;
     private readonly RaylibFont _font;
     private readonly RaylibDrawSurface _surface;
@@ -47,6 +49,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Below this the HUD's text would shrink past reading; the layout itself holds at any size.
+        Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
         Raylib.SetTargetFPS(Application.TargetFrameRate);
         _font = RaylibFont.Load();
         _surface = new RaylibDrawSurface(_font);
