@@ -14,10 +14,11 @@ public sealed class WindowResizeTests : IDisposable
     /// The buy button's centre in window pixels is worked out here from the layout (130 canvas units above
     /// the game area's bottom, at the canvas scale of each shape), so the taps land only if the fit did.
     /// 540 × 960: 0.5 px a unit; 1280 × 720: 0.375 px a unit, no bars; 600 × 1400: 0.5556 px a unit,
-    /// game area 2338.56 of a 2520-unit canvas, so bars of 91 units above and below.
+    /// game area 2338.56 of a 2520-unit canvas, so bars of 91 units above and below. The drag of the
+    /// second plane onto the first starts in the very frame of the last resize.
     /// </summary>
     [Fact]
-    public void AfterEachResizeTheBuyButtonBuysAtItsNewPlaceAndNothingIsStretched()
+    public void AfterEachResizeTheBuyButtonBuysAtItsNewPlaceADragMergesAndNothingIsStretched()
     {
         var shots = new[] { "start.png", "wide.png", "tall.png" }.Select(_dir.File).ToArray();
         var script = _dir.Write("resize.jsonl", string.Join('\n',
@@ -27,17 +28,20 @@ public sealed class WindowResizeTests : IDisposable
             "{\"at\":1.6,\"do\":\"click\",\"on\":\"xy:640,671\"}",
             "{\"at\":2.1,\"do\":\"screenshot\",\"file\":\"" + shots[1] + "\"}",
             "{\"at\":2.3,\"do\":\"resize\",\"size\":\"600x1400\"}",
-            "{\"at\":2.7,\"do\":\"click\",\"on\":\"xy:300,1277\"}",
-            "{\"at\":3.2,\"do\":\"screenshot\",\"file\":\"" + shots[2] + "\"}"));
+            "{\"at\":2.3,\"do\":\"drag\",\"from\":\"place:1\",\"to\":\"place:0\"}",
+            "{\"at\":3.2,\"do\":\"click\",\"on\":\"xy:300,1277\"}",
+            "{\"at\":3.7,\"do\":\"screenshot\",\"file\":\"" + shots[2] + "\"}"));
         var state = _dir.File("state.json");
 
         var run = SkaviaProcess.RunOnDisplay("1600x1600", "--data-dir", _dir.File("data"), "--script", script,
-            "--fixed-dt", "0.0166", "--run-for", "3.5", "--dump-state", state);
+            "--fixed-dt", "0.0166", "--run-for", "4", "--dump-state", state);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
         var root = snapshot.RootElement;
-        Assert.Equal(3, root.GetProperty("places").EnumerateArray().Count(p => p.GetProperty("kind").GetString() == "plane"));
+        var places = root.GetProperty("places").EnumerateArray().ToArray();
+        Assert.Equal(2, places[0].GetProperty("level").GetInt32());
+        Assert.Equal(1, places[1].GetProperty("level").GetInt32());
         Assert.True(decimal.Parse(root.GetProperty("coins").GetString()!, CultureInfo.InvariantCulture) < 10000m - 300m);
         var log = root.GetProperty("log").EnumerateArray().Select(line => line.GetString()).ToList();
         Assert.Contains(log, line => line!.EndsWith("ScreenFit: 1280 x 720", StringComparison.Ordinal));
