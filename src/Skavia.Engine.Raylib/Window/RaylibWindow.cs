@@ -157,8 +157,14 @@ public sealed class RaylibWindow : IDisposable
 
     private static void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        // A minimised window may report no area at all; the game keeps the shape it had until it is back.
+        if (width > 0 && height > 0)
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        }
     }
 
     private void UpdateCursor()
