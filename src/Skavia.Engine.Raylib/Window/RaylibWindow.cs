@@ -32,6 +32,8 @@ public sealed class RaylibWindow : IDisposable
         (KeyboardKey.End, Key.End),
     };
 
+    private const int MinimumSide = 200;
+
     private readonly GameLoop _loop;
     private readonly RaylibFont _font;
     private readonly RaylibDrawSurface _surface;
@@ -47,6 +49,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Below this the HUD's text would shrink past reading; the layout itself holds at any size.
+        Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
         Raylib.SetTargetFPS(Application.TargetFrameRate);
         _font = RaylibFont.Load();
         _surface = new RaylibDrawSurface(_font);
@@ -153,8 +157,14 @@ public sealed class RaylibWindow : IDisposable
 
     private static void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        // A minimised window may report no area at all; the game keeps the shape it had until it is back.
+        if (width > 0 && height > 0)
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        }
     }
 
     private void UpdateCursor()
