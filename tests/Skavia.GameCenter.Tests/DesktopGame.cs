@@ -39,6 +39,19 @@ internal static class DesktopGame
         return (process.ExitCode, errors.Result);
     }
 
+    /// <summary>Starts the game headless and returns at once; the caller ends it.</summary>
+    public static Process StartHeadless(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ExecutablePath());
+        start.ArgumentList.Add("--headless");
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
+    }
+
     private static string ExecutablePath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
