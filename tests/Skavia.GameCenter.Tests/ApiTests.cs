@@ -129,6 +129,25 @@ public sealed class ApiTests
     }
 
     [Fact]
+    public async Task A_finished_and_a_timed_out_request_are_dropped_in_the_same_frame_and_the_others_are_still_visited()
+    {
+        await using var slow = await FaultServer.StartAsync(FaultServer.Fault.Slow);
+        await using var service = await ServiceHost.StartAsync();
+        var client = new ClientHarness(service.Origin);
+        var frames = new List<(string Name, long Frame)>();
+        var waitingProgress = new List<long>();
+        HttpManager.Ins.Get(slow.Origin + "/a", (error, _) => frames.Add(($"timed {error}", Time.FrameCount)), null, 0.5f);
+        var fast = HttpManager.Ins.Get(service.Origin + "/share", (error, _) => frames.Add(($"done {error}", Time.FrameCount)), null, -1);
+        HttpManager.Ins.Get(slow.Origin + "/c", (error, _) => frames.Add(("waiting answered", Time.FrameCount)), _ => waitingProgress.Add(Time.FrameCount), -1);
+        client.StepUntil(() => fast.www.IsDone, "the fast answer to be published", dt: 0.001f);
+        Assert.Empty(frames);
+        client.Host.Step(0.5f);
+        Assert.Equal([("timed TimeOut", Time.FrameCount), ("done ", Time.FrameCount)], frames);
+        Assert.Equal(Time.FrameCount, waitingProgress[^1]);
+        Assert.Single(HttpManager.Ins.Open);
+    }
+
+    [Fact]
     public void Encrypted_form_fields_decrypt_to_their_values()
     {
         _ = new ClientHarness(null);

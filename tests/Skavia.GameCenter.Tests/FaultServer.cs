@@ -21,14 +21,22 @@ public sealed class FaultServer : IAsyncDisposable
     private readonly List<string> _received = new();
     private int _requests;
 
-    public enum Fault { Status500, NotJson, Slow, CutBody, Text }
+    public enum Fault { Status500, NotJson, Slow, CutBody, Text, Trickle }
 
     public Fault Mode { get; set; }
 
     /// <summary>What the <see cref="Fault.Text"/> mode answers.</summary>
     public string Body { get; set; } = "{\"P\":{}}";
 
+    /// <summary>The length of a <see cref="Fault.Trickle"/> body, sent 1 KiB every 20 ms.</summary>
+    public const int TrickleBytes = 1024 * 1024;
+
+    private long _trickled;
+
     public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>Bytes of trickled bodies sent so far.</summary>
+    public long Trickled => Interlocked.Read(ref _trickled);
 
     /// <summary>The "P" form fields received, in order.</summary>
     public IReadOnlyList<string> Received
@@ -102,6 +110,16 @@ public sealed class FaultServer : IAsyncDisposable
                 break;
             case Fault.Text:
                 await context.Response.WriteAsync(Body);
+                break;
+            case Fault.Trickle:
+                context.Response.ContentLength = TrickleBytes;
+                for (var sent = 0; sent < TrickleBytes && !context.RequestAborted.IsCancellationRequested; sent += 1024)
+                {
+                    await context.Response.Body.WriteAsync(new byte[1024], context.RequestAborted);
+                    await context.Response.Body.FlushAsync(context.RequestAborted);
+                    Interlocked.Add(ref _trickled, 1024);
+                    await Task.Delay(20, context.RequestAborted);
+                }
                 break;
         }
     }

@@ -47,6 +47,7 @@ public sealed class GameUpdateTests
         client = Boot(patches.Origin);
         Assert.Equal("ver:1.0.0.0", ModMenu.Ins!.versionLabel!.Value);
         var coins = CurrencyController.GetTotalCoin();
+        var first = ModMenu.Ins;
         client.StepUntil(() => ModMenu.Ins?.versionLabel?.Value == "ver:1.0.1.1", "the restarted client");
         client.Steps(3);
         Assert.Contains(Debug.RecentLines(), l => l.Contains("Find patch: Patch 1,", StringComparison.Ordinal));
@@ -54,6 +55,8 @@ public sealed class GameUpdateTests
         Assert.NotNull(HomeController.Ins);
         Assert.Equal(coins, CurrencyController.GetTotalCoin());
         Assert.Equal(0, ModMenu.Ins.hasPatch);
+        Assert.Equal($"Updating 1/1 · {patch.Length} B", first.loadingItem!.Text!.Value);
+        Assert.Equal(1f, first.loadingItem.Bar!.FillAmount);
     }
 
     private ClientHarness Boot(string? origin)

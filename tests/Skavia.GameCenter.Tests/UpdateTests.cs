@@ -154,13 +154,20 @@ public sealed class UpdateTests
     {
         await using var service = await ServiceHost.StartAsync(null, "--main-version", "9", "--main-url", "https://example.org/pkg");
         var opened = new List<string>();
+        var opener = Application.UrlOpener;
         Application.UrlOpener = opened.Add;
-        var (client, listener) = Start(service.Origin);
-        listener.Calls.Clear();
-        var stack = new StackListener();
-        UpdateManager.Ins.CheckUpdate(KivGameCenter.CheckUpdateURL, new JObject(), stack);
-        client.StepUntil(() => opened.Count == 1, "the package address");
-        Assert.Equal("https://example.org/pkg", opened[0]);
+        try
+        {
+            var client = Start(null).Client;
+            KivGameCenter.BaseURL = service.Origin;
+            UpdateManager.Ins.CheckUpdate(KivGameCenter.CheckUpdateURL, new JObject(), new StackListener());
+            client.StepUntil(() => opened.Count > 0, "the package address");
+            Assert.Equal(["https://example.org/pkg"], opened);
+        }
+        finally
+        {
+            Application.UrlOpener = opener;
+        }
     }
 
     private (ClientHarness Client, RecordingListener Listener) Start(string? origin)

@@ -2,7 +2,7 @@ namespace Skavia.GameCenter;
 
 /// <summary>What the operator chose on the command line.</summary>
 /// <param name="PatchFolder">folder of numbered patch folders ("1", "2", …); null: no patches.</param>
-/// <param name="DatabaseFile">the SQLite file; ":memory:"-like names keep data in memory for one run.</param>
+/// <param name="DatabaseFile">the SQLite file, made when missing.</param>
 /// <param name="HeartbeatSeconds">the "hbTime" answered to reports; 0 answers none.</param>
 /// <param name="MainVersion">a full package newer than clients below this version code; 0: none.</param>
 /// <param name="MainUrl">where that full package is.</param>

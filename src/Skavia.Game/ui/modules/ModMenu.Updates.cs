@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using GameClient;
 using KivPlugin.Data.Json;
@@ -23,6 +24,11 @@ public sealed partial class ModMenu : IUpdateListener
 
     /// <summary>Shows "ver:VERSION.PATCH"; absent until the client starts.</summary>
     public Text? versionLabel;
+
+    /// <summary>Shows the file count, the size and a bar while patches download; made at the first announced patch.</summary>
+    public LoadingItem? loadingItem;
+
+    private float _patchSize;
 
     /// <summary>Unix seconds of the last check that passed; 0 before any.</summary>
     public static long passUpdateTime { get; set; }
@@ -71,16 +77,25 @@ public sealed partial class ModMenu : IUpdateListener
     {
         Debug.Log($"Find patch: {info}, {size}");
         hasPatch = 1;
+        _patchSize = size;
+        loadingItem ??= LoadingItem.Create(Node);
         UpdateManager.Ins.GotoPatchUpdate();
     }
 
-    public void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch) => Debug.Log("Updating...");
-
-    public void OnPatchDownloadFail(string error)
+    public void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch)
     {
+        Debug.Log("Updating...");
+        loadingItem?.SetText($"Updating {currentPatch}/{totalPatch} · {SizeText(_patchSize)}");
+        loadingItem?.SetProgress((currentPatch - 1 + currentProgress) / Math.Max(totalPatch, 1));
     }
 
-    public void OnPatchDownloadFinish() => Debug.Log("Update Finished");
+    public void OnPatchDownloadFail(string error) => loadingItem?.SetText(null);
+
+    public void OnPatchDownloadFinish()
+    {
+        Debug.Log("Update Finished");
+        loadingItem?.SetText(null);
+    }
 
     public void OnVerifyStart()
     {
@@ -95,6 +110,13 @@ public sealed partial class ModMenu : IUpdateListener
     }
 
     public void OnError(string error) => Debug.LogError("热更新出错: " + error);
+
+    private static string SizeText(float bytes) => bytes switch
+    {
+        < 1024 => string.Create(CultureInfo.InvariantCulture, $"{bytes:0} B"),
+        < 1024 * 1024 => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024:0.0} KB"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024 * 1024):0.0} MB"),
+    };
 
     protected override void Start() => ClientStartup.Run(this);
 
