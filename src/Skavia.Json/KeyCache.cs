@@ -47,8 +47,7 @@ internal sealed class KeyCache
             return key.ToString();
         }
 
-        var hash = (key.Length * 31) ^ (key[0] * 7) ^ (key[key.Length >> 1] * 131) ^ (key[^1] * 1021);
-        ref var slot = ref _slots[hash & (SlotCount - 1)];
+        ref var slot = ref _slots[Hash(key) & (SlotCount - 1)];
         var known = slot;
         if (known is not null && SameText(key, known))
         {
@@ -59,6 +58,11 @@ internal sealed class KeyCache
         slot = text;
         return text;
     }
+
+    /// <summary>A cheap hash of a text's length and its first, middle and last characters; 0 for the empty text.</summary>
+    public static int Hash(ReadOnlySpan<char> text) => text.Length == 0
+        ? 0
+        : (text.Length * 31) ^ (text[0] * 7) ^ (text[text.Length >> 1] * 131) ^ (text[^1] * 1021);
 
     // Keys are short, so a plain loop beats a call into the vectorised comparison.
     private static bool SameText(ReadOnlySpan<char> key, string known)

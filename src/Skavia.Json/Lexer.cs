@@ -141,12 +141,15 @@ public sealed partial class Lexer
                             continue;
                     }
 
-                    if (!SymbolScanner.TryBeginNumber(c, out state) && !SymbolScanner.TryBeginWord(c, out state))
+                    if (SymbolScanner.TryBeginNumber(c, out state))
+                    {
+                        numberStart = pos - 1;
+                    }
+                    else if (!SymbolScanner.TryBeginWord(c, out state))
                     {
                         goto Reject;
                     }
 
-                    numberStart = pos - 1;
                     continue;
 
                 case >= LexerState.AfterMinus and <= LexerState.ExponentDigits:

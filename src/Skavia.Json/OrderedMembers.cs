@@ -37,14 +37,17 @@ internal struct OrderedMembers
             return false;
         }
 
-        for (var i = 1; i < parsed.Length; i++)
+        if (MayRepeatKeys(parsed))
         {
-            var key = parsed[i].Key;
-            for (var j = 0; j < i; j++)
+            for (var i = 1; i < parsed.Length; i++)
             {
-                if (SameKey(parsed[j].Key, key))
+                var key = parsed[i].Key;
+                for (var j = 0; j < i; j++)
                 {
-                    return false;
+                    if (SameKey(parsed[j].Key, key))
+                    {
+                        return false;
+                    }
                 }
             }
         }
@@ -144,6 +147,27 @@ internal struct OrderedMembers
         }
 
         return -1;
+    }
+
+    // Keys whose text hashes differ are distinct: marking each hash on a 128-bit set leaves the comparison pair by pair
+    // to the objects where two keys share a mark.
+    private static bool MayRepeatKeys(ReadOnlySpan<Member> parsed)
+    {
+        ulong low = 0, high = 0;
+        foreach (var member in parsed)
+        {
+            var hash = KeyCache.Hash(member.Key);
+            ref var marks = ref (hash & 64) == 0 ? ref low : ref high;
+            var bit = 1UL << hash;
+            if ((marks & bit) != 0)
+            {
+                return true;
+            }
+
+            marks |= bit;
+        }
+
+        return false;
     }
 
     // Keys of a parsed text are mostly shared strings, and different keys mostly differ in length or first

@@ -67,60 +67,71 @@ internal static class SymbolScanner
     /// </summary>
     public static Stop Number(ReadOnlySpan<char> input, ref int pos, ref LexerState state)
     {
-        while (pos < input.Length)
+        // Worked on in locals, which the loop keeps in registers.
+        var at = pos;
+        var current = state;
+        var stop = Stop.EndOfInput;
+        while (at < input.Length)
         {
-            var c = input[pos];
-            switch (state)
+            var c = input[at];
+            switch (current)
             {
                 case LexerState.AfterMinus:
                     if (!IsDigit(c))
                     {
-                        return Stop.Rejected;
+                        stop = Stop.Rejected;
+                        goto Done;
                     }
 
-                    state = c == '0' ? LexerState.AfterLeadingZero : LexerState.IntegerDigits;
+                    current = c == '0' ? LexerState.AfterLeadingZero : LexerState.IntegerDigits;
                     break;
                 case LexerState.AfterPoint:
                     if (!IsDigit(c))
                     {
-                        return Stop.Rejected;
+                        stop = Stop.Rejected;
+                        goto Done;
                     }
 
-                    state = LexerState.FractionDigits;
+                    current = LexerState.FractionDigits;
                     break;
                 case LexerState.AfterExponentMark:
                     if (!IsDigit(c) && c != '+' && c != '-')
                     {
-                        return Stop.Rejected;
+                        stop = Stop.Rejected;
+                        goto Done;
                     }
 
-                    state = LexerState.ExponentDigits;
+                    current = LexerState.ExponentDigits;
                     break;
                 case LexerState.IntegerDigits or LexerState.FractionDigits or LexerState.ExponentDigits when IsDigit(c):
-                    pos = SkipDigits(input, pos + 1);
+                    at = SkipDigits(input, at + 1);
                     continue;
 
                 // After a leading zero, or a run of digits: what may follow the digits read so far.
                 default:
-                    if (c == '.' && state is LexerState.IntegerDigits or LexerState.AfterLeadingZero)
+                    if (c == '.' && current is LexerState.IntegerDigits or LexerState.AfterLeadingZero)
                     {
-                        state = LexerState.AfterPoint;
+                        current = LexerState.AfterPoint;
                         break;
                     }
 
-                    if ((c | 0x20) == 'e' && state != LexerState.ExponentDigits)
+                    if ((c | 0x20) == 'e' && current != LexerState.ExponentDigits)
                     {
-                        state = LexerState.AfterExponentMark;
+                        current = LexerState.AfterExponentMark;
                         break;
                     }
 
-                    return IsWhiteSpace(c) || c == ',' || c == ']' || c == '}' ? Stop.Complete : Stop.Rejected;
+                    stop = IsWhiteSpace(c) || c == ',' || c == ']' || c == '}' ? Stop.Complete : Stop.Rejected;
+                    goto Done;
             }
 
-            pos++;
+            at++;
         }
 
-        return Stop.EndOfInput;
+    Done:
+        pos = at;
+        state = current;
+        return stop;
     }
 
     /// <summary>
@@ -129,43 +140,36 @@ internal static class SymbolScanner
     /// </summary>
     public static Stop Word(ReadOnlySpan<char> input, ref int pos, ref LexerState state)
     {
-        while (pos < input.Length)
+        var (word, first) = WordOf(state);
+        var next = state - first + 1;
+        var at = pos;
+        var stop = Stop.Complete;
+        for (; next < word.Length; next++, at++)
         {
-            // The last letter of a word leaves the state where it is.
-            var (letter, next) = state switch
+            if (at == input.Length)
             {
-                LexerState.AfterT => ('r', LexerState.AfterTr),
-                LexerState.AfterTr => ('u', LexerState.AfterTru),
-                LexerState.AfterF => ('a', LexerState.AfterFa),
-                LexerState.AfterFa => ('l', LexerState.AfterFal),
-                LexerState.AfterFal => ('s', LexerState.AfterFals),
-                LexerState.AfterN => ('u', LexerState.AfterNu),
-                LexerState.AfterNu => ('l', LexerState.AfterNul),
-                LexerState.AfterNul => ('l', state),
-                _ => ('e', state),
-            };
-            if (input[pos] != letter)
-            {
-                return Stop.Rejected;
+                stop = Stop.EndOfInput;
+                break;
             }
 
-            pos++;
-            if (next == state)
+            if (input[at] != word[next])
             {
-                return Stop.Complete;
+                stop = Stop.Rejected;
+                break;
             }
-
-            state = next;
         }
 
-        return Stop.EndOfInput;
+        // After k letters the state is the k-th of the word's; the last letter leaves it where it is.
+        pos = at;
+        state = first + (Math.Min(next, word.Length - 1) - 1);
+        return stop;
     }
 
-    /// <summary>The symbol of the word whose last letter left the scan in <paramref name="state"/>.</summary>
+    /// <summary>The symbol of the word that <paramref name="state"/> is one of the states of.</summary>
     public static ParserToken WordSymbol(LexerState state) => state switch
     {
-        LexerState.AfterTru => ParserToken.True,
-        LexerState.AfterFals => ParserToken.False,
+        <= LexerState.AfterTru => ParserToken.True,
+        <= LexerState.AfterFals => ParserToken.False,
         _ => ParserToken.Null,
     };
 
@@ -184,24 +188,23 @@ internal static class SymbolScanner
             {
                 case LexerState.AfterBackslash:
                 {
-                    var c = input[pos];
+                    var c = input[pos++];
                     if (c == 'u')
                     {
                         scan.State = LexerState.UnicodeEscape;
                         scan.Unit = 0;
                         scan.HexDigits = 0;
-                        pos++;
-                        continue;
+                        goto case LexerState.UnicodeEscape;
                     }
 
                     var unescaped = Unescape(c);
                     if (unescaped < 0)
                     {
+                        pos--;
                         return Stop.Rejected;
                     }
 
                     collected.Append((char)unescaped);
-                    pos++;
                     scan.State = scan.Body;
                     scan.RunStart = pos;
                     continue;
@@ -209,21 +212,25 @@ internal static class SymbolScanner
 
                 case LexerState.UnicodeEscape:
                 {
-                    var digit = HexValue(input[pos]);
-                    if (digit < 0)
+                    for (; scan.HexDigits < 4; scan.HexDigits++, pos++)
                     {
-                        return Stop.Rejected;
+                        if (pos == input.Length)
+                        {
+                            return Stop.EndOfInput;
+                        }
+
+                        var digit = HexValue(input[pos]);
+                        if (digit < 0)
+                        {
+                            return Stop.Rejected;
+                        }
+
+                        scan.Unit = (scan.Unit << 4) | digit;
                     }
 
-                    pos++;
-                    scan.Unit = (scan.Unit << 4) | digit;
-                    if (++scan.HexDigits == 4)
-                    {
-                        collected.Append((char)scan.Unit);
-                        scan.State = scan.Body;
-                        scan.RunStart = pos;
-                    }
-
+                    collected.Append((char)scan.Unit);
+                    scan.State = scan.Body;
+                    scan.RunStart = pos;
                     continue;
                 }
 
@@ -279,13 +286,20 @@ internal static class SymbolScanner
     /// <summary>A whole word at <paramref name="start"/> of text read in place, ending before <paramref name="end"/>; <see cref="ParserToken.None"/> when there is none.</summary>
     public static ParserToken TryWord(ReadOnlySpan<char> text, int start, out int end)
     {
-        end = start + 1;
+        end = start;
         if ((uint)start >= (uint)text.Length || !TryBeginWord(text[start], out var state))
         {
             return ParserToken.None;
         }
 
-        return Word(text, ref end, ref state) == Stop.Complete ? WordSymbol(state) : ParserToken.None;
+        var word = WordOf(state).Word;
+        if (!text[start..].StartsWith(word, StringComparison.Ordinal))
+        {
+            return ParserToken.None;
+        }
+
+        end = start + word.Length;
+        return WordSymbol(state);
     }
 
     /// <summary>
@@ -296,6 +310,15 @@ internal static class SymbolScanner
     public static bool TryString(
         ReadOnlySpan<char> text, int start, CharBuffer collected, out ReadOnlySpan<char> content, out int end)
     {
+        // Most strings have no escape: their first run is the whole text.
+        var stop = IndexOfQuoteOrBackslash(text[start..], '"');
+        if (stop >= 0 && text[start + stop] == '"')
+        {
+            end = start + stop;
+            content = text.Slice(start, stop);
+            return true;
+        }
+
         var scan = new StringScan(LexerState.InDoubleQuotedString, start);
         end = start;
         collected.Clear();
@@ -308,6 +331,14 @@ internal static class SymbolScanner
         content = collected.WithLastRun(text[scan.RunStart..end]);
         return true;
     }
+
+    // The word of a word state and the state of its first letter; a word's states follow one another letter by letter.
+    private static (string Word, LexerState First) WordOf(LexerState state) => state switch
+    {
+        <= LexerState.AfterTru => ("true", LexerState.AfterT),
+        <= LexerState.AfterFals => ("false", LexerState.AfterF),
+        _ => ("null", LexerState.AfterN),
+    };
 
     private static bool IsDigit(int c) => (uint)(c - '0') <= 9;
 
