@@ -96,20 +96,16 @@ public static partial class JsonMapper
         }
     }
 
-    // Wide enumerations go through the unsigned writer; a negative int64 one keeps its sign rather than wrapping around.
+    // Every underlying type but ulong fits a signed 64-bit number, which keeps negative values negative.
     private static void WriteEnum(object obj, Type underlying, JsonWriter writer)
     {
-        if (underlying == typeof(long))
-        {
-            writer.Write(Convert.ToInt64(obj, CultureInfo.InvariantCulture));
-        }
-        else if (underlying == typeof(uint) || underlying == typeof(ulong))
+        if (underlying == typeof(ulong))
         {
             writer.Write(Convert.ToUInt64(obj, CultureInfo.InvariantCulture));
         }
         else
         {
-            writer.Write(Convert.ToInt32(obj, CultureInfo.InvariantCulture));
+            writer.Write(Convert.ToInt64(obj, CultureInfo.InvariantCulture));
         }
     }
 
