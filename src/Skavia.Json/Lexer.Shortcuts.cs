@@ -41,10 +41,11 @@ public sealed partial class Lexer
             case '{':
                 return TakeCharacter(pos, c);
             case 't':
+                return TakeWord(input, pos, SymbolScanner.True, ParserToken.True);
             case 'f':
+                return TakeWord(input, pos, SymbolScanner.False, ParserToken.False);
             case 'n':
-                var word = SymbolScanner.TryWord(input, pos, out var end);
-                return word != ParserToken.None && Symbol((int)word, end, LexerState.BetweenSymbols);
+                return TakeWord(input, pos, SymbolScanner.Null, ParserToken.Null);
             default:
                 return TakeNumber(input, pos);
         }
@@ -77,6 +78,9 @@ public sealed partial class Lexer
         content = ValueSpan;
         return true;
     }
+
+    private bool TakeWord(string input, int pos, string word, ParserToken symbol) =>
+        SymbolScanner.IsWordAt(input, pos, word) && Symbol((int)symbol, pos + word.Length, LexerState.BetweenSymbols);
 
     // A structural character as its own symbol; after an opening quote the string's text comes next.
     private bool TakeCharacter(int pos, char c) =>

@@ -66,11 +66,11 @@ internal ref struct PlainTreeBuilder
             case '[':
                 return Collection(']');
             case 't':
-                return Word(ParserToken.True) ? new JBool(true) : null;
+                return Word(SymbolScanner.True) ? new JBool(true) : null;
             case 'f':
-                return Word(ParserToken.False) ? new JBool(false) : null;
+                return Word(SymbolScanner.False) ? new JBool(false) : null;
             case 'n':
-                return Word(ParserToken.Null) ? new JNull() : null;
+                return Word(SymbolScanner.Null) ? new JNull() : null;
             default:
                 return Number();
         }
@@ -181,7 +181,15 @@ internal ref struct PlainTreeBuilder
     // A string at its opening quote, shared through the cache; null when it has no end or a bad escape.
     private string? String(KeyCache cache)
     {
-        if (!SymbolScanner.TryString(_text, _position + 1, _decoded, out var content, out var end))
+        var start = _position + 1;
+        var end = SymbolScanner.PlainStringEnd(_text, start);
+        if (end >= 0)
+        {
+            _position = end + 1;
+            return cache.Intern(_text.AsSpan(start, end - start));
+        }
+
+        if (!SymbolScanner.TryString(_text, start, _decoded, out var content, out end))
         {
             return null;
         }
@@ -190,14 +198,14 @@ internal ref struct PlainTreeBuilder
         return cache.Intern(content);
     }
 
-    private bool Word(ParserToken word)
+    private bool Word(string word)
     {
-        if (SymbolScanner.TryWord(_text, _position, out var end) != word)
+        if (!SymbolScanner.IsWordAt(_text, _position, word))
         {
             return false;
         }
 
-        _position = end;
+        _position += word.Length;
         return true;
     }
 

@@ -5,7 +5,8 @@ namespace KivPlugin.Data.Json;
 /// their escapes, each scanned through the <see cref="LexerState"/>s that take it. A scan runs from the state it is
 /// given and stops where the symbol ends, at a character the symbol cannot take, or at the end of the input, from
 /// where the lexer goes on in the same state over its next chunk. The lexer's state machine, its shortcuts and the
-/// plain tree builder all scan with these; text read in place is scanned whole by the Try forms.
+/// plain tree builder all scan with these; text read in place is scanned whole by <see cref="TryNumber"/>,
+/// <see cref="IsWordAt"/>, <see cref="PlainStringEnd"/> and <see cref="TryString"/>.
 /// </summary>
 internal static class SymbolScanner
 {
@@ -20,6 +21,10 @@ internal static class SymbolScanner
         // The input ran out first.
         EndOfInput,
     }
+
+    public const string True = "true";
+    public const string False = "false";
+    public const string Null = "null";
 
     public static bool IsWhiteSpace(int c) => c == ' ' || (uint)(c - 9) <= 4;
 
@@ -182,82 +187,92 @@ internal static class SymbolScanner
     /// </summary>
     public static Stop String(ReadOnlySpan<char> input, ref int pos, ref StringScan scan, CharBuffer collected)
     {
-        while (pos < input.Length)
+        // Worked on in locals, which the loop keeps in registers.
+        var at = pos;
+        var current = scan;
+        var stop = Stop.EndOfInput;
+        while (at < input.Length)
         {
-            switch (scan.State)
+            switch (current.State)
             {
                 case LexerState.AfterBackslash:
                 {
-                    var c = input[pos++];
+                    var c = input[at];
                     if (c == 'u')
                     {
-                        scan.State = LexerState.UnicodeEscape;
-                        scan.Unit = 0;
-                        scan.HexDigits = 0;
+                        current.State = LexerState.UnicodeEscape;
+                        current.Unit = 0;
+                        current.HexDigits = 0;
+                        at++;
                         goto case LexerState.UnicodeEscape;
                     }
 
                     var unescaped = Unescape(c);
                     if (unescaped < 0)
                     {
-                        pos--;
-                        return Stop.Rejected;
+                        stop = Stop.Rejected;
+                        goto Done;
                     }
 
                     collected.Append((char)unescaped);
-                    scan.State = scan.Body;
-                    scan.RunStart = pos;
+                    current.State = current.Body;
+                    current.RunStart = ++at;
                     continue;
                 }
 
                 case LexerState.UnicodeEscape:
                 {
-                    for (; scan.HexDigits < 4; scan.HexDigits++, pos++)
+                    for (; current.HexDigits < 4; current.HexDigits++, at++)
                     {
-                        if (pos == input.Length)
+                        if (at == input.Length)
                         {
-                            return Stop.EndOfInput;
+                            goto Done;
                         }
 
-                        var digit = HexValue(input[pos]);
+                        var digit = HexValue(input[at]);
                         if (digit < 0)
                         {
-                            return Stop.Rejected;
+                            stop = Stop.Rejected;
+                            goto Done;
                         }
 
-                        scan.Unit = (scan.Unit << 4) | digit;
+                        current.Unit = (current.Unit << 4) | digit;
                     }
 
-                    collected.Append((char)scan.Unit);
-                    scan.State = scan.Body;
-                    scan.RunStart = pos;
+                    collected.Append((char)current.Unit);
+                    current.State = current.Body;
+                    current.RunStart = at;
                     continue;
                 }
 
                 default:
                 {
-                    var stop = IndexOfQuoteOrBackslash(input[pos..], scan.Quote);
-                    if (stop < 0)
+                    var found = IndexOfQuoteOrBackslash(input[at..], current.Quote);
+                    if (found < 0)
                     {
-                        pos = input.Length;
-                        return Stop.EndOfInput;
+                        at = input.Length;
+                        goto Done;
                     }
 
-                    pos += stop;
-                    if (input[pos] != '\\')
+                    at += found;
+                    if (input[at] != '\\')
                     {
-                        return Stop.Complete;
+                        stop = Stop.Complete;
+                        goto Done;
                     }
 
-                    collected.Append(input[scan.RunStart..pos]);
-                    pos++;
-                    scan.State = LexerState.AfterBackslash;
+                    collected.Append(input[current.RunStart..at]);
+                    current.State = LexerState.AfterBackslash;
+                    at++;
                     continue;
                 }
             }
         }
 
-        return Stop.EndOfInput;
+    Done:
+        pos = at;
+        scan = current;
+        return stop;
     }
 
     /// <summary>
@@ -283,23 +298,22 @@ internal static class SymbolScanner
         return true;
     }
 
-    /// <summary>A whole word at <paramref name="start"/> of text read in place, ending before <paramref name="end"/>; <see cref="ParserToken.None"/> when there is none.</summary>
-    public static ParserToken TryWord(ReadOnlySpan<char> text, int start, out int end)
+    /// <summary>
+    /// Whether <paramref name="word"/> (<see cref="True"/>, <see cref="False"/> or <see cref="Null"/>) stands whole at
+    /// <paramref name="start"/> of text read in place, as the word states would take it.
+    /// </summary>
+    public static bool IsWordAt(ReadOnlySpan<char> text, int start, string word) =>
+        (uint)start <= (uint)text.Length && text[start..].StartsWith(word, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Where the double-quoted string body at <paramref name="start"/>, just after the opening quote, of text read in
+    /// place ends, when it has no escape: the position of its closing quote. -1 when an escape or the end of the text
+    /// comes first, for <see cref="TryString"/> to scan.
+    /// </summary>
+    public static int PlainStringEnd(ReadOnlySpan<char> text, int start)
     {
-        end = start;
-        if ((uint)start >= (uint)text.Length || !TryBeginWord(text[start], out var state))
-        {
-            return ParserToken.None;
-        }
-
-        var word = WordOf(state).Word;
-        if (!text[start..].StartsWith(word, StringComparison.Ordinal))
-        {
-            return ParserToken.None;
-        }
-
-        end = start + word.Length;
-        return WordSymbol(state);
+        var stop = IndexOfQuoteOrBackslash(text[start..], '"');
+        return stop >= 0 && text[start + stop] == '"' ? start + stop : -1;
     }
 
     /// <summary>
@@ -310,15 +324,6 @@ internal static class SymbolScanner
     public static bool TryString(
         ReadOnlySpan<char> text, int start, CharBuffer collected, out ReadOnlySpan<char> content, out int end)
     {
-        // Most strings have no escape: their first run is the whole text.
-        var stop = IndexOfQuoteOrBackslash(text[start..], '"');
-        if (stop >= 0 && text[start + stop] == '"')
-        {
-            end = start + stop;
-            content = text.Slice(start, stop);
-            return true;
-        }
-
         var scan = new StringScan(LexerState.InDoubleQuotedString, start);
         end = start;
         collected.Clear();
@@ -335,9 +340,9 @@ internal static class SymbolScanner
     // The word of a word state and the state of its first letter; a word's states follow one another letter by letter.
     private static (string Word, LexerState First) WordOf(LexerState state) => state switch
     {
-        <= LexerState.AfterTru => ("true", LexerState.AfterT),
-        <= LexerState.AfterFals => ("false", LexerState.AfterF),
-        _ => ("null", LexerState.AfterN),
+        <= LexerState.AfterTru => (True, LexerState.AfterT),
+        <= LexerState.AfterFals => (False, LexerState.AfterF),
+        _ => (Null, LexerState.AfterN),
     };
 
     private static bool IsDigit(int c) => (uint)(c - '0') <= 9;
