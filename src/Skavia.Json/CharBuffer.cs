@@ -1,46 +1,58 @@
 namespace KivPlugin.Data.Json;
 
 /// <summary>
-/// A growable run of characters, made on first need: where the lexer collects a symbol's text that escapes or chunk
-/// boundaries broke up, and where the tree builder decodes a string's escapes (one buffer per thread).
+/// A growable run of characters, made on first need: where a symbol's text goes when escapes or chunk boundaries break
+/// it up (the lexer has its own, the tree builder one per thread).
 /// </summary>
 internal sealed class CharBuffer
 {
     private const int InitialSize = 128;
 
     [ThreadStatic]
-    private static CharBuffer? current;
+    private static CharBuffer? _current;
 
-    private char[] characters = [];
-    private int length;
+    private char[] _characters = [];
+    private int _length;
 
     /// <summary>The tree builder's buffer on the calling thread.</summary>
-    public static CharBuffer ForThisThread => current ??= new CharBuffer();
+    public static CharBuffer ForThisThread => _current ??= new CharBuffer();
 
-    public int Length => length;
+    public int Length => _length;
 
-    public ReadOnlySpan<char> Text => characters.AsSpan(0, length);
+    public ReadOnlySpan<char> Text => _characters.AsSpan(0, _length);
 
-    public void Clear() => length = 0;
+    public void Clear() => _length = 0;
 
     public void Append(char c)
     {
-        if (length == characters.Length)
+        if (_length == _characters.Length)
         {
-            Array.Resize(ref characters, Math.Max(characters.Length * 2, InitialSize));
+            Array.Resize(ref _characters, Math.Max(_characters.Length * 2, InitialSize));
         }
 
-        characters[length++] = c;
+        _characters[_length++] = c;
     }
 
     public void Append(ReadOnlySpan<char> run)
     {
-        if (length + run.Length > characters.Length)
+        if (_length + run.Length > _characters.Length)
         {
-            Array.Resize(ref characters, Math.Max(Math.Max(characters.Length * 2, InitialSize), length + run.Length));
+            Array.Resize(ref _characters, Math.Max(Math.Max(_characters.Length * 2, InitialSize), _length + run.Length));
         }
 
-        run.CopyTo(characters.AsSpan(length));
-        length += run.Length;
+        run.CopyTo(_characters.AsSpan(_length));
+        _length += run.Length;
+    }
+
+    /// <summary>The whole text of a symbol whose last run is <paramref name="lastRun"/>: the run itself when nothing was collected before it.</summary>
+    public ReadOnlySpan<char> WithLastRun(ReadOnlySpan<char> lastRun)
+    {
+        if (_length == 0)
+        {
+            return lastRun;
+        }
+
+        Append(lastRun);
+        return Text;
     }
 }

@@ -13,12 +13,12 @@ public static partial class JsonMapper
     public static string ToJson(object obj, bool pretty = false)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        lock (static_writer_lock)
+        lock (SharedWriterLock)
         {
-            static_writer.Reset();
-            static_writer.PrettyPrint = pretty;
-            WriteValue(obj, static_writer, 0);
-            return static_writer.ToString();
+            SharedWriter.Reset();
+            SharedWriter.PrettyPrint = pretty;
+            WriteValue(obj, SharedWriter, 0);
+            return SharedWriter.ToString();
         }
     }
 
@@ -27,7 +27,7 @@ public static partial class JsonMapper
 
     private static void WriteValue(object? obj, JsonWriter writer, int depth)
     {
-        if (depth > max_nesting_depth)
+        if (depth > MaxNestingDepth)
         {
             throw new JsonException(
                 $"Max allowed object depth reached while trying to export from type {obj?.GetType().ToString() ?? "null"}");
@@ -78,11 +78,11 @@ public static partial class JsonMapper
         }
 
         var type = obj.GetType();
-        if (custom_exporters_table.TryGetValue(type, out var custom))
+        if (CustomExporters.TryGetValue(type, out var custom))
         {
             custom(obj, writer);
         }
-        else if (base_exporters_table.TryGetValue(type, out var builtIn))
+        else if (BaseExporters.TryGetValue(type, out var builtIn))
         {
             builtIn(obj, writer);
         }
@@ -96,20 +96,16 @@ public static partial class JsonMapper
         }
     }
 
-    // Wide enumerations go through the unsigned writer; a negative int64 one keeps its sign rather than wrapping around.
+    // Every underlying type but ulong fits a signed 64-bit number, which keeps negative values negative.
     private static void WriteEnum(object obj, Type underlying, JsonWriter writer)
     {
-        if (underlying == typeof(long))
-        {
-            writer.Write(Convert.ToInt64(obj, CultureInfo.InvariantCulture));
-        }
-        else if (underlying == typeof(uint) || underlying == typeof(ulong))
+        if (underlying == typeof(ulong))
         {
             writer.Write(Convert.ToUInt64(obj, CultureInfo.InvariantCulture));
         }
         else
         {
-            writer.Write(Convert.ToInt32(obj, CultureInfo.InvariantCulture));
+            writer.Write(Convert.ToInt64(obj, CultureInfo.InvariantCulture));
         }
     }
 

@@ -15,20 +15,20 @@ public static partial class JsonMapper
     /// <summary>Reads one value of type <typeparamref name="T"/> from <paramref name="json"/>; the default for empty text.</summary>
     public static T? ToObject<T>(string json) => ToObject<T>(new JsonReader(json));
 
-    private static object? ReadValue(Type inst_type, JsonReader reader)
+    private static object? ReadValue(Type instType, JsonReader reader)
     {
         if (!reader.Read() || reader.Token == JsonToken.ArrayEnd)
         {
             return null;
         }
 
-        var value_type = Nullable.GetUnderlyingType(inst_type) ?? inst_type;
+        var valueType = Nullable.GetUnderlyingType(instType) ?? instType;
         switch (reader.Token)
         {
             case JsonToken.Null:
-                if (!TypeDescription.CanHoldNull(inst_type))
+                if (!TypeDescription.CanHoldNull(instType))
                 {
-                    throw new JsonException($"Can't assign null to an Instance of type {inst_type}");
+                    throw new JsonException($"Can't assign null to an Instance of type {instType}");
                 }
 
                 return null;
@@ -38,77 +38,77 @@ public static partial class JsonMapper
             case JsonToken.Double:
             case JsonToken.String:
             case JsonToken.Boolean:
-                return ImportValue(reader.Value!, inst_type, value_type);
+                return ImportValue(reader.Value!, instType, valueType);
             case JsonToken.ArrayStart:
-                return ReadArray(inst_type, reader);
+                return ReadArray(instType, reader);
             case JsonToken.ObjectStart:
-                return ReadObject(inst_type, value_type, reader);
+                return ReadObject(instType, valueType, reader);
             default:
                 return null;
         }
     }
 
-    private static object? ImportValue(object value, Type inst_type, Type value_type)
+    private static object? ImportValue(object value, Type instType, Type valueType)
     {
-        var json_type = value.GetType();
-        if (value_type.IsAssignableFrom(json_type))
+        var jsonType = value.GetType();
+        if (valueType.IsAssignableFrom(jsonType))
         {
             return value;
         }
 
-        var importer = FindImporter(custom_importers_table, json_type, value_type)
-            ?? FindImporter(base_importers_table, json_type, value_type);
+        var importer = FindImporter(CustomImporters, jsonType, valueType)
+            ?? FindImporter(BaseImporters, jsonType, valueType);
         if (importer is not null)
         {
             return importer(value);
         }
 
-        if (value_type.IsEnum)
+        if (valueType.IsEnum)
         {
             return value switch
             {
-                bool flag => Enum.ToObject(value_type, flag ? 1 : 0),
-                int or long or ulong => Enum.ToObject(value_type, value),
-                _ => throw new ArgumentException($"A {json_type} value can't be converted to the enumeration {value_type}", nameof(value)),
+                bool flag => Enum.ToObject(valueType, flag ? 1 : 0),
+                int or long or ulong => Enum.ToObject(valueType, value),
+                _ => throw new ArgumentException($"A {jsonType} value can't be converted to the enumeration {valueType}", nameof(value)),
             };
         }
 
-        var conversion = GetConvOp(value_type, json_type);
+        var conversion = GetConvOp(valueType, jsonType);
         if (conversion is not null)
         {
             return conversion.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [value], CultureInfo.InvariantCulture);
         }
 
         throw new JsonException(
-            $"Can't assign value '{Convert.ToString(value, CultureInfo.InvariantCulture)}' (type {json_type}) to type {inst_type}");
+            $"Can't assign value '{Convert.ToString(value, CultureInfo.InvariantCulture)}' (type {jsonType}) to type {instType}");
     }
 
-    private static ImporterFunc? FindImporter(Dictionary<Type, Dictionary<Type, ImporterFunc>> table, Type json_type, Type value_type) =>
-        table.TryGetValue(json_type, out var inner) && inner.TryGetValue(value_type, out var importer) ? importer : null;
+    private static ImporterFunc? FindImporter(Dictionary<Type, Dictionary<Type, ImporterFunc>> table, Type jsonType, Type valueType) =>
+        table.TryGetValue(jsonType, out var inner) && inner.TryGetValue(valueType, out var importer) ? importer : null;
 
-    private static object ReadArray(Type inst_type, JsonReader reader)
+    private static object ReadArray(Type instType, JsonReader reader)
     {
-        var metadata = AddArrayMetadata(inst_type);
+        var metadata = AddArrayMetadata(instType);
         IList list;
-        Type element_type;
+        Type elementType;
         if (metadata.IsArray)
         {
             list = new List<object?>();
-            element_type = inst_type.GetElementType()!;
+            elementType = instType.GetElementType()!;
         }
         else if (metadata.IsList)
         {
-            list = (IList)Activator.CreateInstance(inst_type)!;
-            element_type = metadata.ElementType ?? typeof(object);
+            list = (IList)Activator.CreateInstance(instType)!;
+            elementType = metadata.ElementType ?? typeof(object);
         }
         else
         {
-            throw new JsonException($"Type {inst_type} can't act as an array");
+            throw new JsonException($"Type {instType} can't act as an array");
         }
 
         while (true)
         {
-            var item = ReadValue(element_type, reader);
+            var item = ReadValue(elementType, reader);
             if (item is null && (reader.Token == JsonToken.ArrayEnd || reader.EndOfInput))
             {
                 break;
@@ -122,7 +122,7 @@ public static partial class JsonMapper
             return list;
         }
 
-        var array = Array.CreateInstance(element_type, list.Count);
+        var array = Array.CreateInstance(elementType, list.Count);
         for (var i = 0; i < list.Count; i++)
         {
             array.SetValue(list[i], i);
@@ -131,10 +131,10 @@ public static partial class JsonMapper
         return array;
     }
 
-    private static object ReadObject(Type inst_type, Type value_type, JsonReader reader)
+    private static object ReadObject(Type instType, Type valueType, JsonReader reader)
     {
-        var metadata = AddObjectMetadata(value_type);
-        var instance = Activator.CreateInstance(value_type)!;
+        var metadata = AddObjectMetadata(valueType);
+        var instance = Activator.CreateInstance(valueType)!;
         while (reader.Read() && reader.Token != JsonToken.ObjectEnd)
         {
             var name = (string)reader.Value!;
@@ -159,7 +159,7 @@ public static partial class JsonMapper
             }
             else if (!reader.SkipNonMembers)
             {
-                throw new JsonException($"The type {inst_type} doesn't have the property '{name}'");
+                throw new JsonException($"The type {instType} doesn't have the property '{name}'");
             }
             else
             {

@@ -10,26 +10,26 @@ namespace KivPlugin.Data.Json;
 /// </summary>
 public static partial class JsonMapper
 {
-    private const int max_nesting_depth = 100;
+    private const int MaxNestingDepth = 100;
 
-    private static readonly IFormatProvider datetime_format = DateTimeFormatInfo.InvariantInfo;
+    private static readonly IFormatProvider DateTimeFormat = DateTimeFormatInfo.InvariantInfo;
 
-    private static readonly Dictionary<Type, ExporterFunc> base_exporters_table = new();
-    private static readonly Dictionary<Type, ExporterFunc> custom_exporters_table = new();
-    private static readonly Dictionary<Type, Dictionary<Type, ImporterFunc>> base_importers_table = new();
-    private static readonly Dictionary<Type, Dictionary<Type, ImporterFunc>> custom_importers_table = new();
+    private static readonly Dictionary<Type, ExporterFunc> BaseExporters = new();
+    private static readonly Dictionary<Type, ExporterFunc> CustomExporters = new();
+    private static readonly Dictionary<Type, Dictionary<Type, ImporterFunc>> BaseImporters = new();
+    private static readonly Dictionary<Type, Dictionary<Type, ImporterFunc>> CustomImporters = new();
 
-    private static readonly Dictionary<Type, ArrayMetadata> array_metadata = new();
-    private static readonly Lock array_metadata_lock = new();
-    private static readonly Dictionary<Type, ObjectMetadata> object_metadata = new();
-    private static readonly Lock object_metadata_lock = new();
-    private static readonly Dictionary<Type, List<PropertyMetadata>> type_properties = new();
-    private static readonly Lock type_properties_lock = new();
-    private static readonly Dictionary<Type, Dictionary<Type, MethodInfo?>> conv_ops = new();
-    private static readonly Lock conv_ops_lock = new();
+    private static readonly Dictionary<Type, ArrayMetadata> ArrayMetadataCache = new();
+    private static readonly Lock ArrayMetadataLock = new();
+    private static readonly Dictionary<Type, ObjectMetadata> ObjectMetadataCache = new();
+    private static readonly Lock ObjectMetadataLock = new();
+    private static readonly Dictionary<Type, List<PropertyMetadata>> TypePropertiesCache = new();
+    private static readonly Lock TypePropertiesLock = new();
+    private static readonly Dictionary<Type, Dictionary<Type, MethodInfo?>> Conversions = new();
+    private static readonly Lock ConversionsLock = new();
 
-    private static readonly JsonWriter static_writer = new();
-    private static readonly Lock static_writer_lock = new();
+    private static readonly JsonWriter SharedWriter = new();
+    private static readonly Lock SharedWriterLock = new();
 
     static JsonMapper()
     {
@@ -39,47 +39,47 @@ public static partial class JsonMapper
 
     /// <summary>Exports values of exactly type <typeparamref name="T"/> with <paramref name="exporter"/>, replacing an earlier one.</summary>
     public static void RegisterExporter<T>(ExporterFunc<T> exporter) =>
-        custom_exporters_table[typeof(T)] = (obj, writer) => exporter((T)obj, writer);
+        CustomExporters[typeof(T)] = (obj, writer) => exporter((T)obj, writer);
 
     /// <summary>Imports JSON values of type <typeparamref name="TJson"/> into members of type <typeparamref name="TValue"/>, replacing an earlier one.</summary>
     public static void RegisterImporter<TJson, TValue>(ImporterFunc<TJson, TValue> importer) =>
-        RegisterImporter(custom_importers_table, typeof(TJson), typeof(TValue), input => importer((TJson)input));
+        RegisterImporter(CustomImporters, typeof(TJson), typeof(TValue), input => importer((TJson)input));
 
     /// <summary>Forgets every custom exporter; the built-in ones stay.</summary>
-    public static void UnregisterExporters() => custom_exporters_table.Clear();
+    public static void UnregisterExporters() => CustomExporters.Clear();
 
     /// <summary>Forgets every custom importer; the built-in ones stay.</summary>
-    public static void UnregisterImporters() => custom_importers_table.Clear();
+    public static void UnregisterImporters() => CustomImporters.Clear();
 
     private static void RegisterImporter(
-        Dictionary<Type, Dictionary<Type, ImporterFunc>> table, Type json_type, Type value_type, ImporterFunc importer)
+        Dictionary<Type, Dictionary<Type, ImporterFunc>> table, Type jsonType, Type valueType, ImporterFunc importer)
     {
-        if (!table.TryGetValue(json_type, out var inner))
+        if (!table.TryGetValue(jsonType, out var inner))
         {
             inner = new Dictionary<Type, ImporterFunc>();
-            table[json_type] = inner;
+            table[jsonType] = inner;
         }
 
-        inner[value_type] = importer;
+        inner[valueType] = importer;
     }
 
     private static void RegisterBaseExporters()
     {
-        base_exporters_table[typeof(byte)] = (obj, writer) => writer.Write((int)(byte)obj);
-        base_exporters_table[typeof(char)] = (obj, writer) => writer.Write(((char)obj).ToString());
-        base_exporters_table[typeof(DateTime)] = (obj, writer) => writer.Write(((DateTime)obj).ToString(datetime_format));
-        base_exporters_table[typeof(decimal)] = (obj, writer) => writer.Write((decimal)obj);
-        base_exporters_table[typeof(sbyte)] = (obj, writer) => writer.Write((int)(sbyte)obj);
-        base_exporters_table[typeof(short)] = (obj, writer) => writer.Write((int)(short)obj);
-        base_exporters_table[typeof(ushort)] = (obj, writer) => writer.Write((int)(ushort)obj);
-        base_exporters_table[typeof(uint)] = (obj, writer) => writer.Write((ulong)(uint)obj);
-        base_exporters_table[typeof(ulong)] = (obj, writer) => writer.Write((ulong)obj);
+        BaseExporters[typeof(byte)] = (obj, writer) => writer.Write((int)(byte)obj);
+        BaseExporters[typeof(char)] = (obj, writer) => writer.Write(((char)obj).ToString());
+        BaseExporters[typeof(DateTime)] = (obj, writer) => writer.Write(((DateTime)obj).ToString(DateTimeFormat));
+        BaseExporters[typeof(decimal)] = (obj, writer) => writer.Write((decimal)obj);
+        BaseExporters[typeof(sbyte)] = (obj, writer) => writer.Write((int)(sbyte)obj);
+        BaseExporters[typeof(short)] = (obj, writer) => writer.Write((int)(short)obj);
+        BaseExporters[typeof(ushort)] = (obj, writer) => writer.Write((int)(ushort)obj);
+        BaseExporters[typeof(uint)] = (obj, writer) => writer.Write((ulong)(uint)obj);
+        BaseExporters[typeof(ulong)] = (obj, writer) => writer.Write((ulong)obj);
     }
 
     // Each conversion is checked: a value outside the member type's range raises OverflowException.
     private static void RegisterBaseImporters()
     {
-        var table = base_importers_table;
+        var table = BaseImporters;
         RegisterImporter(table, typeof(int), typeof(byte), input => Convert.ToByte((int)input));
         RegisterImporter(table, typeof(int), typeof(ulong), input => Convert.ToUInt64((int)input));
         RegisterImporter(table, typeof(int), typeof(long), input => (long)(int)input);
@@ -92,15 +92,15 @@ public static partial class JsonMapper
         RegisterImporter(table, typeof(double), typeof(decimal), input => Convert.ToDecimal((double)input));
         RegisterImporter(table, typeof(long), typeof(uint), input => Convert.ToUInt32((long)input));
         RegisterImporter(table, typeof(string), typeof(char), input => Convert.ToChar((string)input, CultureInfo.InvariantCulture));
-        RegisterImporter(table, typeof(string), typeof(DateTime), input => DateTime.Parse((string)input, datetime_format));
+        RegisterImporter(table, typeof(string), typeof(DateTime), input => DateTime.Parse((string)input, DateTimeFormat));
     }
 
     private static ArrayMetadata AddArrayMetadata(Type type) =>
-        GetOrAdd(array_metadata, array_metadata_lock, type, static t => new ArrayMetadata(
+        GetOrAdd(ArrayMetadataCache, ArrayMetadataLock, type, static t => new ArrayMetadata(
             TypeDescription.IndexerType(t, intArgumentOnly: true), t.IsArray, TypeDescription.IsList(t)));
 
     private static ObjectMetadata AddObjectMetadata(Type type) =>
-        GetOrAdd(object_metadata, object_metadata_lock, type, static t =>
+        GetOrAdd(ObjectMetadataCache, ObjectMetadataLock, type, static t =>
         {
             var isDictionary = TypeDescription.IsDictionary(t);
             var properties = new Dictionary<string, PropertyMetadata>(StringComparer.Ordinal);
@@ -117,26 +117,26 @@ public static partial class JsonMapper
         });
 
     private static List<PropertyMetadata> AddTypeProperties(Type type) =>
-        GetOrAdd(type_properties, type_properties_lock, type, TypeDescription.Members);
+        GetOrAdd(TypePropertiesCache, TypePropertiesLock, type, TypeDescription.Members);
 
     /// <summary>The implicit conversion of member type <paramref name="t1"/> from JSON value type <paramref name="t2"/>; the absence of one is cached too.</summary>
     private static MethodInfo? GetConvOp(Type t1, Type t2)
     {
-        lock (conv_ops_lock)
+        lock (ConversionsLock)
         {
-            if (conv_ops.TryGetValue(t1, out var known) && known.TryGetValue(t2, out var cached))
+            if (Conversions.TryGetValue(t1, out var known) && known.TryGetValue(t2, out var cached))
             {
                 return cached;
             }
         }
 
         var found = TypeDescription.ImplicitConversion(t1, t2);
-        lock (conv_ops_lock)
+        lock (ConversionsLock)
         {
-            if (!conv_ops.TryGetValue(t1, out var inner))
+            if (!Conversions.TryGetValue(t1, out var inner))
             {
                 inner = new Dictionary<Type, MethodInfo?>();
-                conv_ops[t1] = inner;
+                Conversions[t1] = inner;
             }
 
             return inner.TryAdd(t2, found) ? found : inner[t2];

@@ -26,35 +26,35 @@ public sealed class JsonReader
     private const int SymbolCount = ParserToken.Epsilon - ParserToken.None + 1;
 
     // Input symbol to column: characters by code, grammar symbols by their distance from ParserToken.None.
-    private static readonly sbyte[] character_columns = BuildColumns(0, 128);
-    private static readonly sbyte[] token_columns = BuildColumns((int)ParserToken.None, SymbolCount);
+    private static readonly sbyte[] CharacterColumns = BuildColumns(0, 128);
+    private static readonly sbyte[] TokenColumns = BuildColumns((int)ParserToken.None, SymbolCount);
 
     // One row of InputSymbols.Length entries per grammar symbol; null where the grammar has no rewrite.
-    private static readonly int[]?[] parse_table = BuildParseTable();
+    private static readonly int[]?[] ParseTable = BuildParseTable();
 
-    private readonly Lexer lexer;
-    private readonly KeyCache keys = KeyCache.ForThisThread;
-    private readonly KeyCache values = KeyCache.ValuesForThisThread;
-    private int[] automaton_stack = new int[32];
-    private int stack_size;
-    private int current_input;
-    private int current_symbol;
-    private int depth;
-    private bool end_of_json;
-    private bool end_of_input;
-    private bool parser_return;
-    private bool read_started;
-    private JsonToken token;
-    private ValueKind value_kind;
-    private long number_value;
-    private double double_value;
-    private string? string_value;
+    private readonly Lexer _lexer;
+    private readonly KeyCache _keys = KeyCache.ForThisThread;
+    private readonly KeyCache _values = KeyCache.ValuesForThisThread;
+    private int[] _automatonStack = new int[32];
+    private int _stackSize;
+    private int _currentInput;
+    private int _currentSymbol;
+    private int _depth;
+    private bool _endOfJson;
+    private bool _endOfInput;
+    private bool _parserReturn;
+    private bool _readStarted;
+    private JsonToken _token;
+    private ValueKind _valueKind;
+    private long _numberValue;
+    private double _doubleValue;
+    private string? _stringValue;
 
     /// <summary>A reader over <paramref name="json"/>.</summary>
     public JsonReader(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        lexer = new Lexer(json);
+        _lexer = new Lexer(json);
         Push(End);
         Push((int)ParserToken.Text);
     }
@@ -62,7 +62,7 @@ public sealed class JsonReader
     /// <summary>A reader over a caller's source, which <see cref="Close"/> leaves open.</summary>
     public JsonReader(TextReader reader)
     {
-        lexer = new Lexer(reader);
+        _lexer = new Lexer(reader);
         Push(End);
         Push((int)ParserToken.Text);
     }
@@ -82,79 +82,79 @@ public sealed class JsonReader
     /// <summary>Accept // and /* */ comments (default true).</summary>
     public bool AllowComments
     {
-        get => lexer.AllowComments;
-        set => lexer.AllowComments = value;
+        get => _lexer.AllowComments;
+        set => _lexer.AllowComments = value;
     }
 
     /// <summary>Accept single-quoted strings (default true).</summary>
     public bool AllowSingleQuotedStrings
     {
-        get => lexer.AllowSingleQuotedStrings;
-        set => lexer.AllowSingleQuotedStrings = value;
+        get => _lexer.AllowSingleQuotedStrings;
+        set => _lexer.AllowSingleQuotedStrings = value;
     }
 
     /// <summary>For <see cref="JsonMapper"/>: skip members the target type lacks instead of failing (default true).</summary>
     public bool SkipNonMembers { get; set; } = true;
 
     /// <summary>No more characters.</summary>
-    public bool EndOfInput => end_of_input;
+    public bool EndOfInput => _endOfInput;
 
     /// <summary>The last <see cref="Read"/> completed a top-level value.</summary>
-    public bool EndOfJson => end_of_json;
+    public bool EndOfJson => _endOfJson;
 
     /// <summary>The token of the last successful <see cref="Read"/>.</summary>
-    public JsonToken Token => token;
+    public JsonToken Token => _token;
 
     /// <summary>The token's value: key or text, bool, int, long (or ulong for larger integers), float or double.</summary>
-    public object? Value => value_kind switch
+    public object? Value => _valueKind switch
     {
-        ValueKind.Bool => number_value != 0,
-        ValueKind.Int => (int)number_value,
-        ValueKind.Long => number_value,
-        ValueKind.ULong => unchecked((ulong)number_value),
-        ValueKind.Float => (float)double_value,
-        ValueKind.Double => double_value,
-        ValueKind.Text => string_value,
+        ValueKind.Bool => _numberValue != 0,
+        ValueKind.Int => (int)_numberValue,
+        ValueKind.Long => _numberValue,
+        ValueKind.ULong => unchecked((ulong)_numberValue),
+        ValueKind.Float => (float)_doubleValue,
+        ValueKind.Double => _doubleValue,
+        ValueKind.Text => _stringValue,
         _ => null,
     };
 
-    internal string? StringValue => string_value;
+    internal string? StringValue => _stringValue;
 
-    internal bool BoolValue => number_value != 0;
+    internal bool BoolValue => _numberValue != 0;
 
-    internal int IntValue => (int)number_value;
+    internal int IntValue => (int)_numberValue;
 
     // An unsigned value beyond the signed range keeps its bit pattern.
-    internal long LongValue => number_value;
+    internal long LongValue => _numberValue;
 
-    internal float FloatValue => (float)double_value;
+    internal float FloatValue => (float)_doubleValue;
 
-    internal double DoubleValue => double_value;
+    internal double DoubleValue => _doubleValue;
 
     /// <summary>Advances to the next token; false when the input is exhausted.</summary>
     public bool Read()
     {
-        if (end_of_input)
+        if (_endOfInput)
         {
             return false;
         }
 
-        if (end_of_json)
+        if (_endOfJson)
         {
-            end_of_json = false;
-            stack_size = 0;
+            _endOfJson = false;
+            _stackSize = 0;
             Push(End);
             Push((int)ParserToken.Text);
         }
 
-        parser_return = false;
-        token = JsonToken.None;
-        value_kind = ValueKind.None;
-        string_value = null;
+        _parserReturn = false;
+        _token = JsonToken.None;
+        _valueKind = ValueKind.None;
+        _stringValue = null;
 
-        if (!read_started)
+        if (!_readStarted)
         {
-            read_started = true;
+            _readStarted = true;
             if (!ReadToken())
             {
                 return false;
@@ -162,82 +162,82 @@ public sealed class JsonReader
         }
 
         // The stack lives in locals for the loop and is written back whenever the loop leaves.
-        var stack = automaton_stack;
-        var size = stack_size;
+        var stack = _automatonStack;
+        var size = _stackSize;
         while (true)
         {
-            if (parser_return)
+            if (_parserReturn)
             {
                 if (size > 0 && stack[size - 1] == End)
                 {
-                    end_of_json = true;
+                    _endOfJson = true;
                 }
 
-                stack_size = size;
+                _stackSize = size;
                 return true;
             }
 
-            current_symbol = stack[--size];
+            _currentSymbol = stack[--size];
 
         // The most common rewrites are followed here without a trip through the stack: the comma that starts the
         // next element or member, a member name, the colon before its value, and the values that are one symbol or
         // a string. A string (a String, or a Value that a quote rewrites to one) is read through its rewrite (quote,
         // text, quote) directly, so those three symbols never reach the stack.
         Dispatch:
-            switch (current_symbol)
+            switch (_currentSymbol)
             {
-                case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when current_input == ',':
-                    stack[size++] = current_symbol;
-                    if (!(current_symbol == (int)ParserToken.PairRest ? TakeOrRead('"') : TakeValueOrRead()))
+                case (int)ParserToken.ValueRest or (int)ParserToken.PairRest when _currentInput == ',':
+                    stack[size++] = _currentSymbol;
+                    if (!(_currentSymbol == (int)ParserToken.PairRest ? TakeOrRead('"') : TakeValueOrRead()))
                     {
-                        stack_size = size;
+                        _stackSize = size;
                         return EndOfText();
                     }
 
-                    current_symbol = current_symbol == (int)ParserToken.ValueRest ? (int)ParserToken.Value : (int)ParserToken.Pair;
+                    _currentSymbol = _currentSymbol == (int)ParserToken.ValueRest ? (int)ParserToken.Value : (int)ParserToken.Pair;
                     goto Dispatch;
-                case (int)ParserToken.Pair when current_input == '"':
+                case (int)ParserToken.Pair when _currentInput == '"':
                     if (size + 2 > stack.Length)
                     {
-                        Array.Resize(ref automaton_stack, stack.Length * 2);
-                        stack = automaton_stack;
+                        Array.Resize(ref _automatonStack, stack.Length * 2);
+                        stack = _automatonStack;
                     }
 
-                    token = JsonToken.PropertyName;
+                    _token = JsonToken.PropertyName;
                     stack[size++] = (int)ParserToken.Value;
                     stack[size++] = ':';
                     goto String;
-                case (int)ParserToken.String or (int)ParserToken.Value when current_input == '"':
+                case (int)ParserToken.String or (int)ParserToken.Value when _currentInput == '"':
                 String:
                     if (!ReadString(size > 0 ? stack[size - 1] : End))
                     {
-                        stack_size = size;
+                        _stackSize = size;
                         return EndOfText();
                     }
 
                     continue;
-                case ':' when current_input == ':':
+                case ':' when _currentInput == ':':
                     if (!TakeValueOrRead())
                     {
-                        stack_size = size;
+                        _stackSize = size;
                         return EndOfText();
                     }
 
                     // A colon comes only from a pair's rewrite, which puts the member's value below it.
-                    current_symbol = stack[--size];
+                    _currentSymbol = stack[--size];
                     goto Dispatch;
-                case (int)ParserToken.Value when current_input is >= (int)ParserToken.Number and <= (int)ParserToken.Null:
-                    current_symbol = current_input;
+                case (int)ParserToken.Value when _currentInput is >= (int)ParserToken.Number and <= (int)ParserToken.Null:
+                    _currentSymbol = _currentInput;
                     break;
             }
 
             ProcessSymbol();
 
-            if (current_symbol == current_input)
+            if (_currentSymbol == _currentInput)
             {
                 // After a value or a closing bracket the next symbol is most often a comma or a closing bracket, after
                 // '{' a key.
-                var next = !parser_return ? ReadToken() : token switch
+                var next = !_parserReturn ? ReadToken() : _token switch
                 {
                     JsonToken.ArrayStart => TakeValueOrRead(),
                     JsonToken.ObjectStart => TakeOrRead('"'),
@@ -245,14 +245,14 @@ public sealed class JsonReader
                 };
                 if (!next)
                 {
-                    stack_size = size;
+                    _stackSize = size;
                     return EndOfText();
                 }
 
                 continue;
             }
 
-            var entry = Lookup(current_symbol, current_input) ?? throw InvalidToken(current_input);
+            var entry = Lookup(_currentSymbol, _currentInput) ?? throw InvalidToken(_currentInput);
             if (entry.Length == 0)
             {
                 continue;
@@ -260,8 +260,8 @@ public sealed class JsonReader
 
             if (size + entry.Length > stack.Length)
             {
-                Array.Resize(ref automaton_stack, Math.Max(stack.Length * 2, size + entry.Length));
-                stack = automaton_stack;
+                Array.Resize(ref _automatonStack, Math.Max(stack.Length * 2, size + entry.Length));
+                stack = _automatonStack;
             }
 
             foreach (var symbol in entry)
@@ -274,74 +274,74 @@ public sealed class JsonReader
     /// <summary>Marks the end of input and of the document and lets go of the source, which stays open.</summary>
     public void Close()
     {
-        if (end_of_input)
+        if (_endOfInput)
         {
             return;
         }
 
-        end_of_input = true;
-        end_of_json = true;
-        lexer.Close();
+        _endOfInput = true;
+        _endOfJson = true;
+        _lexer.Close();
     }
 
     // The input ended after the current symbol: fine only between documents.
-    private bool EndOfText() => Top == End ? parser_return : throw UnexpectedEnd();
+    private bool EndOfText() => Top == End ? _parserReturn : throw UnexpectedEnd();
 
     // Opening quote, text, closing quote, then the symbol after the string; false when the input ends after the
     // string. The lexer reports the three symbols of a string only in this order, so what follows the opening
-    // quote can only be the text and the closing quote, or the end of the input. A string without escapes is
-    // taken in one step; a key is most often followed by its colon, a value by a comma or the closing bracket of
+    // quote can only be the text and the closing quote, or the end of the input. A double-quoted string of text
+    // read in place is taken in one step; a key is most often followed by its colon, a value by a comma or the closing bracket of
     // the collection on top of the stack (<paramref name="top"/>).
     private bool ReadString(int top)
     {
-        if (token == JsonToken.None)
+        if (_token == JsonToken.None)
         {
-            token = JsonToken.String;
+            _token = JsonToken.String;
         }
 
-        var isKey = token == JsonToken.PropertyName;
-        if (lexer.TryTakeStringText(out var content))
+        var isKey = _token == JsonToken.PropertyName;
+        if (_lexer.TryTakeStringText(out var content))
         {
             TakeText(isKey, content);
         }
         else
         {
-            if (!ReadToken() || current_input != (int)ParserToken.CharSeq)
+            if (!ReadToken() || _currentInput != (int)ParserToken.CharSeq)
             {
                 throw UnexpectedEnd();
             }
 
-            TakeText(isKey, lexer.ValueSpan);
+            TakeText(isKey, _lexer.ValueSpan);
             if (!ReadToken())
             {
                 throw UnexpectedEnd();
             }
         }
 
-        parser_return = true;
+        _parserReturn = true;
         return isKey ? TakeOrRead(':') : ReadAfterValue(top);
     }
 
     private void TakeText(bool isKey, ReadOnlySpan<char> content)
     {
-        value_kind = ValueKind.Text;
-        string_value = (isKey ? keys : values).Intern(content);
+        _valueKind = ValueKind.Text;
+        _stringValue = (isKey ? _keys : _values).Intern(content);
     }
 
     // The next symbol, taken in one or two comparisons when it is one of the expected ones.
-    private bool TakeOrRead(char expected, char alternative) => TakenOrRead(lexer.TryTake(expected, alternative));
+    private bool TakeOrRead(char expected, char alternative) => TakenOrRead(_lexer.TryTake(expected, alternative));
 
     private bool TakeOrRead(char expected) => TakeOrRead(expected, expected);
 
     // Where a value may begin: its first symbol (or the whole of a number or word) taken without the state machine when it can be.
-    private bool TakeValueOrRead() => TakenOrRead(lexer.TryTakeValueStart());
+    private bool TakeValueOrRead() => TakenOrRead(_lexer.TryTakeValueStart());
 
     // The symbol a lexer shortcut took, or else the next one through the state machine.
     private bool TakenOrRead(bool taken)
     {
         if (taken)
         {
-            current_input = lexer.Token;
+            _currentInput = _lexer.Token;
             return true;
         }
 
@@ -351,40 +351,40 @@ public sealed class JsonReader
     // After a value the next symbol is a comma or the bracket that closes the collection on top of the stack.
     private bool ReadAfterValue(int top) => TakeOrRead(',', top == (int)ParserToken.PairRest ? '}' : ']');
 
-    private int Top => stack_size > 0 ? automaton_stack[stack_size - 1] : (int)ParserToken.None;
+    private int Top => _stackSize > 0 ? _automatonStack[_stackSize - 1] : (int)ParserToken.None;
 
     private void Push(int symbol)
     {
-        if (stack_size == automaton_stack.Length)
+        if (_stackSize == _automatonStack.Length)
         {
-            Array.Resize(ref automaton_stack, automaton_stack.Length * 2);
+            Array.Resize(ref _automatonStack, _automatonStack.Length * 2);
         }
 
-        automaton_stack[stack_size++] = symbol;
+        _automatonStack[_stackSize++] = symbol;
     }
 
     private bool ReadToken()
     {
-        if (end_of_input)
+        if (_endOfInput)
         {
             return false;
         }
 
-        lexer.NextToken();
-        if (lexer.EndOfInput)
+        _lexer.NextToken();
+        if (_lexer.EndOfInput)
         {
             Close();
             return false;
         }
 
-        current_input = lexer.Token;
+        _currentInput = _lexer.Token;
         return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ProcessSymbol()
     {
-        switch (current_symbol)
+        switch (_currentSymbol)
         {
             case '[':
                 Open(JsonToken.ArrayStart);
@@ -399,48 +399,48 @@ public sealed class JsonReader
                 Close(JsonToken.ObjectEnd);
                 break;
             case (int)ParserToken.Number:
-                TypeNumber(lexer.ValueSpan, lexer.NumberIsInteger);
-                parser_return = true;
+                TypeNumber(_lexer.ValueSpan, _lexer.NumberIsInteger);
+                _parserReturn = true;
                 break;
             case (int)ParserToken.True:
             case (int)ParserToken.False:
-                token = JsonToken.Boolean;
-                value_kind = ValueKind.Bool;
-                number_value = current_symbol == (int)ParserToken.True ? 1 : 0;
-                parser_return = true;
+                _token = JsonToken.Boolean;
+                _valueKind = ValueKind.Bool;
+                _numberValue = _currentSymbol == (int)ParserToken.True ? 1 : 0;
+                _parserReturn = true;
                 break;
             case (int)ParserToken.Null:
-                token = JsonToken.Null;
-                parser_return = true;
+                _token = JsonToken.Null;
+                _parserReturn = true;
                 break;
             case (int)ParserToken.Pair:
-                token = JsonToken.PropertyName;
+                _token = JsonToken.PropertyName;
                 break;
         }
     }
 
     private void Open(JsonToken start)
     {
-        if (++depth > MaxDepth)
+        if (++_depth > MaxDepth)
         {
             throw new JsonException($"Nesting of objects and arrays is deeper than {MaxDepth} levels");
         }
 
-        token = start;
-        parser_return = true;
+        _token = start;
+        _parserReturn = true;
     }
 
     private void Close(JsonToken end)
     {
-        depth--;
-        token = end;
-        parser_return = true;
+        _depth--;
+        _token = end;
+        _parserReturn = true;
     }
 
     private void TypeNumber(ReadOnlySpan<char> text, bool integer)
     {
-        var kind = NumberTyping.Type(text, integer, out number_value, out double_value);
-        (token, value_kind) = kind switch
+        var kind = NumberTyping.Type(text, integer, out _numberValue, out _doubleValue);
+        (_token, _valueKind) = kind switch
         {
             NumberTyping.Kind.Int => (JsonToken.Int, ValueKind.Int),
             NumberTyping.Kind.Long => (JsonToken.Long, ValueKind.Long),
@@ -461,7 +461,7 @@ public sealed class JsonReader
             return null;
         }
 
-        return parse_table[row * InputSymbols.Length + column];
+        return ParseTable[row * InputSymbols.Length + column];
     }
 
     // Errors are built outside Read so its loop stays small.
@@ -479,13 +479,13 @@ public sealed class JsonReader
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int InputColumn(int input)
     {
-        if ((uint)input < (uint)character_columns.Length)
+        if ((uint)input < (uint)CharacterColumns.Length)
         {
-            return character_columns[input];
+            return CharacterColumns[input];
         }
 
         var token = (uint)(input - (int)ParserToken.None);
-        return token < (uint)token_columns.Length ? token_columns[token] : -1;
+        return token < (uint)TokenColumns.Length ? TokenColumns[token] : -1;
     }
 
     private static sbyte[] BuildColumns(int first, int length)

@@ -14,35 +14,35 @@ public sealed class JsonWriter
     private static readonly SearchValues<char> PlainUnits = SearchValues.Create(
         " !#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_`abcdefghijklmnopqrstuvwxyz{|}~");
 
-    private readonly StringBuilder? inst_string_builder;
-    private readonly StringBuilder? target_builder;
-    private TextWriter? writer;
-    private WriterContext[] ctx_stack = new WriterContext[16];
-    private int ctx_top;
-    private bool has_reached_end;
-    private bool has_written;
-    private int indentation;
-    private int indent_value = 1;
+    private readonly StringBuilder? _ownBuilder;
+    private readonly StringBuilder? _targetBuilder;
+    private TextWriter? _writer;
+    private WriterContext[] _contexts = new WriterContext[16];
+    private int _contextTop;
+    private bool _hasReachedEnd;
+    private bool _hasWritten;
+    private int _indentation;
+    private int _indentValue = 1;
 
     /// <summary>A writer into its own buffer, read back with <see cref="ToString"/>.</summary>
     public JsonWriter()
     {
-        inst_string_builder = new StringBuilder();
-        target_builder = inst_string_builder;
+        _ownBuilder = new StringBuilder();
+        _targetBuilder = _ownBuilder;
     }
 
     /// <summary>A writer that appends to <paramref name="sb"/>.</summary>
     public JsonWriter(StringBuilder sb)
     {
         ArgumentNullException.ThrowIfNull(sb);
-        target_builder = sb;
+        _targetBuilder = sb;
     }
 
     /// <summary>A writer into <paramref name="writer"/>.</summary>
     public JsonWriter(TextWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        this.writer = writer;
+        _writer = writer;
     }
 
     /// <summary>Tab-indented layout instead of compact text.</summary>
@@ -52,29 +52,29 @@ public sealed class JsonWriter
     public bool Validate { get; set; } = true;
 
     /// <summary>The sink the text goes to.</summary>
-    public TextWriter TextWriter => writer ??= new StringWriter(target_builder!, CultureInfo.InvariantCulture);
+    public TextWriter TextWriter => _writer ??= new StringWriter(_targetBuilder!, CultureInfo.InvariantCulture);
 
     /// <summary>Tabs per nesting level; setting it rescales the current indentation.</summary>
     public int IndentValue
     {
-        get => indent_value;
+        get => _indentValue;
         set
         {
-            indentation = indentation / indent_value * value;
-            indent_value = value;
+            _indentation = _indentation / _indentValue * value;
+            _indentValue = value;
         }
     }
 
-    private ref WriterContext Context => ref ctx_stack[ctx_top];
+    private ref WriterContext Context => ref _contexts[_contextTop];
 
     /// <summary>Forgets the written structure and empties the writer's own buffer; layout settings stay.</summary>
     public void Reset()
     {
-        has_reached_end = false;
-        has_written = false;
-        ctx_top = 0;
-        ctx_stack[0] = default;
-        inst_string_builder?.Clear();
+        _hasReachedEnd = false;
+        _hasWritten = false;
+        _contextTop = 0;
+        _contexts[0] = default;
+        _ownBuilder?.Clear();
     }
 
     /// <summary>Opens an object.</summary>
@@ -172,7 +172,7 @@ public sealed class JsonWriter
     }
 
     /// <summary>The text of the writer's own buffer; empty when writing into a caller's buffer or sink.</summary>
-    public override string ToString() => inst_string_builder?.ToString() ?? string.Empty;
+    public override string ToString() => _ownBuilder?.ToString() ?? string.Empty;
 
     private static JsonException NonFinite(string value) =>
         new($"Can't write the number {value}: JSON has no form for infinities or NaN");
@@ -182,15 +182,15 @@ public sealed class JsonWriter
         DoValidation(WriterCondition.NotAProperty);
         PutNewline(true);
         Put(bracket);
-        if (++ctx_top == ctx_stack.Length)
+        if (++_contextTop == _contexts.Length)
         {
-            Array.Resize(ref ctx_stack, ctx_stack.Length * 2);
+            Array.Resize(ref _contexts, _contexts.Length * 2);
         }
 
-        ctx_stack[ctx_top] = new WriterContext { InObject = inObject, InArray = !inObject };
+        _contexts[_contextTop] = new WriterContext { InObject = inObject, InArray = !inObject };
         if (PrettyPrint)
         {
-            indentation += indent_value;
+            _indentation += _indentValue;
         }
     }
 
@@ -198,14 +198,14 @@ public sealed class JsonWriter
     {
         DoValidation(condition);
         PutNewline(false);
-        if (ctx_top > 0)
+        if (_contextTop > 0)
         {
-            ctx_top--;
+            _contextTop--;
         }
 
-        if (ctx_top == 0)
+        if (_contextTop == 0)
         {
-            has_reached_end = true;
+            _hasReachedEnd = true;
         }
         else
         {
@@ -214,7 +214,7 @@ public sealed class JsonWriter
 
         if (PrettyPrint)
         {
-            indentation -= indent_value;
+            _indentation -= _indentValue;
         }
 
         Put(bracket);
@@ -241,7 +241,7 @@ public sealed class JsonWriter
             return;
         }
 
-        if (has_reached_end)
+        if (_hasReachedEnd)
         {
             throw new JsonException("A complete JSON symbol has already been written");
         }
@@ -274,7 +274,7 @@ public sealed class JsonWriter
             Emit(',');
         }
 
-        if (PrettyPrint && has_written)
+        if (PrettyPrint && _hasWritten)
         {
             Emit('\n');
         }
@@ -282,10 +282,10 @@ public sealed class JsonWriter
 
     private void PutIndent()
     {
-        has_written = true;
+        _hasWritten = true;
         if (PrettyPrint && !Context.ExpectingValue)
         {
-            for (var i = 0; i < indentation; i++)
+            for (var i = 0; i < _indentation; i++)
             {
                 Emit('\t');
             }
@@ -370,25 +370,25 @@ public sealed class JsonWriter
 
     private void Emit(char unit)
     {
-        if (target_builder is not null)
+        if (_targetBuilder is not null)
         {
-            target_builder.Append(unit);
+            _targetBuilder.Append(unit);
         }
         else
         {
-            writer!.Write(unit);
+            _writer!.Write(unit);
         }
     }
 
     private void Emit(ReadOnlySpan<char> text)
     {
-        if (target_builder is not null)
+        if (_targetBuilder is not null)
         {
-            target_builder.Append(text);
+            _targetBuilder.Append(text);
         }
         else
         {
-            writer!.Write(text);
+            _writer!.Write(text);
         }
     }
 }

@@ -16,24 +16,24 @@ internal sealed class KeyCache
     private const int MaxValueLength = 16;
 
     [ThreadStatic]
-    private static KeyCache? current;
+    private static KeyCache? _current;
 
     [ThreadStatic]
-    private static KeyCache? currentValues;
+    private static KeyCache? _currentValues;
 
-    private readonly string?[] slots = new string?[SlotCount];
-    private readonly int maxLength;
+    private readonly string?[] _slots = new string?[SlotCount];
+    private readonly int _maxLength;
 
     private KeyCache(int maxLength)
     {
-        this.maxLength = maxLength;
+        _maxLength = maxLength;
     }
 
     /// <summary>The key cache of the calling thread.</summary>
-    public static KeyCache ForThisThread => current ??= new KeyCache(MaxKeyLength);
+    public static KeyCache ForThisThread => _current ??= new KeyCache(MaxKeyLength);
 
     /// <summary>The cache of the calling thread for short string values, apart from the keys so values never evict them.</summary>
-    public static KeyCache ValuesForThisThread => currentValues ??= new KeyCache(MaxValueLength);
+    public static KeyCache ValuesForThisThread => _currentValues ??= new KeyCache(MaxValueLength);
 
     public string Intern(ReadOnlySpan<char> key)
     {
@@ -42,13 +42,12 @@ internal sealed class KeyCache
             return string.Empty;
         }
 
-        if (key.Length > maxLength)
+        if (key.Length > _maxLength)
         {
             return key.ToString();
         }
 
-        var hash = (key.Length * 31) ^ (key[0] * 7) ^ (key[key.Length >> 1] * 131) ^ (key[^1] * 1021);
-        ref var slot = ref slots[hash & (SlotCount - 1)];
+        ref var slot = ref _slots[Hash(key) & (SlotCount - 1)];
         var known = slot;
         if (known is not null && SameText(key, known))
         {
@@ -59,6 +58,11 @@ internal sealed class KeyCache
         slot = text;
         return text;
     }
+
+    /// <summary>A cheap hash of a text's length and its first, middle and last characters; 0 for the empty text.</summary>
+    public static int Hash(ReadOnlySpan<char> text) => text.Length == 0
+        ? 0
+        : (text.Length * 31) ^ (text[0] * 7) ^ (text[text.Length >> 1] * 131) ^ (text[^1] * 1021);
 
     // Keys are short, so a plain loop beats a call into the vectorised comparison.
     private static bool SameText(ReadOnlySpan<char> key, string known)

@@ -9,20 +9,20 @@ internal struct OrderedMembers
     // Below this many members a scan beats hashing, and most objects never pay for an index.
     private const int IndexThreshold = 8;
 
-    private Member[] members;
-    private int count;
-    private int version;
-    private Dictionary<string, int>? index;
+    private Member[] _members;
+    private int _count;
+    private int _version;
+    private Dictionary<string, int>? _index;
 
     public OrderedMembers()
     {
-        members = [];
+        _members = [];
     }
 
     /// <summary>No members, with room for <paramref name="capacity"/>.</summary>
     public OrderedMembers(int capacity)
     {
-        members = capacity == 0 ? [] : new Member[capacity];
+        _members = capacity == 0 ? [] : new Member[capacity];
     }
 
     /// <summary>
@@ -37,30 +37,33 @@ internal struct OrderedMembers
             return false;
         }
 
-        for (var i = 1; i < parsed.Length; i++)
+        if (MayRepeatKeys(parsed))
         {
-            var key = parsed[i].Key;
-            for (var j = 0; j < i; j++)
+            for (var i = 1; i < parsed.Length; i++)
             {
-                if (SameKey(parsed[j].Key, key))
+                var key = parsed[i].Key;
+                for (var j = 0; j < i; j++)
                 {
-                    return false;
+                    if (SameKey(parsed[j].Key, key))
+                    {
+                        return false;
+                    }
                 }
             }
         }
 
-        taken.members = parsed.Length == 0 ? [] : parsed.ToArray();
-        taken.count = parsed.Length;
+        taken._members = parsed.Length == 0 ? [] : parsed.ToArray();
+        taken._count = parsed.Length;
         return true;
     }
 
-    public readonly int Count => count;
+    public readonly int Count => _count;
 
-    public readonly int Version => version;
+    public readonly int Version => _version;
 
-    public readonly string KeyAt(int position) => members[position].Key;
+    public readonly string KeyAt(int position) => _members[position].Key;
 
-    public readonly JToken ValueAt(int position) => members[position].Value;
+    public readonly JToken ValueAt(int position) => _members[position].Value;
 
     public bool TryGetValue(string key, out JToken value)
     {
@@ -71,7 +74,7 @@ internal struct OrderedMembers
             return false;
         }
 
-        value = members[position].Value;
+        value = _members[position].Value;
         return true;
     }
 
@@ -81,20 +84,20 @@ internal struct OrderedMembers
         var position = IndexOf(key);
         if (position >= 0)
         {
-            members[position] = new Member(members[position].Key, value);
-            version++;
+            _members[position] = new Member(_members[position].Key, value);
+            _version++;
             return;
         }
 
-        if (count == members.Length)
+        if (_count == _members.Length)
         {
             Grow();
         }
 
-        members[count] = new Member(key, value);
-        index?.Add(key, count);
-        count++;
-        version++;
+        _members[_count] = new Member(key, value);
+        _index?.Add(key, _count);
+        _count++;
+        _version++;
     }
 
     public bool Remove(string key)
@@ -105,37 +108,37 @@ internal struct OrderedMembers
             return false;
         }
 
-        count--;
-        Array.Copy(members, position + 1, members, position, count - position);
-        members[count] = default;
-        index = null;
-        version++;
+        _count--;
+        Array.Copy(_members, position + 1, _members, position, _count - position);
+        _members[_count] = default;
+        _index = null;
+        _version++;
         return true;
     }
 
     public void Clear()
     {
-        Array.Clear(members, 0, count);
-        count = 0;
-        index = null;
-        version++;
+        Array.Clear(_members, 0, _count);
+        _count = 0;
+        _index = null;
+        _version++;
     }
 
     private int IndexOf(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (index is null && count > IndexThreshold)
+        if (_index is null && _count > IndexThreshold)
         {
             BuildIndex();
         }
 
-        if (index is not null)
+        if (_index is not null)
         {
-            return index.TryGetValue(key, out var found) ? found : -1;
+            return _index.TryGetValue(key, out var found) ? found : -1;
         }
 
-        var known = members;
-        for (var i = 0; i < count; i++)
+        var known = _members;
+        for (var i = 0; i < _count; i++)
         {
             if (SameKey(known[i].Key, key))
             {
@@ -146,6 +149,27 @@ internal struct OrderedMembers
         return -1;
     }
 
+    // Keys whose text hashes differ are distinct: marking each hash on a 128-bit set leaves the comparison pair by pair
+    // to the objects where two keys share a mark.
+    private static bool MayRepeatKeys(ReadOnlySpan<Member> parsed)
+    {
+        ulong low = 0, high = 0;
+        foreach (var member in parsed)
+        {
+            var hash = KeyCache.Hash(member.Key);
+            ref var marks = ref (hash & 64) == 0 ? ref low : ref high;
+            var bit = 1UL << hash;
+            if ((marks & bit) != 0)
+            {
+                return true;
+            }
+
+            marks |= bit;
+        }
+
+        return false;
+    }
+
     // Keys of a parsed text are mostly shared strings, and different keys mostly differ in length or first
     // character, so the full comparison is left for the rare pair that passes both.
     private static bool SameKey(string known, string key) =>
@@ -154,17 +178,17 @@ internal struct OrderedMembers
 
     private void BuildIndex()
     {
-        var built = new Dictionary<string, int>(count * 2, StringComparer.Ordinal);
-        for (var i = 0; i < count; i++)
+        var built = new Dictionary<string, int>(_count * 2, StringComparer.Ordinal);
+        for (var i = 0; i < _count; i++)
         {
-            built.Add(members[i].Key, i);
+            built.Add(_members[i].Key, i);
         }
 
-        index = built;
+        _index = built;
     }
 
     private void Grow()
     {
-        Array.Resize(ref members, members.Length == 0 ? 4 : members.Length * 2);
+        Array.Resize(ref _members, _members.Length == 0 ? 4 : _members.Length * 2);
     }
 }

@@ -2,49 +2,52 @@ namespace KivPlugin.Data.Json;
 
 /// <summary>
 /// Builds the tree of plain JSON text straight from its characters: objects and arrays, double-quoted strings,
-/// numbers, the three words and white space, with nothing after the outermost value. On such text it gives exactly
-/// the tree that the <see cref="JsonReader"/>'s tokens give, without their cost per token. On anything else
-/// (comments, single quotes, any error, nesting past the reader's limit, a second document) it gives up at once, and
-/// the text is read again through the reader, which decides.
+/// numbers, the three words and white space, with nothing after the outermost value. Its strings, numbers and words
+/// are scanned by the lexer's own <see cref="SymbolScanner"/>, so on such text it gives exactly the tree that the
+/// <see cref="JsonReader"/>'s tokens give, without their cost per token. On anything else (comments, single quotes,
+/// any error, nesting past the reader's limit, a second document) it gives up at once, and the text is read again
+/// through the reader, which decides.
 /// </summary>
 internal ref struct PlainTreeBuilder
 {
-    private readonly string text;
-    private readonly TreeScratch scratch;
-    private readonly KeyCache keys;
-    private readonly KeyCache values;
-    private int position;
-    private int depth;
+    private readonly string _text;
+    private readonly TreeScratch _scratch;
+    private readonly KeyCache _keys;
+    private readonly KeyCache _values;
+    private readonly CharBuffer _decoded;
+    private int _position;
+    private int _depth;
 
     private PlainTreeBuilder(string text)
     {
-        this.text = text;
-        scratch = TreeScratch.ForThisThread;
-        keys = KeyCache.ForThisThread;
-        values = KeyCache.ValuesForThisThread;
+        _text = text;
+        _scratch = TreeScratch.ForThisThread;
+        _keys = KeyCache.ForThisThread;
+        _values = KeyCache.ValuesForThisThread;
+        _decoded = CharBuffer.ForThisThread;
     }
 
     /// <summary>The tree of <paramref name="text"/>, or null when the text is not plain JSON (or is blank).</summary>
     public static JToken? TryBuild(string text)
     {
         var builder = new PlainTreeBuilder(text);
-        var start = builder.scratch.Count;
+        var start = builder._scratch.Count;
         builder.SkipWhiteSpace();
         var first = builder.Peek();
         var tree = first == '{' || first == '[' ? builder.Value() : null;
         if (tree is not null)
         {
             builder.SkipWhiteSpace();
-            if (builder.position != text.Length)
+            if (builder._position != text.Length)
             {
                 tree = null;
             }
         }
 
         // Giving up leaves the entries of the collections still open on the stack.
-        if (builder.scratch.Count != start)
+        if (builder._scratch.Count != start)
         {
-            builder.scratch.Pop(start);
+            builder._scratch.Pop(start);
         }
 
         return tree;
@@ -56,18 +59,18 @@ internal ref struct PlainTreeBuilder
         switch (Peek())
         {
             case '"':
-                var content = String(values);
+                var content = String(_values);
                 return content is null ? null : new JString(content);
             case '{':
                 return Collection('}');
             case '[':
                 return Collection(']');
             case 't':
-                return Word("true") ? new JBool(true) : null;
+                return Word(SymbolScanner.True) ? new JBool(true) : null;
             case 'f':
-                return Word("false") ? new JBool(false) : null;
+                return Word(SymbolScanner.False) ? new JBool(false) : null;
             case 'n':
-                return Word("null") ? new JNull() : null;
+                return Word(SymbolScanner.Null) ? new JNull() : null;
             default:
                 return Number();
         }
@@ -76,17 +79,17 @@ internal ref struct PlainTreeBuilder
     // An object or array at its opening bracket; its entries gather on the scratch stack until it closes.
     private JToken? Collection(char closing)
     {
-        if (++depth > JsonReader.MaxDepth)
+        if (++_depth > JsonReader.MaxDepth)
         {
             return null;
         }
 
-        position++;
-        var start = scratch.Count;
+        _position++;
+        var start = _scratch.Count;
         SkipWhiteSpace();
         if (Peek() == closing)
         {
-            position++;
+            _position++;
         }
         else
         {
@@ -110,16 +113,16 @@ internal ref struct PlainTreeBuilder
             }
         }
 
-        depth--;
-        JToken collection = closing == '}' ? new JObject(scratch.From(start)) : JArray.Parsed(scratch.From(start));
-        scratch.Pop(start);
+        _depth--;
+        JToken collection = closing == '}' ? new JObject(_scratch.From(start)) : JArray.Parsed(_scratch.From(start));
+        _scratch.Pop(start);
         return collection;
     }
 
     // A key, its colon and its value, pushed as one entry; false to give up.
     private bool Member()
     {
-        var key = Peek() == '"' ? String(keys) : null;
+        var key = Peek() == '"' ? String(_keys) : null;
         if (key is null)
         {
             return false;
@@ -131,7 +134,7 @@ internal ref struct PlainTreeBuilder
             return false;
         }
 
-        position++;
+        _position++;
         SkipWhiteSpace();
         var value = Value();
         if (value is null)
@@ -139,7 +142,7 @@ internal ref struct PlainTreeBuilder
             return false;
         }
 
-        scratch.Push(key, value);
+        _scratch.Push(key, value);
         return true;
     }
 
@@ -151,7 +154,7 @@ internal ref struct PlainTreeBuilder
             return false;
         }
 
-        scratch.Push(element);
+        _scratch.Push(element);
         return true;
     }
 
@@ -166,7 +169,7 @@ internal ref struct PlainTreeBuilder
             return -1;
         }
 
-        position++;
+        _position++;
         if (next == ',')
         {
             SkipWhiteSpace();
@@ -178,112 +181,44 @@ internal ref struct PlainTreeBuilder
     // A string at its opening quote, shared through the cache; null when it has no end or a bad escape.
     private string? String(KeyCache cache)
     {
-        var rest = text.AsSpan(position + 1);
-        var stop = Lexer.FindStringEnd(rest);
-        if (stop < 0)
+        var start = _position + 1;
+        var end = SymbolScanner.PlainStringEnd(_text, start);
+        if (end >= 0)
         {
-            return EscapedString(cache);
+            _position = end + 1;
+            return cache.Intern(_text.AsSpan(start, end - start));
         }
 
-        position += stop + 2;
-        return cache.Intern(rest[..stop]);
-    }
-
-    // The escapes are decoded as the lexer decodes them, into a buffer of this thread's.
-    private string? EscapedString(KeyCache cache)
-    {
-        var decoded = CharBuffer.ForThisThread;
-        decoded.Clear();
-        var pos = position + 1;
-        while (true)
-        {
-            var stop = text.AsSpan(pos).IndexOfAny('"', '\\');
-            if (stop < 0)
-            {
-                return null;
-            }
-
-            decoded.Append(text.AsSpan(pos, stop));
-            pos += stop;
-            if (text[pos] == '"')
-            {
-                position = pos + 1;
-                return cache.Intern(decoded.Text);
-            }
-
-            if (pos + 1 >= text.Length)
-            {
-                return null;
-            }
-
-            var escape = text[pos + 1];
-            pos += 2;
-            if (escape == 'u')
-            {
-                var unit = HexUnit(pos);
-                if (unit < 0)
-                {
-                    return null;
-                }
-
-                decoded.Append((char)unit);
-                pos += 4;
-                continue;
-            }
-
-            var unescaped = Lexer.Unescape(escape);
-            if (unescaped < 0)
-            {
-                return null;
-            }
-
-            decoded.Append((char)unescaped);
-        }
-    }
-
-    // Four hexadecimal digits at pos as one UTF-16 unit, or -1.
-    private readonly int HexUnit(int pos)
-    {
-        if (pos + 4 > text.Length)
-        {
-            return -1;
-        }
-
-        var unit = 0;
-        for (var i = pos; i < pos + 4; i++)
-        {
-            var digit = Lexer.HexValue(text[i]);
-            if (digit < 0)
-            {
-                return -1;
-            }
-
-            unit = (unit << 4) | digit;
-        }
-
-        return unit;
-    }
-
-    private bool Word(string word)
-    {
-        if (!text.AsSpan(position).StartsWith(word, StringComparison.Ordinal))
-        {
-            return false;
-        }
-
-        position += word.Length;
-        return true;
-    }
-
-    private JToken? Number()
-    {
-        if (!Lexer.TryScanNumber(text, position, out var end, out var isInteger))
+        if (!SymbolScanner.TryString(_text, start, _decoded, out var content, out end))
         {
             return null;
         }
 
-        var kind = NumberTyping.Type(text.AsSpan(position, end - position), isInteger, out var integer, out var floating);
-        position = end;
+        _position = end + 1;
+        return cache.Intern(content);
+    }
+
+    private bool Word(string word)
+    {
+        if (!SymbolScanner.IsWordAt(_text, _position, word))
+        {
+            return false;
+        }
+
+        _position += word.Length;
+        return true;
+    }
+
+    // An exponent without digits, which the lexer takes (and types as 0), is not plain JSON: it is left to the reader.
+    private JToken? Number()
+    {
+        if (!SymbolScanner.TryNumber(_text, _position, out var end, out var isInteger) || !char.IsAsciiDigit(_text[end - 1]))
+        {
+            return null;
+        }
+
+        var kind = NumberTyping.Type(_text.AsSpan(_position, end - _position), isInteger, out var integer, out var floating);
+        _position = end;
         return kind switch
         {
             NumberTyping.Kind.Int => new JInt((int)integer),
@@ -293,18 +228,8 @@ internal ref struct PlainTreeBuilder
         };
     }
 
-    private void SkipWhiteSpace()
-    {
-        var input = text;
-        var pos = position;
-        while ((uint)pos < (uint)input.Length && Lexer.IsWhiteSpace(input[pos]))
-        {
-            pos++;
-        }
-
-        position = pos;
-    }
+    private void SkipWhiteSpace() => _position = SymbolScanner.SkipWhiteSpace(_text, _position);
 
     // The current character, or -1 at the end of the text.
-    private readonly int Peek() => (uint)position < (uint)text.Length ? text[position] : -1;
+    private readonly int Peek() => (uint)_position < (uint)_text.Length ? _text[_position] : -1;
 }

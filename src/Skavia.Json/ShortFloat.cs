@@ -10,7 +10,7 @@ internal static class ShortFloat
     private const int MaxMantissa = 1 << 24;
     private const int MaxPower = 10;
 
-    private static readonly float[] powers_of_ten = [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
+    private static readonly float[] PowersOfTen = [1e0f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f];
 
     /// <summary>Parses number text of the form -?digits(.digits)?([eE][+-]?digits)?; false when the fast path does not apply.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out float value)
@@ -64,7 +64,7 @@ internal static class ShortFloat
             return false;
         }
 
-        var magnitude = power >= 0 ? mantissa * powers_of_ten[power] : mantissa / powers_of_ten[-power];
+        var magnitude = power >= 0 ? mantissa * PowersOfTen[power] : mantissa / PowersOfTen[-power];
         value = negative ? -magnitude : magnitude;
         return true;
     }

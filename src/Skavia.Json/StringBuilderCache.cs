@@ -9,12 +9,12 @@ internal static class StringBuilderCache
     private const int MaxKeptCapacity = 256 * 1024;
 
     [ThreadStatic]
-    private static StringBuilder? cached;
+    private static StringBuilder? _cached;
 
     public static StringBuilder Acquire()
     {
-        var builder = cached ?? new StringBuilder(256);
-        cached = null;
+        var builder = _cached ?? new StringBuilder(256);
+        _cached = null;
         return builder;
     }
 
@@ -25,7 +25,7 @@ internal static class StringBuilderCache
         if (builder.Capacity <= MaxKeptCapacity)
         {
             builder.Clear();
-            cached = builder;
+            _cached = builder;
         }
 
         return text;

@@ -9,34 +9,34 @@ namespace KivPlugin.Data.Json;
 internal sealed class TreeScratch
 {
     [ThreadStatic]
-    private static TreeScratch? current;
+    private static TreeScratch? _current;
 
-    private Member[] entries = new Member[64];
-    private int count;
+    private Member[] _entries = new Member[64];
+    private int _count;
 
     /// <summary>The stack of the calling thread.</summary>
-    public static TreeScratch ForThisThread => current ??= new TreeScratch();
+    public static TreeScratch ForThisThread => _current ??= new TreeScratch();
 
-    public int Count => count;
+    public int Count => _count;
 
-    public ReadOnlySpan<Member> From(int start) => entries.AsSpan(start, count - start);
+    public ReadOnlySpan<Member> From(int start) => _entries.AsSpan(start, _count - start);
 
     public void Push(JToken element) => Push(null!, element);
 
     public void Push(string key, JToken value)
     {
-        if (count == entries.Length)
+        if (_count == _entries.Length)
         {
-            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref _entries, _entries.Length * 2);
         }
 
-        entries[count++] = new Member(key, value);
+        _entries[_count++] = new Member(key, value);
     }
 
     /// <summary>Drops the entries from <paramref name="start"/> on.</summary>
     public void Pop(int start)
     {
-        Array.Clear(entries, start, count - start);
-        count = start;
+        Array.Clear(_entries, start, _count - start);
+        _count = start;
     }
 }

@@ -69,6 +69,47 @@ public enum Signed : long
     Negative = -5,
 }
 
+public enum SByteBased : sbyte
+{
+}
+
+public enum ByteBased : byte
+{
+}
+
+public enum ShortBased : short
+{
+}
+
+public enum UShortBased : ushort
+{
+}
+
+public enum IntBased
+{
+}
+
+public enum UIntBased : uint
+{
+}
+
+public enum ULongBased : ulong
+{
+}
+
+// One enumeration member per underlying integer type.
+public class EnumWidths
+{
+    public SByteBased sb;
+    public ByteBased b;
+    public ShortBased s;
+    public UShortBased us;
+    public IntBased i;
+    public UIntBased ui;
+    public Signed l;
+    public ULongBased ul;
+}
+
 public struct Point
 {
     public int X;

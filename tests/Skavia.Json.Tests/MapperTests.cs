@@ -87,6 +87,35 @@ public class MapperTests
         Assert.Equal("[-5]", JsonMapper.ToJson(new[] { Signed.Negative }));
     }
 
+    // Each width's extremes: signed ones keep their sign, unsigned ones their full range, and both read back.
+    public static TheoryData<string, object, string> EnumerationEdges => new()
+    {
+        { "sb", (SByteBased)sbyte.MinValue, "-128" },
+        { "sb", (SByteBased)sbyte.MaxValue, "127" },
+        { "b", (ByteBased)byte.MaxValue, "255" },
+        { "s", (ShortBased)short.MinValue, "-32768" },
+        { "us", (UShortBased)ushort.MaxValue, "65535" },
+        { "i", (IntBased)int.MinValue, "-2147483648" },
+        { "i", (IntBased)int.MaxValue, "2147483647" },
+        { "ui", (UIntBased)uint.MaxValue, "4294967295" },
+        { "l", (Signed)long.MinValue, "-9223372036854775808" },
+        { "l", (Signed)(-1L), "-1" },
+        { "l", (Signed)int.MinValue - 1, "-2147483649" },
+        { "l", (Signed)long.MaxValue, "9223372036854775807" },
+        { "ul", (ULongBased)ulong.MaxValue, "18446744073709551615" },
+        { "ul", (ULongBased)((ulong)long.MaxValue + 1), "9223372036854775808" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnumerationEdges))]
+    public void EnumerationsWriteTheirNumberWithTheSignOfTheirUnderlyingTypeAndReadItBack(string field, object value, string text)
+    {
+        Assert.Equal($"[{text}]", JsonMapper.ToJson(new[] { value }));
+
+        var read = JsonMapper.ToObject<EnumWidths>($"{{\"{field}\":{text}}}");
+        Assert.Equal(value, typeof(EnumWidths).GetField(field)!.GetValue(read));
+    }
+
     [Fact]
     public void ExportsCollectionsAndDictionariesInTheirOwnOrder()
     {
