@@ -12,6 +12,7 @@ namespace Skavia.GameCenter;
 /// client: "Test.Push" {A,P} (pushes that call to the client), "Test.Call" {A,P} (sends it as a
 /// request and pushes the client's answer back as "Test.Answered" {E,P}), "Test.Kill" {R} (sends the
 /// kill notice), "Test.Raw" {text} and "Test.Big" {chars} (send a text frame as is, unencrypted),
+/// "Test.Ping" {P} (pings the client, and pushes its pong back as "Test.Ponged" {P}),
 /// "Test.Silent" (never answered), "Test.Mute" (nothing more is answered, pings neither),
 /// "Test.Drop" (cuts the connection without a close). Malformed messages are logged and dropped.
 /// </summary>
@@ -83,6 +84,9 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
             case "Push":
                 await ServeAsync(message, needsAnswer: false, aborted);
                 break;
+            case "Pong":
+                await SendAsync(Call("Push", "Test.Ponged", new JsonObject { ["P"] = message["P"]?.DeepClone() }), aborted);
+                break;
             case "Resp" when message["ID"]?.GetValue<int>() is { } id && _calls.Remove(id):
                 await SendAsync(Call("Push", "Test.Answered", new JsonObject { ["E"] = message["E"]?.DeepClone(), ["P"] = message["P"]?.DeepClone() }), aborted);
                 break;
@@ -111,6 +115,9 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
                 var call = Call("Req", (string?)param["A"] ?? string.Empty, param["P"]?.DeepClone());
                 _calls.Add((int)call["ID"]!);
                 await SendAsync(call, aborted);
+                break;
+            case "Test.Ping":
+                await SendAsync(new JsonObject { ["T"] = "Ping", ["P"] = param["P"]?.DeepClone() }, aborted);
                 break;
             case "Test.Raw":
                 await SendTextAsync((string?)param["text"] ?? string.Empty, aborted);

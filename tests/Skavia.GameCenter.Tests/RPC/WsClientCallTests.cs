@@ -7,11 +7,16 @@ namespace Skavia.GameCenter.Tests.RPC;
 public sealed class WsClientCallTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_request_gets_the_service_answer_and_an_unknown_action_its_error(bool encrypted)
+    [InlineData(false, "", "")]
+    [InlineData(true, RpcRig.Key, RpcRig.IV)]
+    [InlineData(false, RpcRig.Key, "")]
+    [InlineData(false, "", RpcRig.IV)]
+    public async Task A_request_gets_the_service_answer_and_an_unknown_action_its_error(bool serviceEncrypts, string clientKey, string clientIV)
     {
-        await using var rig = await RpcRig.StartAsync(encrypted);
+        await using var rig = await RpcRig.StartAsync(serviceEncrypts);
+        // Only both texts together turn encryption on; a service of the other kind would not understand a single frame.
+        rig.Client.EncryptKey = clientKey;
+        rig.Client.EncryptIV = clientIV;
         rig.ConnectAndWait();
 
         var echo = rig.Ask("Echo.Say", """{"n":7,"s":"你好 \"x\""}""");
@@ -58,6 +63,20 @@ public sealed class WsClientCallTests
         Assert.Equal("""{"text":"hi"}""", push.Param!.ToString());
         Assert.False(push.NeedResp);
         Assert.Contains("[WS] << Client.Note P:{\"text\":\"hi\"}", rig.Lines);
+    }
+
+    [Fact]
+    public async Task A_ping_from_the_server_is_answered_with_its_own_time()
+    {
+        await using var rig = await RpcRig.StartAsync();
+        var ponged = new List<int>();
+        rig.Client.Router.Register("Test.Ponged", req => ponged.Add(req.Param!["P"].AsInt()));
+        rig.ConnectAndWait();
+
+        rig.Ask("Test.Ping", """{"P":123456}""");
+        rig.StepUntil(() => ponged.Count == 1, "the pong to reach the service");
+
+        Assert.Equal([123456], ponged);
     }
 
     public sealed class Calculator
