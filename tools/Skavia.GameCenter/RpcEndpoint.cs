@@ -11,6 +11,7 @@ public static class RpcEndpoint
     public static void Map(WebApplication app, IConfiguration configuration, TextWriter log)
     {
         var cipher = new RpcCipher(configuration["rpc-key"], configuration["rpc-iv"]);
+        var sessions = new RpcSessionCount();
         app.UseWebSockets();
         app.Map(Path, async context =>
         {
@@ -20,7 +21,8 @@ public static class RpcEndpoint
                 return;
             }
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            await new RpcSession(socket, cipher, log, context.Abort).RunAsync(context.RequestAborted);
+            using var counted = sessions.Enter();
+            await new RpcSession(socket, cipher, log, context.Abort, sessions).RunAsync(context.RequestAborted);
         });
     }
 }

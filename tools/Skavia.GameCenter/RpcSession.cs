@@ -16,7 +16,7 @@ namespace Skavia.GameCenter;
 /// "Test.Silent" (never answered), "Test.Mute" (nothing more is answered, pings neither),
 /// "Test.Drop" (cuts the connection without a close). Malformed messages are logged and dropped.
 /// </summary>
-public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter log, Action abort)
+public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter log, Action abort, RpcSessionCount sessions)
 {
     /// <summary>Larger messages from a client end the connection.</summary>
     public const int MaxMessageBytes = 64 * 1024;
@@ -107,6 +107,9 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
                 break;
             case "Clock.Now":
                 ret = new JsonObject { ["unixMs"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() };
+                break;
+            case "Test.Sessions":
+                ret = new JsonObject { ["open"] = sessions.Open };
                 break;
             case "Test.Push":
                 await SendAsync(Call("Push", (string?)param["A"] ?? string.Empty, param["P"]?.DeepClone()), aborted);

@@ -127,6 +127,44 @@ public sealed class WsClientConnectionTests
     }
 
     [Fact]
+    public async Task Connections_given_up_by_either_side_are_gone_and_only_the_current_one_stays_open()
+    {
+        await using var rig = await RpcRig.StartAsync();
+        rig.ConnectAndWait();
+        rig.Client.ReqNow("Test.Drop", null, _ => { });
+        rig.StepUntil(() => rig.Client.ConnectionTries == 1, "the reconnection after the drop");
+        rig.StepUntil(() => rig.Client.IsConnected, "the new connection");
+        for (var cycle = 0; cycle < 3; cycle++)
+        {
+            rig.Client.PushNow("Test.Mute", null);
+            rig.StepUntil(() => !rig.Client.IsConnected, "the heartbeat time-out", dt: 0.1f);
+            rig.ConnectAndWait();
+        }
+
+        rig.StepUntil(() => rig.Ask("Test.Sessions", "{}").Ret!["open"].AsInt() == 1, "the old connections to end on the service");
+        Assert.Equal(5, rig.CountLines("[WS] 已连接到服务器"));
+    }
+
+    [Fact]
+    public async Task Switching_the_client_off_closes_it_for_good_and_destroying_it_closes_it()
+    {
+        await using var rig = await RpcRig.StartAsync();
+        rig.ConnectAndWait();
+        var closes = 0;
+        rig.Client.OnClosed += () => closes++;
+
+        rig.Client.Enabled = false;
+        rig.Run(3);
+        Assert.Equal((1, false, 0), (closes, rig.Client.IsConnected, rig.Client.ConnectionTries));
+
+        rig.ConnectAndWait();
+        Assert.True(rig.Client.Enabled);
+        Skavia.Engine.Node.Destroy(rig.Client.Node);
+        rig.Step(0.02f);
+        Assert.Equal((2, false), (closes, rig.Client.IsConnected));
+    }
+
+    [Fact]
     public async Task A_request_while_offline_fails_at_once_and_starts_the_connection()
     {
         await using var rig = await RpcRig.StartAsync();
