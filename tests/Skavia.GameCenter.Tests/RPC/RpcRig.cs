@@ -137,6 +137,8 @@ public sealed class RpcRig : IAsyncDisposable
         {
             await _service.DisposeAsync();
         }
+        // Trouble on the transport's threads never reaches the frame loop; it shows only here.
+        Assert.DoesNotContain(Lines, line => line.Contains("handler failed") || line.Contains("failed unexpectedly"));
     }
 
     private void Record(LogLevel level, string line)
