@@ -32,15 +32,22 @@ public sealed class WsClientConnectionTests
         await using var rig = await RpcRig.StartAsync();
         rig.ConnectAndWait();
         var events = new List<string>();
+        var threads = new HashSet<int>();
         double closedAt = 0;
         rig.Client.OnClosed += () =>
         {
             events.Add("closed");
+            threads.Add(Environment.CurrentManagedThreadId);
             closedAt = RpcRig.Now;
         };
+        rig.Client.OnConnected += () => threads.Add(Environment.CurrentManagedThreadId);
         foreach (var action in new[] { "Test.Silent", "Test.Silent", "Test.Drop" })
         {
-            rig.Client.ReqNow(action, null, r => events.Add($"{r.Req.Action} {r.Error} {r.IsNetErr}"));
+            rig.Client.ReqNow(action, null, r =>
+            {
+                events.Add($"{r.Req.Action} {r.Error} {r.IsNetErr}");
+                threads.Add(Environment.CurrentManagedThreadId);
+            });
         }
 
         rig.StepUntil(() => events.Contains("closed"), "the connection to drop");
@@ -52,6 +59,7 @@ public sealed class WsClientConnectionTests
         Assert.InRange(RpcRig.Now - closedAt, WsClient.RECON_INTERVAL - 0.001, WsClient.RECON_INTERVAL + 0.021);
         rig.StepUntil(() => rig.Client.IsConnected, "the reconnection");
         Assert.True(rig.Call("Echo.Say", null).Success);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
     }
 
     [Fact]
