@@ -6,7 +6,7 @@ namespace Skavia.GameCenter;
 
 /// <summary>
 /// The local game-center service: "POST /api" (the action envelope), "POST /api/update/check",
-/// "GET /patches/{name}?v=N", and small pages for feedback, binding, sharing and paying. Every
+/// "GET /patches/{name}?v=N", the RPC WebSocket "/rpc", and small pages for feedback, binding, sharing and paying. Every
 /// request is logged in one line; every failure of a call is an {"E":…} answer, never a crash.
 /// </summary>
 public static class GameCenterApp
@@ -22,6 +22,7 @@ public static class GameCenterApp
         var app = builder.Build();
         var log = requestLog ?? Console.Out;
         app.Use(async (context, next) => await LogRequest(context, next, log));
+        RpcEndpoint.Map(app, builder.Configuration, log);
         var actions = new ApiActions(store, settings, TimeProvider.System);
         var updates = new UpdateCheck(settings);
         var patches = settings.PatchFolder is null ? null : new PatchFolder(settings.PatchFolder);

@@ -29,6 +29,10 @@ public sealed class WebSocketTransport
 
     // ClientWebSocket allows one send at a time, and close frames count as sends.
     private readonly SemaphoreSlim _sendGate = new(1, 1);
+
+    // Guards _stop against a Close racing the end of the run, which disposes it.
+    private readonly object _stopGate = new();
+    private bool _ended;
     private volatile ClientWebSocket? _socket;
     private volatile bool _closeRequested;
     private int _connectCalls;
@@ -73,13 +77,20 @@ public sealed class WebSocketTransport
     {
         _closeRequested = true;
         _outgoing.Writer.TryComplete();
-        if (IsOpen)
+        lock (_stopGate)
         {
-            _stop.CancelAfter(CloseTimeout);
-        }
-        else
-        {
-            _stop.Cancel();
+            if (_ended)
+            {
+                return;
+            }
+            if (IsOpen)
+            {
+                _stop.CancelAfter(CloseTimeout);
+            }
+            else
+            {
+                _stop.Cancel();
+            }
         }
     }
 
@@ -98,6 +109,21 @@ public sealed class WebSocketTransport
         {
             Debug.LogError($"WebSocket: the connection to {url} failed unexpectedly: {ex}");
         }
+        finally
+        {
+            Release();
+        }
+    }
+
+    /// <summary>The run is over: nothing uses the cancellation source (and its close timer) or the send gate any more.</summary>
+    private void Release()
+    {
+        lock (_stopGate)
+        {
+            _ended = true;
+            _stop.Dispose();
+        }
+        _sendGate.Dispose();
     }
 
     private async Task<WebSocketCloseInfo?> OpenAsync(ClientWebSocket socket, string url)

@@ -1,0 +1,220 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Skavia.GameCenter;
+
+/// <summary>
+/// One RPC connection, serving the client's envelopes (Ping, Req, Push, Resp) in arrival order.
+/// Actions: "Echo.Say" (answers its parameters), "Clock.Now" ({"unixMs"}), and for tests of the
+/// client: "Test.Push" {A,P} (pushes that call to the client), "Test.Call" {A,P} (sends it as a
+/// request and pushes the client's answer back as "Test.Answered" {E,P}), "Test.Kill" {R} (sends the
+/// kill notice), "Test.Raw" {text} and "Test.Big" {chars} (send a text frame as is, unencrypted),
+/// "Test.Ping" {P} (pings the client, and pushes its pong back as "Test.Ponged" {P}),
+/// "Test.Silent" (never answered), "Test.Mute" (nothing more is answered, pings neither),
+/// "Test.Drop" (cuts the connection without a close). Malformed messages are logged and dropped.
+/// </summary>
+public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter log, Action abort, RpcSessionCount sessions)
+{
+    /// <summary>Larger messages from a client end the connection.</summary>
+    public const int MaxMessageBytes = 64 * 1024;
+
+    private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly HashSet<int> _calls = new();
+    private int _nextId;
+    private bool _muted;
+
+    public async Task RunAsync(CancellationToken aborted)
+    {
+        try
+        {
+            while (await ReceiveAsync(aborted) is { } text)
+            {
+                if (!_muted)
+                {
+                    await HandleAsync(text, aborted);
+                }
+            }
+            if (socket.State == WebSocketState.CloseReceived)
+            {
+                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, aborted);
+            }
+        }
+        catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or IOException)
+        {
+            // The client went away or the test cut the connection: nothing left to answer.
+        }
+    }
+
+    private async Task HandleAsync(string text, CancellationToken aborted)
+    {
+        JsonObject message;
+        try
+        {
+            message = JsonNode.Parse(cipher.Open(text)) as JsonObject ?? throw new JsonException("not an object");
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or System.Security.Cryptography.CryptographicException)
+        {
+            Log($"rpc: dropped a malformed message: {ex.Message}");
+            return;
+        }
+        try
+        {
+            await ActAsync(message, aborted);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or FormatException)
+        {
+            Log($"rpc: dropped a message with a mistyped member: {ex.Message}");
+        }
+    }
+
+    private async Task ActAsync(JsonObject message, CancellationToken aborted)
+    {
+        switch ((string?)message["T"])
+        {
+            case "Ping":
+                await SendAsync(new JsonObject { ["T"] = "Pong", ["P"] = message["P"]?.DeepClone() }, aborted);
+                break;
+            case "Req":
+                await ServeAsync(message, needsAnswer: true, aborted);
+                break;
+            case "Push":
+                await ServeAsync(message, needsAnswer: false, aborted);
+                break;
+            case "Pong":
+                await SendAsync(Call("Push", "Test.Ponged", new JsonObject { ["P"] = message["P"]?.DeepClone() }), aborted);
+                break;
+            case "Resp" when message["ID"]?.GetValue<int>() is { } id && _calls.Remove(id):
+                await SendAsync(Call("Push", "Test.Answered", new JsonObject { ["E"] = message["E"]?.DeepClone(), ["P"] = message["P"]?.DeepClone() }), aborted);
+                break;
+        }
+    }
+
+    private async Task ServeAsync(JsonObject message, bool needsAnswer, CancellationToken aborted)
+    {
+        var id = message["ID"]?.GetValue<int>() ?? 0;
+        var action = (string?)message["A"] ?? string.Empty;
+        var param = message["P"] as JsonObject ?? new JsonObject();
+        JsonNode? ret = new JsonObject();
+        string? error = null;
+        switch (action)
+        {
+            case "Echo.Say":
+                ret = param.DeepClone();
+                break;
+            case "Clock.Now":
+                ret = new JsonObject { ["unixMs"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() };
+                break;
+            case "Test.Sessions":
+                ret = new JsonObject { ["open"] = sessions.Open };
+                break;
+            case "Test.Push":
+                await SendAsync(Call("Push", (string?)param["A"] ?? string.Empty, param["P"]?.DeepClone()), aborted);
+                break;
+            case "Test.Call":
+                var call = Call("Req", (string?)param["A"] ?? string.Empty, param["P"]?.DeepClone());
+                _calls.Add((int)call["ID"]!);
+                await SendAsync(call, aborted);
+                break;
+            case "Test.Ping":
+                await SendAsync(new JsonObject { ["T"] = "Ping", ["P"] = param["P"]?.DeepClone() }, aborted);
+                break;
+            case "Test.Raw":
+                await SendTextAsync((string?)param["text"] ?? string.Empty, aborted);
+                break;
+            case "Test.Big":
+                await SendTextAsync(new string('x', (int?)param["chars"] ?? 0), aborted);
+                break;
+            case "Test.Kill":
+                await AnswerAsync(id, null, ret, needsAnswer, aborted);
+                await SendAsync(new JsonObject { ["T"] = "Kill", ["R"] = (string?)param["R"] }, aborted);
+                return;
+            case "Test.Silent":
+                return;
+            case "Test.Mute":
+                Log("rpc: muted");
+                _muted = true;
+                return;
+            case "Test.Drop":
+                Log("rpc: dropping the connection");
+                abort();
+                return;
+            default:
+                error = "Unknown action";
+                break;
+        }
+        await AnswerAsync(id, error, ret, needsAnswer, aborted);
+    }
+
+    private Task AnswerAsync(int id, string? error, JsonNode? ret, bool needsAnswer, CancellationToken aborted)
+    {
+        if (!needsAnswer)
+        {
+            return Task.CompletedTask;
+        }
+        var answer = new JsonObject { ["T"] = "Resp", ["ID"] = id };
+        if (error is not null)
+        {
+            answer["E"] = error;
+        }
+        else
+        {
+            answer["P"] = ret;
+        }
+        return SendAsync(answer, aborted);
+    }
+
+    private JsonObject Call(string kind, string action, JsonNode? param)
+    {
+        var message = new JsonObject { ["T"] = kind, ["ID"] = ++_nextId, ["A"] = action };
+        if (param is not null)
+        {
+            message["P"] = param;
+        }
+        return message;
+    }
+
+    private Task SendAsync(JsonObject message, CancellationToken aborted) =>
+        SendTextAsync(cipher.Seal(message.ToJsonString(Compact)), aborted);
+
+    private Task SendTextAsync(string text, CancellationToken aborted) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
+
+    /// <summary>The next whole text message; null at the client's close or after an oversized message.</summary>
+    private async Task<string?> ReceiveAsync(CancellationToken aborted)
+    {
+        var chunk = new byte[8 * 1024];
+        using var message = new MemoryStream();
+        while (true)
+        {
+            var result = await socket.ReceiveAsync(chunk, aborted);
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                return null;
+            }
+            message.Write(chunk, 0, result.Count);
+            if (message.Length > MaxMessageBytes)
+            {
+                Log($"rpc: closing, a message is over {MaxMessageBytes} bytes");
+                await socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", aborted);
+                return null;
+            }
+            if (result.EndOfMessage)
+            {
+                return Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length);
+            }
+        }
+    }
+
+    private void Log(string line)
+    {
+        lock (log)
+        {
+            log.WriteLine($"{DateTime.UtcNow:O} {line}");
+            log.Flush();
+        }
+    }
+}
