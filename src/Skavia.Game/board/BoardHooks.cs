@@ -46,12 +46,6 @@ public static class BoardHooks
     /// <summary>Re-evaluates the guide after the given seconds.</summary>
     public static Action<float> GuideUpdateAfter { get; set; } = null!;
 
-    /// <summary>Awards experience points to the player level.</summary>
-    public static Action<int> AwardExperience { get; set; } = null!;
-
-    /// <summary>Opens the new-plane dialog for the index a merge came from.</summary>
-    public static Action<int> ShowMergeNewPlane { get; set; } = null!;
-
     /// <summary>Offers a free upgrade: owner of the waiting routine, index, plane, after a merge, levels added.</summary>
     public static Action<Behaviour, int, Plane, bool, int> OfferFreeUpgrade { get; set; } = null!;
 
@@ -73,8 +67,6 @@ public static class BoardHooks
         HideTip = _ => Missing("merge hint");
         GetTip = () => Missing("idle hints");
         GuideUpdateAfter = _ => Missing("tutorial guide");
-        AwardExperience = _ => Missing("player level");
-        ShowMergeNewPlane = _ => Missing("new-plane dialog");
         OfferFreeUpgrade = (_, _, _, _, _) => Missing("free upgrade dialog");
     }
 

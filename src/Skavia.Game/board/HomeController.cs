@@ -97,7 +97,7 @@ public sealed class HomeController : BaseController<HomeController>
         {
             SaveGame();
             CUtils.SetActionTime(OfflineAction);
-            FlushToDisk();
+            FlushToDisk("pause");
         }
         else
         {
@@ -306,7 +306,19 @@ public sealed class HomeController : BaseController<HomeController>
     public void ShowSpeedX2Dialog() => WhenNoGuideMark(BoardHooks.OpenSpeedX2Dialog);
 
     /// <summary>Opens the new-plane dialog at once.</summary>
-    public void ShowMergeNewPlane(int fromIndex) => BoardHooks.ShowMergeNewPlane(fromIndex);
+    public void ShowMergeNewPlane(int fromIndex) => MergePlane.Show(fromIndex);
+
+    /// <summary>Opens the level-up bonus for <paramref name="newLevel"/> as soon as no dialog is showing (at once when none is).</summary>
+    public void ShowLevelBonus(int newLevel) => StartRoutine(IeShowBonus(newLevel));
+
+    private static IEnumerator IeShowBonus(int newLevel)
+    {
+        while (IsDialogShowed())
+        {
+            yield return Wait.Seconds(0.5f);
+        }
+        LevelUpBonus.Show(newLevel);
+    }
 
     private static void WhenNoGuideMark(Action open)
     {
@@ -346,10 +358,11 @@ public sealed class HomeController : BaseController<HomeController>
     }
 
     /// <summary>
-    /// Makes the pause's writes durable. A store that cannot take them now keeps them pending and
-    /// retries every frame, so a refused flush is worth a warning, not a stop.
+    /// Makes the writes so far durable (on pause, at a level-up, at a new plane level). A store that
+    /// cannot take them now keeps them pending and retries every frame, so a refused flush is worth a
+    /// warning, not a stop.
     /// </summary>
-    private static void FlushToDisk()
+    public static void FlushToDisk(string moment)
     {
         try
         {
@@ -357,7 +370,7 @@ public sealed class HomeController : BaseController<HomeController>
         }
         catch (PlayerPrefsException ex)
         {
-            Debug.LogWarning($"The game could not be flushed to disk on pause; it is kept and retried: {ex.Message}");
+            Debug.LogWarning($"The game could not be flushed to disk at {moment}; it is kept and retried: {ex.Message}");
         }
     }
 

@@ -297,7 +297,7 @@ public sealed class Plane : Behaviour
         {
             Sound.instance?.Play(Sound.Others.Merge, 1f);
         }
-        BoardHooks.AwardExperience((int)Math.Truncate(Math.Pow(1.5, l)));
+        PlayerLevel.Ins?.UpdateProgress(PlayerLevel.PointsForMerge(l));
         BoardHooks.GetTip();
     }
 

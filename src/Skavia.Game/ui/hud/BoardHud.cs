@@ -82,10 +82,30 @@ public static class BoardHud
 
     private static float PanelWidth(float labelWidth) => LabelStart + labelWidth + 18;
 
+    /// <summary>
+    /// The player level: a star with the level number at the left of a dark pill, the experience bar
+    /// (filled from its left end) with the points written on it to its right.
+    /// </summary>
     private static void BuildLevelBar(Node canvas)
     {
-        var bar = Widgets.Image(canvas, "LevelBar", new Vector2(260, 84), new Vector2(0, SecondRowY), UiArt.TipBackground(260, 84), TopCentre);
-        Label(bar.Node, "LevelLabel", new Vector2(240, 80), Vector2.Zero, 44, "Lv 1");
+        const float grooveWidth = PlayerLevel.BarWidth + 12;
+        var panel = Widgets.Image(canvas, "LevelPanel", new Vector2(410, 96), new Vector2(-20, SecondRowY), UiArt.TipBackground(410, 96), TopCentre);
+        var groove = Widgets.Image(panel.Node, "LevelBar", new Vector2(grooveWidth, 76), new Vector2(52, 0),
+            UiArt.LevelBarBack((int)grooveWidth, 76));
+        var fill = Widgets.Image(groove.Node, "LevelProgress", new Vector2(0, PlayerLevel.BarHeight), new Vector2(6, 0),
+            UiArt.LevelBarFill((int)PlayerLevel.BarWidth, (int)PlayerLevel.BarHeight), MiddleLeft);
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var points = Label(groove.Node, "LevelPoints", new Vector2(grooveWidth, 70), Vector2.Zero, 36);
+        var star = Widgets.Image(panel.Node, "LevelStar", new Vector2(124, 124), new Vector2(-142, 0), UiArt.LevelStar());
+        var number = Label(star.Node, "LevelLabel", new Vector2(110, 80), new Vector2(0, -4), 46, "1");
+        foreach (var image in new[] { panel, groove, fill, star })
+        {
+            image.RaycastTarget = false;
+        }
+        var level = panel.Node.AddBehaviour<PlayerLevel>();
+        level.levelTxt = number;
+        level.levelProgress = fill;
+        level.progressTxt = points;
     }
 
     /// <summary>The track's rate above the track, wide enough for a rate in the thousands of "ab" per second.</summary>
