@@ -48,7 +48,8 @@ public sealed class PlayerLevel : Singleton<PlayerLevel>
         Utils.SetXPPoint(xp);
         if (levelProgress is not null)
         {
-            levelProgress.RectTransform.SizeDelta = new Vector2(BarWidth * xp / pass, BarHeight);
+            // Only points beyond a second level-up can overfill it; the groove is never left.
+            levelProgress.RectTransform.SizeDelta = new Vector2(MathF.Min(BarWidth, BarWidth * xp / pass), BarHeight);
         }
         if (progressTxt is not null)
         {
