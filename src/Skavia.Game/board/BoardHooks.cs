@@ -1,7 +1,7 @@
 using Skavia.Engine;
 
 /// <summary>
-/// The board's calls into features that are not part of the board spine: the guide and hints, the offline dialog, the banner, gift box opening. Each
+/// The board's calls into features that are not part of the board spine: the guide and hints, the offline dialog, the banner, the gift box dialog, adverts. Each
 /// feature installs its handler at start-up; until then a call is logged once as not available.
 /// </summary>
 public static class BoardHooks
@@ -34,8 +34,11 @@ public static class BoardHooks
     /// <summary>Opens the offline-earnings dialog for the given whole seconds.</summary>
     public static Action<int> ShowOfflineEarning { get; set; } = null!;
 
-    /// <summary>A gift box opens (after its tap or its self-opening timer).</summary>
-    public static Action<GiftBox> OpenGiftBox { get; set; } = null!;
+    /// <summary>Opens the gift box dialog for a tapped senior box; the dialog decides the reward and destroys the box.</summary>
+    public static Action<GiftBox> OpenGiftBoxDialog { get; set; } = null!;
+
+    /// <summary>Asks the ads bridge for an interstitial advert now, with its start and finish callbacks.</summary>
+    public static Action<Action, Action> ShowInterNow { get; set; } = null!;
 
     /// <summary>Hides the merge hint when it concerns the given plane.</summary>
     public static Action<Plane> HideTip { get; set; } = null!;
@@ -63,7 +66,8 @@ public static class BoardHooks
         HideGuides = () => Missing("guide marks");
         ShowBanner = () => Missing("banner advert");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");
-        OpenGiftBox = _ => Missing("gift box opening");
+        OpenGiftBoxDialog = _ => Missing("gift box dialog");
+        ShowInterNow = (_, _) => Missing("interstitial advert");
         HideTip = _ => Missing("merge hint");
         GetTip = () => Missing("idle hints");
         GuideUpdateAfter = _ => Missing("tutorial guide");

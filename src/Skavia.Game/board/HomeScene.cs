@@ -58,6 +58,10 @@ public static class HomeScene
         controller.deleteBin = bin;
         home.SetParent(null);
 
+        var boxes = new Node("GiftBoxController");
+        boxes.AddBehaviour<GiftBoxController>();
+        boxes.SetParent(null);
+
         BoardHud.Build(controller, track);
     }
 
