@@ -104,7 +104,8 @@ public sealed class GuideManager : Singleton<GuideManager>
         if (finger is not null && start is not null)
         {
             var hand = finger;
-            var goal = (RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.")).StartPoint.Position;
+            // The finger ends where a drop sends a plane flying: this board's start line lies below that zone.
+            var goal = (RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.")).Node.Position;
             _sequence = Sequence.Create()
                 .AppendCallback(() => hand.Position = start.Node.Position)
                 .Append(hand.MoveTo(new Vector3(goal.X, goal.Y, hand.Position.Z), FingerTravel).SetEase(Ease.InOutQuad))

@@ -4,8 +4,8 @@ using Skavia.Engine;
 
 /// <summary>
 /// Builds the guide's marks on the board and the merge-hint finger: a finger that drags a faint copy of
-/// the first plane onto the second (merge), a finger that drags a plane onto the track's start (start
-/// flying) and a finger that taps a flying plane (call back). They draw above every piece and start hidden.
+/// the first plane onto the second (merge), a finger that drags a plane onto the track, where a ring marks
+/// the drop (start flying), and a finger that taps a flying plane (call back). They draw above every piece and start hidden.
 /// </summary>
 public static class GuideMarks
 {
@@ -21,7 +21,7 @@ public static class GuideMarks
         guide.mergeGuide = Mark(root, "MergeGuide", MergeMotion);
         guide.returnGuide = Mark(root, "ReturnGuide", TapMotion);
         var start = new Node("StartGuide");
-        Sprite(start, "Target", UiArt.TapRing(), 0.8f).Node.Position = TrackLayout.Start + HomeScene.TrackOrigin;
+        Sprite(start, "Target", UiArt.TapRing(), 0.8f).Node.Position = HomeScene.TrackOrigin;
         guide.finger = Sprite(start, "Finger", UiArt.Finger(), FingerScale).Node;
         start.SetParent(root);
         start.SetActive(false);
