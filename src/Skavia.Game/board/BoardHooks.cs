@@ -10,8 +10,6 @@ public static class BoardHooks
 
     static BoardHooks() => Reset();
 
-    public static Action OpenCareerDialog { get; set; } = null!;
-
     public static Action OpenShopDialog { get; set; } = null!;
 
     public static Action OpenRubyShop { get; set; } = null!;
@@ -36,7 +34,6 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        OpenCareerDialog = () => Missing("career dialog");
         OpenShopDialog = () => Missing("shop");
         OpenRubyShop = () => Missing("ruby shop");
         OpenSpeedX2Dialog = () => Missing("double-speed dialog");

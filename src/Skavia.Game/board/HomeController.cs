@@ -394,7 +394,7 @@ public sealed class HomeController : BaseController<HomeController>
         fingerBuy?.SetActive(false);
     }
 
-    public void ShowCareerDialog() => WhenNoGuideMark(BoardHooks.OpenCareerDialog);
+    public void ShowCareerDialog() => WhenNoGuideMark(CareerDialog.Show);
 
     public void ShowShopDialog() => WhenNoGuideMark(BoardHooks.OpenShopDialog);
 

@@ -24,6 +24,7 @@ public static class DialogContent
         Register(RateDialogPath, DialogTemplates.Rate);
         RegisterModule(LevelUpBonus.ModuleName, LevelUpBonusTemplate.Build);
         RegisterModule(MergePlane.ModuleName, MergePlaneTemplate.Build);
+        RegisterModule(CareerDialog.ModuleName, CareerDialogTemplate.Build);
     }
 
     /// <summary>A dialog opened through the module stack, which looks it up in its language folder.</summary>
