@@ -138,8 +138,8 @@ public static class BoardHud
         home.buyImage = picture;
         home.buyPrice = price;
         home.hLayout = layout;
-        guide.buyGuide = BuyGuideMark.Mark(button.Node, new Vector2(60, -10));
-        home.fingerBuy = BuyGuideMark.HintFinger(button.Node, new Vector2(150, -20));
+        guide.buyGuide = BuyGuideMark.Mark(button.Node, new Vector2(60, 20));
+        home.fingerBuy = BuyGuideMark.HintFinger(button.Node, new Vector2(120, 20));
     }
 
     private static void BuildMenuButtons(Node canvas, HomeController home)

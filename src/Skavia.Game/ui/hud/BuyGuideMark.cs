@@ -10,7 +10,7 @@ namespace Skavia;
 /// </summary>
 internal static class BuyGuideMark
 {
-    private static readonly Vector2 FingerSize = new(154, 192);
+    private static readonly Vector2 FingerSize = new(128, 160);
 
     // The fingertip's place in the finger picture, from its top-left corner (0..1).
     private static readonly Vector2 Tip = new(44f / 128f, 12f / 160f);
