@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skavia;
 using Skavia.Engine;
 
@@ -47,6 +48,17 @@ public sealed class GiftBox : Behaviour
         {
             boxRenderer.Sprite = higherBox;
         }
+    }
+
+    /// <summary>The landing after the drop: the box squashes and springs back.</summary>
+    public void Land()
+    {
+        if (_opened)
+        {
+            return;
+        }
+        Node.LocalScale = new Vector3(1.2f, 0.8f, 1f);
+        Node.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack);
     }
 
     /// <summary>Acts as if tapped <see cref="AutoOpenDelay"/> seconds from now.</summary>

@@ -186,7 +186,7 @@ public sealed class HomeController : BaseController<HomeController>
         return plane;
     }
 
-    /// <summary>Puts a gift box on a place; it drops in from 1.2 above over 0.2 s.</summary>
+    /// <summary>Puts a gift box on a place; it drops in from 1.2 above over 0.2 s and bounces as it lands.</summary>
     public GiftBox SpawnABox(ParkingPlace parkPlace, int planeIndex, bool higherBox)
     {
         var template = _boxTemplate ?? throw new InvalidOperationException("The box template \"UI/GiftBox\" is missing.");
@@ -194,8 +194,8 @@ public sealed class HomeController : BaseController<HomeController>
         node.SetParent(parkPlace.Node);
         var ground = parkPlace.Node.Position;
         node.Position = ground + new Vector3(0, 1.2f, 0);
-        node.MoveTo(ground, 0.2f).SetEase(Ease.Linear);
         var box = node.GetBehaviour<GiftBox>() ?? throw new InvalidOperationException("The box template has no GiftBox.");
+        node.MoveTo(ground, 0.2f).SetEase(Ease.Linear).OnComplete(box.Land);
         box.SetBox(planeIndex, parkPlace, higherBox);
         return box;
     }
