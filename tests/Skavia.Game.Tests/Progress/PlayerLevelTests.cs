@@ -46,6 +46,27 @@ public sealed class PlayerLevelTests
         Assert.Equal(level > 1 ? new[] { "UI/AlphaBG", LevelUpBonus.ModuleName } : Array.Empty<string>(), game.OpenModules());
     }
 
+    [Theory]
+    [InlineData(0, 5, 184.1f)]
+    [InlineData(9, 4, 105.2f)]
+    public void TheVisibleFillGlidesAfterTheBarAndAfterALevelUpFillsUpBeforeStartingAgain(int xp, int planeLevel, float bar)
+    {
+        var game = Start(xp);
+        var fill = game.Find("LevelFill").GetBehaviour<RectTransform>()!;
+        var widths = new List<float>();
+
+        Merge(game, planeLevel);
+        for (var i = 0; i < 100; i++)
+        {
+            game.Host.Step(Dt);
+            widths.Add(fill.SizeDelta.X);
+        }
+
+        Assert.True(Math.Abs(widths[0] - bar) > 1, $"the fill jumped to {widths[0]}");
+        Assert.Equal(bar, widths[^1], 3);
+        Assert.Equal(planeLevel == 4, widths.Max() > PlayerLevel.BarWidth - 10);
+    }
+
     [Fact]
     public void ThirtyPointsAtOnceLevelUpOnceAndTheNextAwardLevelsUpAgain()
     {

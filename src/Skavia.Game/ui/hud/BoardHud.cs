@@ -84,7 +84,7 @@ public static class BoardHud
 
     /// <summary>
     /// The player level: a star with the level number at the left of a dark pill, the experience bar
-    /// (filled from its left end) with the points written on it to its right.
+    /// (filled from its left end, the fill gliding after each award) with the points written on it to its right.
     /// </summary>
     private static void BuildLevelBar(Node canvas)
     {
@@ -92,19 +92,23 @@ public static class BoardHud
         var panel = Widgets.Image(canvas, "LevelPanel", new Vector2(410, 96), new Vector2(-20, SecondRowY), UiArt.TipBackground(410, 96), TopCentre);
         var groove = Widgets.Image(panel.Node, "LevelBar", new Vector2(grooveWidth, 76), new Vector2(52, 0),
             UiArt.LevelBarBack((int)grooveWidth, 76));
-        var fill = Widgets.Image(groove.Node, "LevelProgress", new Vector2(0, PlayerLevel.BarHeight), new Vector2(6, 0),
+        var bar = Widgets.Image(groove.Node, "LevelProgress", new Vector2(0, PlayerLevel.BarHeight), new Vector2(6, 0), null, MiddleLeft);
+        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        bar.Enabled = false;
+        var fill = Widgets.Image(groove.Node, "LevelFill", new Vector2(0, PlayerLevel.BarHeight), new Vector2(6, 0),
             UiArt.LevelBarFill((int)PlayerLevel.BarWidth, (int)PlayerLevel.BarHeight), MiddleLeft);
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        fill.Node.AddBehaviour<LevelBarFill>().target = bar.RectTransform;
         var points = Label(groove.Node, "LevelPoints", new Vector2(grooveWidth, 70), Vector2.Zero, 36);
         var star = Widgets.Image(panel.Node, "LevelStar", new Vector2(124, 124), new Vector2(-142, 0), UiArt.LevelStar());
         var number = Label(star.Node, "LevelLabel", new Vector2(110, 80), new Vector2(0, -4), 46, "1");
-        foreach (var image in new[] { panel, groove, fill, star })
+        foreach (var image in new[] { panel, groove, bar, fill, star })
         {
             image.RaycastTarget = false;
         }
         var level = panel.Node.AddBehaviour<PlayerLevel>();
         level.levelTxt = number;
-        level.levelProgress = fill;
+        level.levelProgress = bar;
         level.progressTxt = points;
     }
 
