@@ -142,8 +142,8 @@ public static class BoardHud
         home.buyImage = picture;
         home.buyPrice = price;
         home.hLayout = layout;
-        guide.buyGuide = BuyGuideMark.Mark(button.Node, new Vector2(60, 20));
-        home.fingerBuy = BuyGuideMark.HintFinger(button.Node, new Vector2(120, 20));
+        guide.buyGuide = BuyGuideMark.Mark(button.Node, new Vector2(60, 50));
+        home.fingerBuy = BuyGuideMark.HintFinger(button.Node, new Vector2(170, 50));
     }
 
     private static void BuildMenuButtons(Node canvas, HomeController home)
