@@ -72,6 +72,9 @@ public sealed class GameFixture
 
         public int SaveCount { get; private set; }
 
+        /// <summary>The stored board text at each flush, to see that a flush takes the whole frame's writes.</summary>
+        public List<string> BoardAtSaves { get; } = new();
+
         /// <summary>Commits that had at least one write since the one before (the transactions a disk store would write).</summary>
         public int WritingCommitCount { get; private set; }
 
@@ -117,6 +120,7 @@ public sealed class GameFixture
 
         public void Save()
         {
+            BoardAtSaves.Add(_inner.GetString(BoardRecord.Key, string.Empty));
             Commit();
             SaveCount++;
         }

@@ -58,6 +58,7 @@ public sealed class HomeController : BaseController<HomeController>
     private NodeTemplate? _boxTemplate;
     private Vector3? _binScale;
     private BoardSaver? _saver;
+    private readonly FrameEndFlush _flush = new();
 
     protected override void Awake()
     {
@@ -84,6 +85,7 @@ public sealed class HomeController : BaseController<HomeController>
         LoadGame();
         _saver = new BoardSaver(Board.Parking);
         GameLoop.Current.AddCommitWriter(_saver);
+        GameLoop.Current.AddCommitWriter(_flush);
         GetTip();
         BoardHooks.ShowBanner();
     }
@@ -93,6 +95,7 @@ public sealed class HomeController : BaseController<HomeController>
         if (_saver is not null)
         {
             GameLoop.Current.RemoveCommitWriter(_saver);
+            GameLoop.Current.RemoveCommitWriter(_flush);
         }
         if (GameData.Ins is { } data)
         {
@@ -454,8 +457,11 @@ public sealed class HomeController : BaseController<HomeController>
         deleteBin.ScaleTo(own, 0.5f);
     }
 
+    /// <summary>Makes the store durable at the end of this frame, with everything the frame wrote.</summary>
+    public void RequestFlush(string moment) => _flush.Request(moment);
+
     /// <summary>
-    /// Makes the writes so far durable (on pause, at a level-up, at a new plane level). A store that
+    /// Makes the writes so far durable (on pause, and at the end of a frame that asked for it). A store that
     /// cannot take them now keeps them pending and retries every frame, so a refused flush is worth a
     /// warning, not a stop.
     /// </summary>

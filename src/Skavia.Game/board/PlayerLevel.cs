@@ -57,14 +57,14 @@ public sealed class PlayerLevel : Singleton<PlayerLevel>
         }
     }
 
-    /// <summary>The bonus is asked for before the new level is stored, so the dialog gets it as its argument.</summary>
+    /// <summary>The bonus is asked for before the new level is stored, so the dialog gets it as its argument; the store is flushed with the frame.</summary>
     private void LevelUp()
     {
         var n = Utils.GetPlayerLevel() + 1;
         Board.Home.ShowLevelBonus(n);
         Utils.SetPlayerLevel(n);
         ShowLevel(n);
-        HomeController.FlushToDisk("a level-up");
+        Board.Home.RequestFlush("a level-up");
     }
 
     private void ShowLevel(int level)

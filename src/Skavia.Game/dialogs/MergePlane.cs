@@ -6,7 +6,7 @@ using UI;
 
 /// <summary>
 /// The new-plane dialog: the two merged planes fly together and the new level appears out of its
-/// silhouette. Opening it flushes the store so the new highest level reaches the disk. It closes
+/// silhouette. Opening it flushes the store (with the frame's other writes) so the new highest level reaches the disk. It closes
 /// through the module stack's back control.
 /// </summary>
 public sealed class MergePlane : UIBehaviour
@@ -55,6 +55,6 @@ public sealed class MergePlane : UIBehaviour
             center.Sprite = sprites?.GetSpriteByIndex(fromIndex + 1, PlaneType.Side);
         }
         anim?.Play(AnimationState);
-        HomeController.FlushToDisk("a new plane level");
+        Board.Home.RequestFlush("a new plane level");
     }
 }

@@ -24,6 +24,7 @@ public sealed class NewPlaneDialogTests
         Assert.Equal(new[] { "UI/AlphaBG", MergePlane.ModuleName }, game.OpenModules());
         Assert.Equal(1, game.Store.SaveCount - saves);
         Assert.Equal(8, PlayerPrefs.GetInt("unlocked_plane", 0));
+        Assert.Contains("{\"level\":8,\"flying\":false,\"parkingIndex\":0}", game.Store.BoardAtSaves[^1]);
         var sprites = PlaneSprite.Ins!;
         Sprite? Picture(string name) => game.Find(name).GetBehaviour<Image>()!.Sprite;
         Assert.Equal(
