@@ -36,15 +36,17 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [Fact]
-    public void AFreshGameBuysMergesAndFliesWithTipsForRefusals()
+    public void AGamePastTheGuideBuysMergesAndFliesWithTipsForRefusals()
     {
         var shots = new[] { "board.png", "tip.png" }.Select(_dir.File).ToArray();
+        var prefs = _dir.Write("guide-done.json", "{\"returned_plane\":1}");
         var script = _dir.Write("play.jsonl", string.Join('\n',
             "{\"at\":0.5,\"do\":\"click\",\"on\":\"buy\"}",
             "{\"at\":0.8,\"do\":\"click\",\"on\":\"buy\"}",
             "{\"at\":1.1,\"do\":\"click\",\"on\":\"buy\"}",
             "{\"at\":1.4,\"do\":\"click\",\"on\":\"buy\"}",
             "{\"at\":1.8,\"do\":\"drag\",\"from\":\"place:1\",\"to\":\"place:0\"}",
+            "{\"at\":2.3,\"do\":\"click\",\"on\":\"node:Back\"}",
             "{\"at\":2.6,\"do\":\"drag\",\"from\":\"place:3\",\"to\":\"place:2\"}",
             "{\"at\":3.4,\"do\":\"drag\",\"from\":\"place:0\",\"to\":\"track\"}",
             "{\"at\":4.5,\"do\":\"screenshot\",\"file\":\"" + shots[0] + "\"}",
@@ -54,7 +56,7 @@ public sealed class BoardPlayTests : IDisposable
             "{\"at\":6.0,\"do\":\"screenshot\",\"file\":\"" + shots[1] + "\"}"));
         var state = _dir.File("state.json");
 
-        var run = SkaviaProcess.Run(true, "--data-dir", _dir.File("data"), "--script", script, "--seed", "3",
+        var run = SkaviaProcess.Run(true, "--data-dir", _dir.File("data"), "--import-prefs", prefs, "--script", script, "--seed", "3",
             "--fixed-dt", "0.0166", "--run-for", "6.5", "--dump-state", state);
 
         Assert.True(run.ExitCode == 0, run.Errors);

@@ -35,7 +35,7 @@ public sealed class KillTests : IDisposable
 
     public KillTests()
     {
-        _prefs = _dir.Write("prefs.json", "{\"TotalCoin\":\"1000000\",\"returned_plane\":1,\"merged_plane\":1,\"runned_plane\":1}");
+        _prefs = _dir.Write("prefs.json", "{\"TotalCoin\":\"1000000\",\"returned_plane\":1,\"merged_plane\":1,\"runned_plane\":1,\"unlocked_plane\":30}");
     }
 
     public void Dispose() => _dir.Dispose();

@@ -39,6 +39,17 @@ public sealed class GameFixture
         (SceneManager.ActiveScene.Find(nodeName) ?? throw new InvalidOperationException($"No node '{nodeName}'."))
             .GetBehaviour<Skavia.Engine.UI.RectTransform>()!.ScreenRect.Centre;
 
+    /// <summary>The module names of the open dialog groups, oldest first ("UI/AlphaBG", "UI/LevelUpBonus", …).</summary>
+    public List<string> OpenModules() =>
+        global::UI.ModMenu.Ins!.Pages.Reverse().SelectMany(page => page.Groups).SelectMany(group => group.Items).Select(item => item.Template.Name).ToList();
+
+    /// <summary>The first active node of that name in the scene or the module stack.</summary>
+    public Node Find(string nodeName) =>
+        SceneManager.ActiveScene.Find(nodeName) ?? global::UI.ModMenu.Ins!.Node.Find(nodeName) ?? throw new InvalidOperationException($"No node '{nodeName}'.");
+
+    /// <summary>Taps the UI node of that name (a dialog button, a tab) as a player does.</summary>
+    public void TapUi(string nodeName) => Host.Tap(Find(nodeName).GetBehaviour<Skavia.Engine.UI.RectTransform>()!.ScreenRect.Centre);
+
     /// <summary>Presses the board's buy button as a player does.</summary>
     public void PressBuy() => Host.Tap(ScreenOfUi(BoardHud.BuyButtonName));
 
@@ -60,6 +71,9 @@ public sealed class GameFixture
         private bool _hasPendingWrites;
 
         public int SaveCount { get; private set; }
+
+        /// <summary>The stored board text at each flush, to see that a flush takes the whole frame's writes.</summary>
+        public List<string> BoardAtSaves { get; } = new();
 
         /// <summary>Commits that had at least one write since the one before (the transactions a disk store would write).</summary>
         public int WritingCommitCount { get; private set; }
@@ -109,6 +123,7 @@ public sealed class GameFixture
 
         public void Save()
         {
+            BoardAtSaves.Add(_inner.GetString(BoardRecord.Key, string.Empty));
             Commit();
             SaveCount++;
         }

@@ -2,7 +2,11 @@ using Skavia.Engine;
 
 namespace Skavia.Benchmarks.Game;
 
-/// <summary>A board started headless on an in-memory store, filled with 12 flying planes.</summary>
+/// <summary>
+/// A board started headless on an in-memory store, filled with 12 flying planes, past the guide: the
+/// gift box spawner wakes every 10 s (and finds no free place), the level bar is drawn and the merge
+/// hint's finger loops between the first equal pair.
+/// </summary>
 public static class BoardSimulation
 {
     public const int Places = 12;
@@ -26,6 +30,10 @@ public static class BoardSimulation
         for (var i = 0; i < 600; i++)
         {
             host.Step(1f / 60f);
+        }
+        if (home.fingerTip is not { ActiveSelf: true } || GiftBoxController.Ins is null || PlayerLevel.Ins is null)
+        {
+            throw new InvalidOperationException("The board should show the merge hint, run the box spawner and draw the level bar.");
         }
         return host;
     }

@@ -1,42 +1,116 @@
+using System.Numerics;
+using Skavia;
 using Skavia.Engine;
 
-/// <summary>A gift box on a parking place, holding a plane of <see cref="planeIndex"/>.</summary>
+/// <summary>
+/// A gift box on a parking place, holding a plane of <see cref="planeIndex"/>. A tap opens an ordinary
+/// box: it bursts open and half a second later the plane inside takes its place. A senior box opens
+/// the gift box dialog instead, which decides its reward.
+/// </summary>
 public sealed class GiftBox : Behaviour
 {
     /// <summary>Seconds until a box opens by itself.</summary>
     public const float AutoOpenDelay = 3f;
 
-    /// <summary>0-based index of the plane inside.</summary>
-    public int planeIndex;
+    /// <summary>Seconds from the tap until the plane takes the place.</summary>
+    public const float OpeningTime = 0.5f;
+
+    /// <summary>The animation trigger that plays the opening.</summary>
+    public const string OpenTrigger = "open";
+
+    /// <summary>Opened boxes beyond which an opening asks for an interstitial advert.</summary>
+    public const int BoxesPerAdvert = 10;
+
+    public SpriteRenderer? boxRenderer;
+
+    /// <summary>The senior box's picture.</summary>
+    public Sprite? higherBox;
 
     public ParkingPlace? parkPlace;
+
+    /// <summary>0-based index of the plane inside.</summary>
+    public int planeIndex;
 
     /// <summary>A senior box, which opens through a dialog.</summary>
     public bool IsHigher;
 
-    /// <summary>True once the self-opening timer was started.</summary>
-    public bool AutoOpenPending { get; private set; }
+    private bool _opened;
+
+    /// <summary>True once the box started opening; further taps are ignored.</summary>
+    public bool Opened => _opened;
 
     public void SetBox(int index, ParkingPlace place, bool isHigher)
     {
         planeIndex = index;
         parkPlace = place;
         IsHigher = isHigher;
-        var renderer = Node.GetBehaviour<SpriteRenderer>();
-        if (renderer is not null)
+        if (isHigher && boxRenderer is not null && higherBox is not null)
         {
-            renderer.Sprite = Skavia.GameContent.SpriteAt(isHigher ? "Sprites/GiftBoxSenior" : "Sprites/GiftBox");
+            boxRenderer.Sprite = higherBox;
         }
     }
 
-    /// <summary>Opens the box by itself after <see cref="AutoOpenDelay"/> seconds.</summary>
-    public void StartAutoOpen()
+    /// <summary>The landing after the drop: the box squashes and springs back.</summary>
+    public void Land()
     {
-        AutoOpenPending = true;
-        Timer.Schedule(this, AutoOpenDelay, () =>
+        if (_opened)
         {
-            AutoOpenPending = false;
-            BoardHooks.OpenGiftBox(this);
-        });
+            return;
+        }
+        Node.LocalScale = new Vector3(1.2f, 0.8f, 1f);
+        Node.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    /// <summary>Acts as if tapped <see cref="AutoOpenDelay"/> seconds from now.</summary>
+    public void StartAutoOpen() => Timer.Schedule(this, AutoOpenDelay, Tap);
+
+    /// <summary>Starts the opening: counts it and plays the opening animation.</summary>
+    public void OpenBox()
+    {
+        _opened = true;
+        if (GameData.Ins is { } data)
+        {
+            data.OpenBoxNum++;
+        }
+        Node.GetBehaviour<Animator>()?.SetTrigger(OpenTrigger);
+    }
+
+    protected override void OnRelease() => Tap();
+
+    private void Tap()
+    {
+        if (HomeController.IsDialogShowed() || _opened)
+        {
+            return;
+        }
+        if (IsHigher)
+        {
+            BoardHooks.OpenGiftBoxDialog(this);
+            return;
+        }
+        OpenBox();
+        Timer.Schedule(this, OpeningTime, EndOpening);
+    }
+
+    /// <summary>The plane takes the place; the box stays its first child until the end of this frame.</summary>
+    private void EndOpening()
+    {
+        var home = Board.Home;
+        home.SpawnAPlane(planeIndex, parkPlace ?? throw new InvalidOperationException("A gift box opened without a place."), false);
+        home.GetTip();
+        if (GameData.Ins is { OpenBoxNum: > BoxesPerAdvert } && Utils.GetPlayerLevel() > 3)
+        {
+            BoardHooks.ShowInterNow(() => Sound.instance?.ADStart(), AdvertEnded);
+        }
+        Node.Destroy(Node);
+    }
+
+    private static void AdvertEnded()
+    {
+        Sound.instance?.ADFinish();
+        if (GameData.Ins is { } data)
+        {
+            data.OpenBoxNum = 0;
+        }
     }
 }

@@ -43,11 +43,22 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>True while the offline-earnings dialog is open.</summary>
     public bool OfflineEarnShow;
 
+    /// <summary>Seconds after the last board action before a hint check acts.</summary>
+    public const float TipDelay = 2f;
+
+    private int _tipCount;
+    private List<Plane>? _tipPlanes;
+    private bool _tipIsRun;
+    private bool _buyTipIsRun;
+    private Sequence? _sequence;
+    private Tween? _buyTweener;
+
     private NodeTemplate? _planeTemplate;
     private NodeTemplate? _coinEffect;
     private NodeTemplate? _boxTemplate;
     private Vector3? _binScale;
     private BoardSaver? _saver;
+    private readonly FrameEndFlush _flush = new();
 
     protected override void Awake()
     {
@@ -74,7 +85,8 @@ public sealed class HomeController : BaseController<HomeController>
         LoadGame();
         _saver = new BoardSaver(Board.Parking);
         GameLoop.Current.AddCommitWriter(_saver);
-        BoardHooks.StartHints();
+        GameLoop.Current.AddCommitWriter(_flush);
+        GetTip();
         BoardHooks.ShowBanner();
     }
 
@@ -83,6 +95,7 @@ public sealed class HomeController : BaseController<HomeController>
         if (_saver is not null)
         {
             GameLoop.Current.RemoveCommitWriter(_saver);
+            GameLoop.Current.RemoveCommitWriter(_flush);
         }
         if (GameData.Ins is { } data)
         {
@@ -97,7 +110,7 @@ public sealed class HomeController : BaseController<HomeController>
         {
             SaveGame();
             CUtils.SetActionTime(OfflineAction);
-            FlushToDisk();
+            FlushToDisk("pause");
         }
         else
         {
@@ -118,7 +131,7 @@ public sealed class HomeController : BaseController<HomeController>
         UpdatePrice();
         if (!Utils.IsGuideDone())
         {
-            BoardHooks.StartGuide(0.5f);
+            Board.Guide.UpdateAfter(0.5f);
         }
     }
 
@@ -143,7 +156,7 @@ public sealed class HomeController : BaseController<HomeController>
         {
             return;
         }
-        BoardHooks.HideGuides();
+        Board.Guide.HideGuides();
         if (!OfflineEarnShow)
         {
             BoardHooks.ShowOfflineEarning(t);
@@ -176,7 +189,7 @@ public sealed class HomeController : BaseController<HomeController>
         return plane;
     }
 
-    /// <summary>Puts a gift box on a place; it drops in from 1.2 above over 0.2 s.</summary>
+    /// <summary>Puts a gift box on a place; it drops in from 1.2 above over 0.2 s and bounces as it lands.</summary>
     public GiftBox SpawnABox(ParkingPlace parkPlace, int planeIndex, bool higherBox)
     {
         var template = _boxTemplate ?? throw new InvalidOperationException("The box template \"UI/GiftBox\" is missing.");
@@ -184,8 +197,8 @@ public sealed class HomeController : BaseController<HomeController>
         node.SetParent(parkPlace.Node);
         var ground = parkPlace.Node.Position;
         node.Position = ground + new Vector3(0, 1.2f, 0);
-        node.MoveTo(ground, 0.2f).SetEase(Ease.Linear);
         var box = node.GetBehaviour<GiftBox>() ?? throw new InvalidOperationException("The box template has no GiftBox.");
+        node.MoveTo(ground, 0.2f).SetEase(Ease.Linear).OnComplete(box.Land);
         box.SetBox(planeIndex, parkPlace, higherBox);
         return box;
     }
@@ -232,9 +245,9 @@ public sealed class HomeController : BaseController<HomeController>
             Utils.SetBuyedPlane(Utils.GetBuyedPlane() + 1);
             if (Utils.GetBuyedPlane() == 2)
             {
-                BoardHooks.HideGuides();
+                Board.Guide.HideGuides();
             }
-            BoardHooks.StartGuide(1f);
+            Board.Guide.UpdateAfter(1f);
         }
     }
 
@@ -244,7 +257,7 @@ public sealed class HomeController : BaseController<HomeController>
     /// </summary>
     public void CheckAndSpawnNewPlane(int index, bool hasBox, bool useRuby)
     {
-        BoardHooks.HideBuyTip();
+        hideBuyTip();
         var place = Board.Parking.GetEmptyPlace();
         if (place is null)
         {
@@ -283,7 +296,7 @@ public sealed class HomeController : BaseController<HomeController>
         }
         Utils.SetPrice(index);
         UpdatePrice();
-        BoardHooks.StartHints();
+        GetTip();
         if (Utils.GetRandom(5) && plane is not null && Utils.IsGuideDone())
         {
             BoardHooks.OfferFreeUpgrade(this, index, plane, false, 1);
@@ -297,7 +310,94 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>A dialog is showing: the module stack holds a page. The board then ignores drags, drops and taps.</summary>
     public static bool IsDialogShowed() => ModMenu.Ins is { } menu && menu.Pages.Count > 0;
 
-    public void ShowCareerDialog() => WhenNoGuideMark(BoardHooks.OpenCareerDialog);
+    /// <summary>Starts a hint check; only the last of overlapping checks acts.</summary>
+    public void GetTip() => StartRoutine(checkTip());
+
+    /// <summary>
+    /// One hint check: 2 s after it started, and only when no later check is waiting, no hint shows and
+    /// the guide is done, a finger shows a possible merge, or else the buy button pulses while a purchase is possible.
+    /// </summary>
+    public IEnumerator checkTip()
+    {
+        _tipCount++;
+        yield return Wait.Seconds(TipDelay);
+        _tipCount--;
+        if (_tipCount != 0 || _tipIsRun || _buyTipIsRun || !Utils.IsGuideDone())
+        {
+            yield break;
+        }
+        _tipPlanes = Board.Parking.GetMergePlane();
+        if (_tipPlanes is not null)
+        {
+            runMergeTip(_tipPlanes[0], _tipPlanes[1]);
+        }
+        else if (canBuyPlane())
+        {
+            runBuyTip();
+        }
+    }
+
+    /// <summary>The merge finger loops from <paramref name="start"/> to <paramref name="end"/>, starting at a plane that can be dragged.</summary>
+    public void runMergeTip(Plane start, Plane end)
+    {
+        if (_tipIsRun || fingerTip is null)
+        {
+            return;
+        }
+        if (start.flying && !end.flying)
+        {
+            (start, end) = (end, start);
+        }
+        _tipIsRun = true;
+        var hand = fingerTip;
+        hand.Position = start.Node.Position;
+        hand.SetActive(true);
+        var from = start.Node;
+        var goal = end.Node.Position;
+        _sequence = Sequence.Create()
+            .AppendCallback(() => hand.Position = from.Position)
+            .Append(hand.MoveTo(goal, GuideManager.FingerTravel).SetEase(Ease.InOutQuad))
+            .AppendInterval(0.1f)
+            .SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>The buy finger pulses on the buy button until the next purchase attempt.</summary>
+    public void runBuyTip()
+    {
+        if (_buyTipIsRun || fingerBuy is null)
+        {
+            return;
+        }
+        _buyTipIsRun = true;
+        fingerBuy.LocalScale = Vector3.One;
+        fingerBuy.SetActive(true);
+        _buyTweener = fingerBuy.ScaleTo(new Vector3(0.8f, 0.8f, 0f), 0.3f).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Hides the merge finger when it concerns <paramref name="plane"/>.</summary>
+    public void HideTip(Plane plane)
+    {
+        if (!_tipIsRun || (_tipPlanes is not null && !_tipPlanes.Contains(plane)))
+        {
+            return;
+        }
+        _tipIsRun = false;
+        _sequence?.Kill();
+        fingerTip?.SetActive(false);
+    }
+
+    public void hideBuyTip()
+    {
+        if (!_buyTipIsRun)
+        {
+            return;
+        }
+        _buyTipIsRun = false;
+        _buyTweener?.Kill();
+        fingerBuy?.SetActive(false);
+    }
+
+    public void ShowCareerDialog() => WhenNoGuideMark(CareerDialog.Show);
 
     public void ShowShopDialog() => WhenNoGuideMark(BoardHooks.OpenShopDialog);
 
@@ -306,7 +406,19 @@ public sealed class HomeController : BaseController<HomeController>
     public void ShowSpeedX2Dialog() => WhenNoGuideMark(BoardHooks.OpenSpeedX2Dialog);
 
     /// <summary>Opens the new-plane dialog at once.</summary>
-    public void ShowMergeNewPlane(int fromIndex) => BoardHooks.ShowMergeNewPlane(fromIndex);
+    public void ShowMergeNewPlane(int fromIndex) => MergePlane.Show(fromIndex);
+
+    /// <summary>Opens the level-up bonus for <paramref name="newLevel"/> as soon as no dialog is showing (at once when none is).</summary>
+    public void ShowLevelBonus(int newLevel) => StartRoutine(IeShowBonus(newLevel));
+
+    private static IEnumerator IeShowBonus(int newLevel)
+    {
+        while (IsDialogShowed())
+        {
+            yield return Wait.Seconds(0.5f);
+        }
+        LevelUpBonus.Show(newLevel);
+    }
 
     private static void WhenNoGuideMark(Action open)
     {
@@ -345,11 +457,15 @@ public sealed class HomeController : BaseController<HomeController>
         deleteBin.ScaleTo(own, 0.5f);
     }
 
+    /// <summary>Makes the store durable at the end of this frame, with everything the frame wrote.</summary>
+    public void RequestFlush(string moment) => _flush.Request(moment);
+
     /// <summary>
-    /// Makes the pause's writes durable. A store that cannot take them now keeps them pending and
-    /// retries every frame, so a refused flush is worth a warning, not a stop.
+    /// Makes the writes so far durable (on pause, and at the end of a frame that asked for it). A store that
+    /// cannot take them now keeps them pending and retries every frame, so a refused flush is worth a
+    /// warning, not a stop.
     /// </summary>
-    private static void FlushToDisk()
+    public static void FlushToDisk(string moment)
     {
         try
         {
@@ -357,7 +473,7 @@ public sealed class HomeController : BaseController<HomeController>
         }
         catch (PlayerPrefsException ex)
         {
-            Debug.LogWarning($"The game could not be flushed to disk on pause; it is kept and retried: {ex.Message}");
+            Debug.LogWarning($"The game could not be flushed to disk at {moment}; it is kept and retried: {ex.Message}");
         }
     }
 

@@ -136,8 +136,26 @@ public static class GameContent
         renderer.Sprite = SpriteAt("Sprites/GiftBox");
         renderer.SortingOrder = Plane.RestingOrder;
         node.AddBehaviour<PointerHitShape>().Size = new Vector2(1f, 1f);
-        node.AddBehaviour<GiftBox>();
+        var box = node.AddBehaviour<GiftBox>();
+        box.boxRenderer = renderer;
+        box.higherBox = SpriteAt("Sprites/GiftBoxSenior");
+        var animator = node.AddBehaviour<Animator>();
+        animator.AddState(new AnimationClip("Idle", 0f));
+        animator.AddState(new AnimationClip("Open", GiftBox.OpeningTime) { Motion = BoxOpenMotion });
+        animator.AddTransition("Idle", GiftBox.OpenTrigger, "Open");
         return node;
+    }
+
+    /// <summary>The box squashes, wobbles, then swells and fades as it bursts open.</summary>
+    private static Tween BoxOpenMotion(Node box)
+    {
+        var renderer = box.GetBehaviour<SpriteRenderer>()!;
+        return Sequence.Create()
+            .Append(box.ScaleTo(new Vector3(1.2f, 0.8f, 1f), 0.1f).SetEase(Ease.OutQuad))
+            .Append(box.ScaleTo(new Vector3(0.9f, 1.15f, 1f), 0.1f).SetEase(Ease.OutQuad))
+            .Join(box.ShakeRotation(0.15f, 20f, 8, 90f, fadeOut: true))
+            .Append(box.ScaleTo(new Vector3(1.5f, 1.5f, 1f), 0.25f).SetEase(Ease.OutQuad))
+            .Join(renderer.FadeTo(0f, 0.25f));
     }
 
     private static Node BuildCoinEffect()

@@ -2,7 +2,7 @@ using Skavia.Engine;
 
 namespace Skavia;
 
-/// <summary>Registers the templates of the tip, the statistics panel and the small dialogs.</summary>
+/// <summary>Registers the templates of the tip, the statistics panel, the small dialogs and the progress dialogs.</summary>
 public static class DialogContent
 {
     public const string StatsInfoPath = "UI/StatsInfo";
@@ -22,7 +22,14 @@ public static class DialogContent
         Register(OkDialogPath, DialogTemplates.Ok);
         Register(QuitGameDialogPath, DialogTemplates.QuitGame);
         Register(RateDialogPath, DialogTemplates.Rate);
+        RegisterModule(LevelUpBonus.ModuleName, LevelUpBonusTemplate.Build);
+        RegisterModule(MergePlane.ModuleName, MergePlaneTemplate.Build);
+        RegisterModule(CareerDialog.ModuleName, CareerDialogTemplate.Build);
     }
+
+    /// <summary>A dialog opened through the module stack, which looks it up in its language folder.</summary>
+    private static void RegisterModule(string moduleName, Func<Node> build) =>
+        Resources.Register($"{ModuleContent.BuiltInLanguageFolder}/{moduleName}", new NodeTemplate(moduleName, build));
 
     private static void Register(string path, Func<Node> build) => Resources.Register(path, new NodeTemplate(path, build));
 }

@@ -5,16 +5,14 @@ namespace Skavia.Game.Tests.Board;
 
 public sealed class PlanePieceTests
 {
-    private readonly List<int> _experience = new();
-    private readonly List<int> _newPlaneDialogs = new();
     private readonly GameFixture _game;
 
     public PlanePieceTests()
     {
-        _game = new GameFixture(store => store.SetInt("unlocked_plane", 6), hooks: () =>
+        _game = new GameFixture(store =>
         {
-            BoardHooks.AwardExperience = _experience.Add;
-            BoardHooks.ShowMergeNewPlane = _newPlaneDialogs.Add;
+            store.SetInt("unlocked_plane", 6);
+            store.SetInt("pass_level_point", 1000);
         });
     }
 
@@ -45,9 +43,9 @@ public sealed class PlanePieceTests
         Assert.Equal(5, _game.Parking.GetPlace(1)!.GetPlane()!.level);
         Assert.True(_game.Parking.GetPlace(0)!.IsEmpty());
         Assert.False(_game.Home.IsMergeing);
-        Assert.Equal(new[] { 5 }, _experience);
+        Assert.Equal(5, Utils.GetXPPoint());
         Assert.Contains("merge", Sounds);
-        Assert.Empty(_newPlaneDialogs);
+        Assert.Empty(_game.OpenModules());
     }
 
     [Fact]
@@ -60,10 +58,11 @@ public sealed class PlanePieceTests
         Drag(1, 0);
         _game.Host.Run(0.6f);
 
-        Assert.Equal(new[] { 5 }, _newPlaneDialogs);
+        Assert.Equal(new[] { "UI/AlphaBG", MergePlane.ModuleName }, _game.OpenModules());
         Assert.DoesNotContain("merge", Sounds);
+        Assert.Contains("merge_new", Sounds);
         Assert.Equal(7, Utils.GetUnlockedPlaneLevel());
-        Assert.Equal(new[] { 11 }, _experience);
+        Assert.Equal(11, Utils.GetXPPoint());
     }
 
     [Fact]

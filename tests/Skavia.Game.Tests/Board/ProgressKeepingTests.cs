@@ -19,7 +19,15 @@ public sealed class ProgressKeepingTests
 
     private static string StoredBoard => PlayerPrefs.GetString(BoardRecord.Key, "(none)");
 
-    private GameFixture Start() => new(_ => PlayerPrefs.Use(_store), hooks: () => BoardHooks.ShowMergeNewPlane = _ => { });
+    // Every level is known already, so no new-plane dialog stops the board between the merges.
+    private GameFixture Start() => new(_ =>
+    {
+        PlayerPrefs.Use(_store);
+        if (!_store.HasKey("unlocked_plane"))
+        {
+            _store.SetInt("unlocked_plane", 30);
+        }
+    });
 
     private Plane Spawn(int level, int place) => _game.Home.SpawnAPlane(level - 1, _game.Parking.GetPlace(place)!, false);
 

@@ -120,18 +120,18 @@ public sealed class SaveAndLoadTests
     [Fact]
     public void AnOrdinaryRestoredBoxOpensByItselfAfterThreeSecondsAndASeniorOneWaits()
     {
-        var opened = new List<bool>();
-        var game = new GameFixture(
-            store => store.SetString(BoardRecord.Key,
-                "{\"listPlanes\":[],\"listBoxes\":[{\"planeLevel\":1,\"parkingIndex\":0,\"higherBox\":false},{\"planeLevel\":3,\"parkingIndex\":1,\"higherBox\":true}]}"),
-            hooks: () => BoardHooks.OpenGiftBox = box => opened.Add(box.IsHigher));
+        var game = new GameFixture(store => store.SetString(BoardRecord.Key,
+            "{\"listPlanes\":[],\"listBoxes\":[{\"planeLevel\":1,\"parkingIndex\":0,\"higherBox\":false},{\"planeLevel\":3,\"parkingIndex\":1,\"higherBox\":true}]}"));
+        var box = game.Parking.GetPlace(0)!.GetBox()!;
 
         game.Host.Run(2.9f);
-        Assert.Empty(opened);
+        Assert.False(box.Opened);
         game.Host.Run(0.2f);
-        Assert.Equal(new[] { false }, opened);
+        Assert.True(box.Opened);
+        game.Host.Run(0.6f);
+        Assert.Equal(1, game.Parking.GetPlace(0)!.GetPlane()!.level);
         game.Host.Run(5f);
-        Assert.Equal(new[] { false }, opened);
+        Assert.False(game.Parking.GetPlace(1)!.GetBox()!.Opened);
     }
 
     [Theory]

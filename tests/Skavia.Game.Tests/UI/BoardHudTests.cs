@@ -16,7 +16,11 @@ public sealed class BoardHudTests
     public void AMergeShowsTheShopBadgeOnlyWhenItReachesANewLevelAndOpeningTheShopHidesIt(int reachedBefore, bool shown)
     {
         var game = new GameFixture(
-            store => store.SetInt("unlocked_plane", reachedBefore),
+            store =>
+            {
+                store.SetInt("unlocked_plane", reachedBefore);
+                store.SetInt("returned_plane", 1);
+            },
             () => BoardHooks.OpenShopDialog = () => ModMenu.Ins!.Overlay(new[] { AlphaBackdrop.Name }));
         var badge = game.Home.redPoint ?? throw new InvalidOperationException("The HUD built no shop badge.");
         Assert.False(badge.ActiveSelf);
@@ -29,7 +33,10 @@ public sealed class BoardHudTests
 
         Assert.Equal(2, game.Parking.GetPlace(1)!.GetPlane()!.level);
         Assert.Equal(shown, badge.ActiveInHierarchy);
-
+        if (shown)
+        {
+            game.TapUi("Back");
+        }
         game.Host.Tap(game.ScreenOfUi("ShopButton"), Dt);
 
         Assert.Single(ModMenu.Ins!.Pages);

@@ -37,7 +37,7 @@ public static class BoardHud
     private const float IconSize = 84;
     private const float LabelStart = IconSize + 16;
 
-    public static Node Build(HomeController home, RunSlotManager track)
+    public static Node Build(HomeController home, RunSlotManager track, GuideManager guide)
     {
         var root = new Node("HudCanvas");
         root.AddBehaviour<Canvas>();
@@ -45,7 +45,7 @@ public static class BoardHud
         BuildBalances(canvas, home);
         BuildLevelBar(canvas);
         track.earningPerSecTxt = BuildRate(canvas);
-        BuildBuyButton(canvas, home);
+        BuildBuyButton(canvas, home, guide);
         BuildMenuButtons(canvas, home);
         BuildSettings(canvas);
         root.SetParent(null);
@@ -84,10 +84,34 @@ public static class BoardHud
 
     private static float PanelWidth(float labelWidth) => LabelStart + labelWidth + 18;
 
+    /// <summary>
+    /// The player level: a star with the level number at the left of a dark pill, the experience bar
+    /// (filled from its left end, the fill gliding after each award) with the points written on it to its right.
+    /// </summary>
     private static void BuildLevelBar(Node canvas)
     {
-        var bar = Widgets.Image(canvas, "LevelBar", new Vector2(260, 84), new Vector2(0, SecondRowY), UiArt.TipBackground(260, 84), TopCentre);
-        Label(bar.Node, "LevelLabel", new Vector2(240, 80), Vector2.Zero, 44, "Lv 1");
+        const float grooveWidth = PlayerLevel.BarWidth + 12;
+        var panel = Widgets.Image(canvas, "LevelPanel", new Vector2(410, 96), new Vector2(-20, SecondRowY), UiArt.TipBackground(410, 96), TopCentre);
+        var groove = Widgets.Image(panel.Node, "LevelBar", new Vector2(grooveWidth, 76), new Vector2(52, 0),
+            UiArt.LevelBarBack((int)grooveWidth, 76));
+        var bar = Widgets.Image(groove.Node, "LevelProgress", new Vector2(0, PlayerLevel.BarHeight), new Vector2(6, 0), null, MiddleLeft);
+        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        bar.Enabled = false;
+        var fill = Widgets.Image(groove.Node, "LevelFill", new Vector2(0, PlayerLevel.BarHeight), new Vector2(6, 0),
+            UiArt.LevelBarFill((int)PlayerLevel.BarWidth, (int)PlayerLevel.BarHeight), MiddleLeft);
+        fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        fill.Node.AddBehaviour<LevelBarFill>().target = bar.RectTransform;
+        var points = Label(groove.Node, "LevelPoints", new Vector2(grooveWidth, 70), Vector2.Zero, 36);
+        var star = Widgets.Image(panel.Node, "LevelStar", new Vector2(124, 124), new Vector2(-142, 0), UiArt.LevelStar());
+        var number = Label(star.Node, "LevelLabel", new Vector2(110, 80), new Vector2(0, -4), 46, "1");
+        foreach (var image in new[] { panel, groove, bar, fill, star })
+        {
+            image.RaycastTarget = false;
+        }
+        var level = panel.Node.AddBehaviour<PlayerLevel>();
+        level.levelTxt = number;
+        level.levelProgress = bar;
+        level.progressTxt = points;
     }
 
     /// <summary>The track's rate above the track, wide enough for a rate in the thousands of "ab" per second.</summary>
@@ -97,7 +121,7 @@ public static class BoardHud
         return Label(panel.Node, "RateLabel", new Vector2(316, 80), Vector2.Zero, 40, "0/s");
     }
 
-    private static void BuildBuyButton(Node canvas, HomeController home)
+    private static void BuildBuyButton(Node canvas, HomeController home, GuideManager guide)
     {
         var button = Widgets.Button(canvas, BuyButtonName, new Vector2(440, 170), new Vector2(0, 130), UiArt.ButtonGreen(440, 170), home.OnBuyClick, Bottom);
         var row = Widgets.Rect(button.Node, "Contents", new Vector2(420, 150), Vector2.Zero);
@@ -120,6 +144,8 @@ public static class BoardHud
         home.buyImage = picture;
         home.buyPrice = price;
         home.hLayout = layout;
+        guide.buyGuide = BuyGuideMark.Mark(button.Node, new Vector2(60, 50));
+        home.fingerBuy = BuyGuideMark.HintFinger(button.Node, new Vector2(170, 50));
     }
 
     private static void BuildMenuButtons(Node canvas, HomeController home)
