@@ -1,4 +1,5 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
+using KivPlugin.KivGameCenter;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.Raylib;
@@ -12,6 +13,9 @@ namespace Skavia.Desktop;
 /// </summary>
 internal sealed class GameRunner
 {
+    /// <summary>The window's title: the game's name.</summary>
+    public const string Title = "Skavia";
+
     private readonly LaunchOptions _options;
     private bool _quitSent;
     private volatile bool _interrupted;
@@ -30,7 +34,7 @@ internal sealed class GameRunner
         {
             var host = new HeadlessHost(StartClock(), _options.Width, _options.Height);
             Boot(host.Loop);
-            RunHeadless(host, new ScriptPlayer(script, host.Loop));
+            RunHeadless(host, new ScriptPlayer(script, host.Loop, ResizeHeadless));
             return;
         }
         var loop = new GameLoop();
@@ -38,11 +42,13 @@ internal sealed class GameRunner
         Clock.Source = _options.ClockStart is not null || script.Any(a => a.Do == "clock") ? StartClock() : new SystemClock();
         Screen.Width = _options.Width;
         Screen.Height = _options.Height;
-        using var window = new RaylibWindow(loop, _options.Width, _options.Height, "Skavia");
+        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title);
         using var audio = new RaylibAudioBackend();
         loop.Service<AudioOutput>().Backend = audio;
         Boot(loop);
-        RunWindow(loop, window, new ScriptPlayer(script, loop));
+        window.SetIcon(AppIcon.Draw());
+        WindowPreferences.Restore(window);
+        RunWindow(loop, window, new ScriptPlayer(script, loop, window.Resize));
     }
 
     /// <summary>Starts the game in the loop made current: exceptions are logged, random draws seeded, the data folder set.</summary>
@@ -54,6 +60,7 @@ internal sealed class GameRunner
             GameRandom.Seed(seed);
         }
         Application.PersistentDataPath = _options.DataDir;
+        KivGameCenter.BaseURL = _options.ServiceUrl?.TrimEnd('/');
         try
         {
             SkaviaGame.Boot(_options.Scene);
@@ -96,6 +103,12 @@ internal sealed class GameRunner
             host.Step(dt);
             QuitWhenTimeIsUp(host.Loop);
         }
+    }
+
+    private static void ResizeHeadless(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
     }
 
     private static void WaitForWallClock(Stopwatch wall, double gameSeconds)

@@ -87,11 +87,7 @@ internal static class OptionParser
         {
             return (540, 960);
         }
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 100 and <= 8192 && h is >= 100 and <= 8192)
+        if (WindowSize.TryParse(text, out var w, out var h))
         {
             return (w, h);
         }

@@ -8,7 +8,7 @@ internal static class ScriptFile
 {
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
-        "drag", "tap", "click", "key", "pause", "resume", "clock", "screenshot",
+        "drag", "tap", "click", "key", "pause", "resume", "clock", "screenshot", "resize",
     };
 
     /// <exception cref="UsageException">The file is missing or a line is malformed; the message names file and line.</exception>
@@ -58,7 +58,8 @@ internal static class ScriptFile
             Fail($"\"do\" must be one of {string.Join(", ", Known)}");
         }
         var action = new ScriptAction(number, at.GetDouble(), verb!, Text(root, "from"), Text(root, "to"), Text(root, "on"), Text(root, "key"),
-            root.TryGetProperty("add", out var add) && add.ValueKind == JsonValueKind.Number ? add.GetDouble() : double.NaN, Text(root, "file"));
+            root.TryGetProperty("add", out var add) && add.ValueKind == JsonValueKind.Number ? add.GetDouble() : double.NaN, Text(root, "file"),
+            Text(root, "size"));
         var missing = action.Do switch
         {
             "drag" when action.From is null || action.To is null => "a drag needs \"from\" and \"to\"",
@@ -66,6 +67,7 @@ internal static class ScriptFile
             "key" when action.Key is null => "a key action needs \"key\"",
             "clock" when double.IsNaN(action.Add) => "a clock action needs a number \"add\"",
             "screenshot" when action.File is null => "a screenshot needs \"file\"",
+            "resize" when !WindowSize.TryParse(action.Size, out _, out _) => "a resize needs \"size\" as WxH, each side from 100 to 8192",
             _ => null,
         };
         if (missing is not null)

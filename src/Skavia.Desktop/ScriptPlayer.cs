@@ -7,17 +7,21 @@ namespace Skavia.Desktop;
 /// Replays a script through the same paths as a player: before each frame, every action whose time has
 /// come, in file order, becomes a gesture of the loop's hand (<see cref="GestureQueue"/>) or a platform
 /// notification. Pause, resume and clock jumps of one instant are all delivered at the start of the next
-/// frame, in file order. A target that cannot be found is logged and skipped.
+/// frame, in file order. A resize gives the window (or the headless screen) its new size before the
+/// next frame. A target that cannot be found is logged and skipped.
 /// </summary>
 internal sealed class ScriptPlayer
 {
     private readonly Queue<ScriptAction> _actions;
     private readonly GameLoop _loop;
+    private readonly Action<int, int> _resize;
 
-    public ScriptPlayer(IEnumerable<ScriptAction> actions, GameLoop loop)
+    /// <param name="resize">gives the host's screen a new size in pixels.</param>
+    public ScriptPlayer(IEnumerable<ScriptAction> actions, GameLoop loop, Action<int, int> resize)
     {
         _actions = new Queue<ScriptAction>(actions);
         _loop = loop;
+        _resize = resize;
     }
 
     /// <summary>Screenshot asked for by the script for the frame about to be drawn.</summary>
@@ -71,6 +75,10 @@ internal sealed class ScriptPlayer
                 break;
             case "screenshot":
                 PendingScreenshot = action.File;
+                break;
+            case "resize":
+                WindowSize.TryParse(action.Size, out var width, out var height);
+                _resize(width, height);
                 break;
         }
     }

@@ -1,3 +1,6 @@
+using GameClient;
+using KivPlugin.KivGameCenter;
+using KivPlugin.Update;
 using Skavia.Engine;
 using UI;
 
@@ -13,6 +16,10 @@ public static class SkaviaGame
         Utils.Reset();
         BoardHooks.Reset();
         CurrencyController.Reset();
+        KivGameCenter.Reset();
+        UpdateManager.Reset();
+        ResManager.Reset();
+        ModMenu.passUpdateTime = 0;
         Resources.Clear();
         GameDataFiles.RegisterAll();
         GameContent.Register();
@@ -22,6 +29,7 @@ public static class SkaviaGame
         UiToolkitDemo.Register();
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
+        SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
     }
 }

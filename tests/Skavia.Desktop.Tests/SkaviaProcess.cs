@@ -22,7 +22,12 @@ internal static class SkaviaProcess
         return Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
     }
 
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => Run(window, "1280x1024", args);
+
+    /// <summary>Runs the game in a window on a virtual display of <paramref name="display"/> pixels (WxH), for windows that grow past the usual one.</summary>
+    public static Result RunOnDisplay(string display, params string[] args) => Run(true, display, args);
+
+    private static Result Run(bool window, string display, string[] args)
     {
         var dll = ExecutablePath();
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -31,7 +36,7 @@ internal static class SkaviaProcess
             start.FileName = "xvfb-run";
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add($"-screen 0 {display}x24");
             start.ArgumentList.Add("dotnet");
         }
         else

@@ -75,6 +75,9 @@ public sealed class GameFixture
         /// <summary>Commits that had at least one write since the one before (the transactions a disk store would write).</summary>
         public int WritingCommitCount { get; private set; }
 
+        /// <summary>Stands for a disk that refuses the commits (full, read-only) while set.</summary>
+        public string? SaveProblem { get; set; }
+
         public int GetInt(string key, int defaultValue) => _inner.GetInt(key, defaultValue);
 
         public void SetInt(string key, int value)

@@ -10,6 +10,9 @@ using Raylib = Raylib_cs.Raylib;
 /// The desktop window: a resizable portrait window with MSAA and a 60 FPS target. Each frame it turns
 /// window and mouse state into engine input and platform notifications (minimising or losing focus
 /// pauses, restoring resumes, closing quits), and after the game's frame draws the render pipeline.
+/// Its size is read into <see cref="Screen"/> before every frame, so a resized, maximised or full-screen
+/// window is laid out for its new shape in the first frame drawn at that shape. F11 and Alt+Enter
+/// switch full screen (a borderless window over the monitor); the pointer shows a hand over controls.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -29,12 +32,15 @@ public sealed class RaylibWindow : IDisposable
         (KeyboardKey.End, Key.End),
     };
 
+    private const int MinimumSide = 200;
+
     private readonly GameLoop _loop;
     private readonly RaylibFont _font;
     private readonly RaylibDrawSurface _surface;
     private Vector2 _lastMouse = new(float.NaN);
     private bool _wasInBackground;
     private bool _wasFocused;
+    private bool _handCursor;
 
     public RaylibWindow(GameLoop loop, int width, int height, string title)
     {
@@ -43,6 +49,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Below this the HUD's text would shrink past reading; the layout itself holds at any size.
+        Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
         Raylib.SetTargetFPS(Application.TargetFrameRate);
         _font = RaylibFont.Load();
         _surface = new RaylibDrawSurface(_font);
@@ -50,6 +58,11 @@ public sealed class RaylibWindow : IDisposable
         UpdateScreenSize();
         Application.UrlOpener = SystemBrowser.Open;
     }
+
+    /// <summary>Raised after the player switched full screen on or off with F11 or Alt+Enter; true when now full screen.</summary>
+    public event Action<bool>? FullScreenToggled;
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameTime => Raylib.GetFrameTime();
@@ -68,6 +81,41 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
+    /// <summary>Covers the monitor with a borderless window, or gives the window back its earlier size.</summary>
+    public void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            UpdateScreenSize();
+        }
+    }
+
+    /// <summary>Gives the window a new size in pixels (leaving full screen first); the next frame is laid out for it.</summary>
+    public void Resize(int width, int height)
+    {
+        SetFullScreen(false);
+        Raylib.SetWindowSize(width, height);
+        UpdateScreenSize();
+    }
+
+    /// <summary>Sets the picture the desktop shows for the window (a small square RGBA image).</summary>
+    public unsafe void SetIcon(ImageData icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
     /// <summary>Draws the current state; when <paramref name="screenshotPath"/> is given, writes it as PNG.</summary>
     public void Draw(Color background, string? screenshotPath = null)
     {
@@ -75,6 +123,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(
             (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
         RenderPipeline.Draw(_surface);
+        UpdateCursor();
         if (screenshotPath is not null)
         {
             WriteScreenshot(screenshotPath);
@@ -108,8 +157,34 @@ public sealed class RaylibWindow : IDisposable
 
     private static void UpdateScreenSize()
     {
-        Screen.Width = Raylib.GetScreenWidth();
-        Screen.Height = Raylib.GetScreenHeight();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        // A minimised window may report no area at all; the game keeps the shape it had until it is back.
+        if (width > 0 && height > 0)
+        {
+            Screen.Width = width;
+            Screen.Height = height;
+        }
+    }
+
+    private void UpdateCursor()
+    {
+        var hand = _loop.Input.IsOverControl(Raylib.GetMousePosition());
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
+
+    private void ToggleFullScreenOnShortcut()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            SetFullScreen(!IsFullScreen);
+            FullScreenToggled?.Invoke(IsFullScreen);
+        }
     }
 
     private void ForwardPauseAndResume()
@@ -152,8 +227,15 @@ public sealed class RaylibWindow : IDisposable
 
     private void ForwardKeys()
     {
+        ToggleFullScreenOnShortcut();
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (raylibKey, key) in KeyMap)
         {
+            // Alt+Enter belongs to the window, not to the game.
+            if (alt && key == Key.Enter)
+            {
+                continue;
+            }
             if (Raylib.IsKeyPressed(raylibKey))
             {
                 _loop.Input.KeyDown(key);

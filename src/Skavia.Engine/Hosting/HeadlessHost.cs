@@ -25,6 +25,7 @@ public sealed class HeadlessHost
         Engine.Clock.Source = clock;
         Screen.Width = width;
         Screen.Height = height;
+        Screen.ClearSafeArea();
     }
 
     public GameLoop Loop { get; }

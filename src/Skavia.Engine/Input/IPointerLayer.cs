@@ -16,4 +16,7 @@ public interface IPointerLayer
 
     /// <summary>Called once a frame after the events, for hover and held-pointer work.</summary>
     void AfterEvents();
+
+    /// <summary>What this layer has under <paramref name="screen"/> (for the pointer's look; changes nothing).</summary>
+    PointerCover CoverAt(Vector2 screen);
 }

@@ -35,6 +35,24 @@ public sealed class InputDispatcher
 
     public void Wheel(float amount) => Enqueue(new InputEvent(InputEventKind.Wheel, default, Wheel: amount));
 
+    /// <summary>
+    /// True when a press at <paramref name="screen"/> would reach a control: an interactable UI control on
+    /// top, or, where no UI catches the point, a world piece with a hit shape. Hosts show a hand cursor then.
+    /// </summary>
+    public bool IsOverControl(Vector2 screen)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            var cover = _layers[i].CoverAt(screen);
+            if (cover != PointerCover.None)
+            {
+                return cover == PointerCover.Control;
+            }
+        }
+        var camera = Camera.Main;
+        return camera is not null && PointerHitShape.TopmostAt(camera.ScreenToWorld(screen)) is not null;
+    }
+
     internal void Dispatch(GameLoop loop)
     {
         while (_events.Count > 0)

@@ -4,8 +4,10 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// An orthographic camera at its node's position: <see cref="OrthographicSize"/> is half the visible
-/// height in world units; the width follows the screen's aspect. Screen pixels have their origin at
-/// the top left, world y points up.
+/// height in world units; the width follows the screen's aspect, but never shrinks below
+/// <see cref="MinimumVisibleWidth"/> (on a narrower screen the view zooms out instead). The scale is
+/// worked out from the screen size on every use, so a resized window is fitted on its next frame,
+/// always uniformly. Screen pixels have their origin at the top left, world y points up.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -15,7 +17,17 @@ public sealed class Camera : Behaviour
 
     public Color Background { get; set; } = Color.Black;
 
-    public float PixelsPerWorldUnit => Screen.Height / (2f * OrthographicSize);
+    /// <summary>World width that stays in view on any screen shape; 0 lets the width follow the height alone.</summary>
+    public float MinimumVisibleWidth { get; set; }
+
+    public float PixelsPerWorldUnit
+    {
+        get
+        {
+            var byHeight = Screen.Height / (2f * OrthographicSize);
+            return MinimumVisibleWidth > 0f ? MathF.Min(byHeight, Screen.Width / MinimumVisibleWidth) : byHeight;
+        }
+    }
 
     public Vector2 ScreenToWorld(Vector2 screen)
     {

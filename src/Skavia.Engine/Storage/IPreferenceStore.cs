@@ -39,4 +39,7 @@ public interface IPreferenceStore
 
     /// <summary>Every entry, in ordinal key order.</summary>
     IReadOnlyList<PreferenceEntry> Entries();
+
+    /// <summary>Why the last commit failed, in words for the player; null while saving works.</summary>
+    string? SaveProblem => null;
 }

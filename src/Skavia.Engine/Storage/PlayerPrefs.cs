@@ -42,4 +42,7 @@ public static class PlayerPrefs
 
     /// <summary>Every entry, in ordinal key order (state snapshots, backup and import).</summary>
     public static IReadOnlyList<PreferenceEntry> Entries() => Store.Entries();
+
+    /// <summary>Why the store cannot save right now, in words for the player; null while saving works.</summary>
+    public static string? SaveProblem => Store.SaveProblem;
 }

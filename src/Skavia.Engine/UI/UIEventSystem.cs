@@ -190,6 +190,22 @@ public sealed class UIEventSystem : IPointerLayer, IDrawPass
         }
     }
 
+    PointerCover IPointerLayer.CoverAt(Vector2 screen)
+    {
+        var hit = Raycast(screen);
+        if (hit is null)
+        {
+            return PointerCover.None;
+        }
+        var handler = FindHandler(hit, PointerEventKind.Click) ?? FindHandler(hit, PointerEventKind.Drag);
+        if (handler is null)
+        {
+            return PointerCover.Passive;
+        }
+        var control = handler.GetBehaviour<Selectable>();
+        return control is null || control.IsInteractable() ? PointerCover.Control : PointerCover.Passive;
+    }
+
     /// <summary>Measures one line with a surface, or estimates it (half an em a character) without one.</summary>
     internal static Vector2 Measure(IDrawSurface? surface, string text, float fontSize) =>
         surface?.MeasureText(text, fontSize) ?? new Vector2(text.Length * fontSize * 0.5f, fontSize);

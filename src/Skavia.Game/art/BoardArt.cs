@@ -8,8 +8,16 @@ public static class BoardArt
 {
     public const float PixelsPerUnit = 100f;
 
+    public const float SurroundSize = 60f;
+
     // The background is large and soft, so it is drawn at a lower resolution than the pieces.
     private const int BackgroundPixelsPerUnit = 54;
+
+    // The surround is plain colour, so a coarse picture serves.
+    private const int SurroundPixelsPerUnit = 8;
+
+    // The horizon lies a fifth of the background's height below its top.
+    private const float HorizonDepth = 0.2f;
 
     /// <summary>
     /// Sky with clouds over a grass field, <paramref name="worldWidth"/> × <paramref name="worldHeight"/> units,
@@ -18,6 +26,14 @@ public static class BoardArt
     /// </summary>
     public static Sprite Background(float worldWidth, float worldHeight) =>
         SpriteCache.Get($"background:{worldWidth}:{worldHeight}", () => DrawBackground(worldWidth, worldHeight));
+
+    /// <summary>
+    /// What lies beyond the background on windows wider or taller than it: the same sky and grass
+    /// continued without details, <see cref="SurroundSize"/> units square and centred like the
+    /// background of height <paramref name="backgroundHeight"/>, so the horizon meets at its edges.
+    /// </summary>
+    public static Sprite Surround(float backgroundHeight) =>
+        SpriteCache.Get($"surround:{backgroundHeight}", () => DrawSurround(backgroundHeight));
 
     /// <summary>A concrete parking pad with markings, 1.36 × 1.36 units.</summary>
     public static Sprite ParkingPad() => SpriteCache.Get("parking_pad", DrawParkingPad);
@@ -33,10 +49,8 @@ public static class BoardArt
         var w = Math.Max(1, (int)(worldWidth * BackgroundPixelsPerUnit));
         var h = Math.Max(1, (int)(worldHeight * BackgroundPixelsPerUnit));
         var painter = new Painter(w, h);
-        var horizon = h * 0.2f;
-        painter.Flood(p => p.Y < horizon
-            ? Color.Lerp(Palette.SkyTop, Palette.SkyBottom, p.Y / horizon)
-            : Color.Lerp(Palette.Grass, Palette.GrassDark, (p.Y - horizon) / (h - horizon) * 0.8f));
+        var horizon = h * HorizonDepth;
+        painter.Flood(p => Ground(p.Y / h));
         painter.Fill(p => MathF.Abs(p.Y - horizon) - 3f, Palette.Lighter(Palette.Grass, 0.3f));
         for (var i = 0; i < 6; i++)
         {
@@ -63,6 +77,20 @@ public static class BoardArt
         painter.Stroke(Shapes.Grow(apron, -5f), 1.5f, Palette.Ribbon with { A = 0.8f });
         return new Sprite("background", painter.ToImage(), BackgroundPixelsPerUnit);
     }
+
+    private static Sprite DrawSurround(float backgroundHeight)
+    {
+        var size = (int)(SurroundSize * SurroundPixelsPerUnit);
+        var painter = new Painter(size, size);
+        // A pixel's depth below the background's top, in background heights (negative above it).
+        painter.Flood(p => Ground((p.Y - (size / 2f)) / (backgroundHeight * SurroundPixelsPerUnit) + 0.5f));
+        return new Sprite("surround", painter.ToImage(), SurroundPixelsPerUnit);
+    }
+
+    /// <summary>Sky above the horizon and grass below, by depth below the background's top in background heights.</summary>
+    private static Color Ground(float depth) => depth < HorizonDepth
+        ? Color.Lerp(Palette.SkyTop, Palette.SkyBottom, Math.Clamp(depth / HorizonDepth, 0f, 1f))
+        : Color.Lerp(Palette.Grass, Palette.GrassDark, Math.Clamp((depth - HorizonDepth) / (1 - HorizonDepth), 0f, 1f) * 0.8f);
 
     // Distance to the joint lines between the apron's concrete slabs.
     private static float SlabJoints(Vector2 p)

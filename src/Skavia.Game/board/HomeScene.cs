@@ -17,16 +17,26 @@ public static class HomeScene
     public static readonly Vector3 TrackOrigin = new(2.35f, -0.3f, 0);
     public static readonly Vector3 BinPosition = new(-2.85f, -4.35f, 0);
 
+    private const float BackgroundHeight = ViewHalfHeight * 2 * 1.1f;
+
     public static void Build(Scene scene)
     {
         var background = new Node("Background") { LocalPosition = new Vector3(0, 0, 10) };
         var backgroundRenderer = background.AddBehaviour<SpriteRenderer>();
-        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 9 / 16f * 1.2f, ViewHalfHeight * 2 * 1.1f);
+        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 9 / 16f * 1.2f, BackgroundHeight);
         backgroundRenderer.SortingOrder = -100;
         background.SetParent(null);
 
+        var surround = new Node("Surround") { LocalPosition = new Vector3(0, 0, 11) };
+        var surroundRenderer = surround.AddBehaviour<SpriteRenderer>();
+        surroundRenderer.Sprite = BoardArt.Surround(BackgroundHeight);
+        surroundRenderer.SortingOrder = -101;
+        surround.SetParent(null);
+
         var camera = new Node("Main Camera");
-        camera.AddBehaviour<Camera>().OrthographicSize = ViewHalfHeight;
+        var view = camera.AddBehaviour<Camera>();
+        view.OrthographicSize = ViewHalfHeight;
+        view.MinimumVisibleWidth = ViewHalfHeight * 2 * 9 / 16f;
         camera.AddBehaviour<MainCamera>().background = background;
         camera.SetParent(null);
 
@@ -54,6 +64,7 @@ public static class HomeScene
 
         var home = new Node("HomeController");
         var controller = home.AddBehaviour<HomeController>();
+        home.AddBehaviour<SaveProblemNotice>();
         controller.music = Music.Type.None;
         controller.deleteBin = bin;
         home.SetParent(null);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skavia.Engine;
 using Skavia.Engine.UI;
+using UI;
 
 namespace Skavia;
 
@@ -47,14 +48,17 @@ public static class Widgets
         return text;
     }
 
-    /// <summary>A button on a picture that catches presses and shrinks a little while held; a click calls <paramref name="onClick"/>.</summary>
+    /// <summary>
+    /// A button on a picture that catches presses and gives the press feedback every button has (its
+    /// <see cref="UIButtonScale"/> shrinks it while held); a click calls <paramref name="onClick"/>.
+    /// </summary>
     public static Button Button(Node? parent, string name, Vector2 size, Vector2 position, Sprite? sprite, Action? onClick, Vector2? anchor = null)
     {
         var image = Image(parent, name, size, position, sprite, anchor);
         var button = image.Node.AddBehaviour<Button>();
-        button.Transition = SelectionTransition.Scale;
-        button.PressedScale = 0.92f;
+        button.Transition = SelectionTransition.None;
         button.TargetGraphic = image;
+        image.Node.AddBehaviour<UIButtonScale>();
         if (onClick is not null)
         {
             button.Clicked.AddListener(onClick);

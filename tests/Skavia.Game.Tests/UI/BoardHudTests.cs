@@ -91,4 +91,15 @@ public sealed class BoardHudTests
         Assert.Equal(10_150m, CurrencyController.GetTotalCoin());
         Assert.Equal("10.15K", label.Value);
     }
+
+    [Fact]
+    public void EveryHudButtonGivesPressFeedback()
+    {
+        _ = new GameFixture();
+        var buttons = new List<Button>();
+        SceneManager.ActiveScene.Find("HudCanvas")!.GetBehavioursInChildren(buttons, includeInactive: true);
+
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, button => Assert.NotNull(button.Node.GetBehaviour<UIButtonScale>()));
+    }
 }

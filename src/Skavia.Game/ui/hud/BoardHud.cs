@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skavia.Engine;
 using Skavia.Engine.UI;
+using UI;
 
 namespace Skavia;
 
@@ -38,16 +39,17 @@ public static class BoardHud
 
     public static Node Build(HomeController home, RunSlotManager track)
     {
-        var canvas = new Node("HudCanvas");
-        canvas.AddBehaviour<Canvas>();
+        var root = new Node("HudCanvas");
+        root.AddBehaviour<Canvas>();
+        var canvas = FittedArea.Build(root);
         BuildBalances(canvas, home);
         BuildLevelBar(canvas);
         track.earningPerSecTxt = BuildRate(canvas);
         BuildBuyButton(canvas, home);
         BuildMenuButtons(canvas, home);
         BuildSettings(canvas);
-        canvas.SetParent(null);
-        return canvas;
+        root.SetParent(null);
+        return root;
     }
 
     /// <summary>

@@ -6,9 +6,10 @@ namespace UI;
 
 /// <summary>
 /// The game's module stack. Every dialog opens and closes through <c>ModMenu.Ins</c>; while
-/// <see cref="UIStack.Pages"/> is not empty a dialog is showing. Its node survives scene loads.
+/// <see cref="UIStack.Pages"/> is not empty a dialog is showing. Its node survives scene loads and is
+/// the UI root: its <see cref="ScreenFit"/> fits the game area and the bars to the window.
 /// </summary>
-public sealed class ModMenu : UIMod<ModMenu>
+public sealed partial class ModMenu : UIMod<ModMenu>
 {
     /// <summary>Sorting order of the stack's canvas, so dialogs draw above the scenes' own canvases.</summary>
     public const int CanvasSortingOrder = 100;
@@ -18,6 +19,7 @@ public sealed class ModMenu : UIMod<ModMenu>
     {
         var node = new Node("ModMenu");
         node.AddBehaviour<Canvas>().SortingOrder = CanvasSortingOrder;
+        ScreenFitLayout.Build(node);
         var menu = node.AddBehaviour<ModMenu>();
         node.SetParent(null);
         return menu;

@@ -1,0 +1,101 @@
+using Skavia.Engine;
+
+namespace KivPlugin.Update;
+
+/// <summary>
+/// The patch-aware resource loader: a downloaded file named by the "_!_" form of a path takes the
+/// place of the built-in resource at that path. A patch of a text asset is the asset's bytes.
+/// Made on first use on a node "ResManager(AUTO)" that survives scene loads.
+/// </summary>
+public sealed class ResManager : Behaviour
+{
+    private static ResManager? _ins;
+
+    /// <summary>The download folder's files by name.</summary>
+    public Dictionary<string, FileInfo> DownloadedFiles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Resources loaded from patches, by path; cleared when a scene loads.</summary>
+    public Dictionary<string, object> CachedObjects { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets the instance of an earlier run (a new frame loop makes its own).</summary>
+    public static void Reset() => _ins = null;
+
+    public static ResManager Ins
+    {
+        get
+        {
+            if (_ins is null || _ins.IsDestroyed)
+            {
+                var node = new Node("ResManager(AUTO)");
+                node.SetParent(null);
+                node.DontDestroyOnLoad();
+                _ins = node.AddBehaviour<ResManager>();
+            }
+            return _ins;
+        }
+    }
+
+    /// <summary>"PERSISTENT_DATA/Update/": where patches are stored under their names.</summary>
+    public static string FullDownloadDir => Path.Combine(Application.PersistentDataPath, "Update") + Path.DirectorySeparatorChar;
+
+    /// <summary>Beside the download folder: downloads are written here and moved into place once verified.</summary>
+    public static string TempDownloadDir => Path.Combine(Application.PersistentDataPath, "UpdateTemp") + Path.DirectorySeparatorChar;
+
+    /// <summary>The resource at <paramref name="path"/>, from its patch when one was downloaded.</summary>
+    public T? Load<T>(string path)
+        where T : class
+    {
+        if (CachedObjects.TryGetValue(path, out var cached))
+        {
+            return cached as T;
+        }
+        if (DownloadedFiles.TryGetValue(PatchName.Of(path), out var file))
+        {
+            var loaded = LoadPatch<T>(path, file);
+            if (loaded is not null)
+            {
+                CachedObjects[path] = loaded;
+                return loaded;
+            }
+        }
+        return Resources.Load<T>(path);
+    }
+
+    /// <summary>Forgets what was loaded and lists the download folder again (creating it when missing).</summary>
+    public void ReadDownloadDir()
+    {
+        DownloadedFiles.Clear();
+        CachedObjects.Clear();
+        var folder = new DirectoryInfo(FullDownloadDir);
+        if (!folder.Exists)
+        {
+            folder.Create();
+            return;
+        }
+        foreach (var file in folder.EnumerateFiles())
+        {
+            DownloadedFiles[file.Name] = file;
+        }
+    }
+
+    protected override void Awake()
+    {
+        ReadDownloadDir();
+        SceneManager.SceneLoaded += ForgetCache;
+    }
+
+    protected override void OnDestroy() => SceneManager.SceneLoaded -= ForgetCache;
+
+    private void ForgetCache(Scene scene) => CachedObjects.Clear();
+
+    private static T? LoadPatch<T>(string path, FileInfo file)
+        where T : class
+    {
+        if (typeof(T).IsAssignableFrom(typeof(TextAsset)))
+        {
+            return new TextAsset(path[(path.LastIndexOf('/') + 1)..], File.ReadAllBytes(file.FullName)) as T;
+        }
+        Debug.LogWarning($"The patch {file.Name} cannot stand for a {typeof(T).Name}; the built-in resource is used.");
+        return null;
+    }
+}

@@ -1,0 +1,2 @@
+// The client tests share the engine's static state (current loop, preference store, clock).
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

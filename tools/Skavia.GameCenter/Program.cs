@@ -1,0 +1,4 @@
+using Skavia.GameCenter;
+
+var app = GameCenterApp.Build(args);
+app.Run();
