@@ -19,8 +19,6 @@ public static class BoardHooks
 
     public static Action OpenRubyShop { get; set; } = null!;
 
-    public static Action OpenSpeedX2Dialog { get; set; } = null!;
-
     /// <summary>Starts the tutorial guide routine after the given first wait.</summary>
     public static Action<float> StartGuide { get; set; } = null!;
 
@@ -60,7 +58,6 @@ public static class BoardHooks
         OpenCareerDialog = () => Missing("career dialog");
         OpenShopDialog = () => Missing("shop");
         OpenRubyShop = () => Missing("ruby shop");
-        OpenSpeedX2Dialog = () => Missing("double-speed dialog");
         StartGuide = _ => Missing("tutorial guide");
         StartHints = () => Missing("idle hints");
         HideGuides = () => Missing("guide marks");

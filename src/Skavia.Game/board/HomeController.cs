@@ -303,7 +303,7 @@ public sealed class HomeController : BaseController<HomeController>
 
     public void ShowRubyShop() => WhenNoGuideMark(BoardHooks.OpenRubyShop);
 
-    public void ShowSpeedX2Dialog() => WhenNoGuideMark(BoardHooks.OpenSpeedX2Dialog);
+    public void ShowSpeedX2Dialog() => WhenNoGuideMark(SpeedX2Dialog.Show);
 
     /// <summary>Opens the new-plane dialog at once.</summary>
     public void ShowMergeNewPlane(int fromIndex) => MergePlane.Show(fromIndex);

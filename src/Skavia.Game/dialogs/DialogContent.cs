@@ -24,6 +24,8 @@ public static class DialogContent
         Register(RateDialogPath, DialogTemplates.Rate);
         RegisterModule(LevelUpBonus.ModuleName, LevelUpBonusTemplate.Build);
         RegisterModule(MergePlane.ModuleName, MergePlaneTemplate.Build);
+        RegisterModule(SpeedX2Dialog.ModuleName, SpeedX2DialogTemplate.Build);
+        RegisterModule(ExchangeSpeedDialog.ModuleName, ExchangeSpeedDialogTemplate.Build);
     }
 
     /// <summary>A dialog opened through the module stack, which looks it up in its language folder.</summary>
