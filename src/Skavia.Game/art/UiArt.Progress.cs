@@ -25,6 +25,19 @@ public static partial class UiArt
     public static Sprite Tab(int w, int h, bool selected) =>
         SpriteCache.Get($"tab:{w}:{h}:{selected}", () => DrawTab(w, h, selected));
 
+    /// <summary>A white ring with a soft glow, 160 × 160 px, that spreads where a finger taps.</summary>
+    public static Sprite TapRing() => SpriteCache.Get("tap_ring", DrawTapRing);
+
+    private static Sprite DrawTapRing()
+    {
+        const int size = 160;
+        var painter = new Painter(size, size);
+        var ring = Shapes.Circle(new Vector2(80), 62);
+        painter.Glow(Shapes.Grow(ring, 0f), 10f, Color.White with { A = 0.45f });
+        painter.Stroke(ring, 9f, Color.White);
+        return painter.ToSprite("tap_ring", PixelsPerUnit);
+    }
+
     private static Sprite DrawLevelStar()
     {
         const int size = 124;

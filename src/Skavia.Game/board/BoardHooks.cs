@@ -1,7 +1,7 @@
 using Skavia.Engine;
 
 /// <summary>
-/// The board's calls into features that are not part of the board spine: the guide and hints, the offline dialog, the banner, the gift box dialog, adverts. Each
+/// The board's calls into features that are not part of the board spine: the offline dialog, the banner, the gift box dialog, adverts. Each
 /// feature installs its handler at start-up; until then a call is logged once as not available.
 /// </summary>
 public static class BoardHooks
@@ -10,22 +10,9 @@ public static class BoardHooks
 
     static BoardHooks() => Reset();
 
-    /// <summary>Hides the buy hint.</summary>
-    public static Action HideBuyTip { get; set; } = null!;
-
-    public static Action OpenCareerDialog { get; set; } = null!;
-
     public static Action OpenShopDialog { get; set; } = null!;
 
     public static Action OpenRubyShop { get; set; } = null!;
-
-    /// <summary>Starts the tutorial guide routine after the given first wait.</summary>
-    public static Action<float> StartGuide { get; set; } = null!;
-
-    /// <summary>Starts the idle-hint routine.</summary>
-    public static Action StartHints { get; set; } = null!;
-
-    public static Action HideGuides { get; set; } = null!;
 
     public static Action ShowBanner { get; set; } = null!;
 
@@ -38,15 +25,6 @@ public static class BoardHooks
     /// <summary>Asks the ads bridge for an interstitial advert now, with its start and finish callbacks.</summary>
     public static Action<Action, Action> ShowInterNow { get; set; } = null!;
 
-    /// <summary>Hides the merge hint when it concerns the given plane.</summary>
-    public static Action<Plane> HideTip { get; set; } = null!;
-
-    /// <summary>Restarts the idle-hint routine.</summary>
-    public static Action GetTip { get; set; } = null!;
-
-    /// <summary>Re-evaluates the guide after the given seconds.</summary>
-    public static Action<float> GuideUpdateAfter { get; set; } = null!;
-
     /// <summary>Offers a free upgrade: owner of the waiting routine, index, plane, after a merge, levels added.</summary>
     public static Action<Behaviour, int, Plane, bool, int> OfferFreeUpgrade { get; set; } = null!;
 
@@ -54,20 +32,12 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        HideBuyTip = () => Missing("buy hint");
-        OpenCareerDialog = () => Missing("career dialog");
         OpenShopDialog = () => Missing("shop");
         OpenRubyShop = () => Missing("ruby shop");
-        StartGuide = _ => Missing("tutorial guide");
-        StartHints = () => Missing("idle hints");
-        HideGuides = () => Missing("guide marks");
         ShowBanner = () => Missing("banner advert");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");
         OpenGiftBoxDialog = _ => Missing("gift box dialog");
         ShowInterNow = (_, _) => Missing("interstitial advert");
-        HideTip = _ => Missing("merge hint");
-        GetTip = () => Missing("idle hints");
-        GuideUpdateAfter = _ => Missing("tutorial guide");
         OfferFreeUpgrade = (_, _, _, _, _) => Missing("free upgrade dialog");
     }
 

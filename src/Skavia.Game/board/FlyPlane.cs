@@ -57,7 +57,7 @@ public sealed class FlyPlane : Behaviour
         if (!Utils.IsGuideDone())
         {
             Utils.SetReturnedPlane();
-            BoardHooks.HideGuides();
+            Board.Guide.HideGuides();
         }
     }
 

@@ -85,7 +85,7 @@ public sealed class GiftBox : Behaviour
     {
         var home = Board.Home;
         home.SpawnAPlane(planeIndex, parkPlace ?? throw new InvalidOperationException("A gift box opened without a place."), false);
-        BoardHooks.GetTip();
+        home.GetTip();
         if (GameData.Ins is { OpenBoxNum: > BoxesPerAdvert } && Utils.GetPlayerLevel() > 3)
         {
             BoardHooks.ShowInterNow(() => Sound.instance?.ADStart(), AdvertEnded);

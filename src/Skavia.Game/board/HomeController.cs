@@ -43,6 +43,16 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>True while the offline-earnings dialog is open.</summary>
     public bool OfflineEarnShow;
 
+    /// <summary>Seconds after the last board action before a hint check acts.</summary>
+    public const float TipDelay = 2f;
+
+    private int _tipCount;
+    private List<Plane>? _tipPlanes;
+    private bool _tipIsRun;
+    private bool _buyTipIsRun;
+    private Sequence? _sequence;
+    private Tween? _buyTweener;
+
     private NodeTemplate? _planeTemplate;
     private NodeTemplate? _coinEffect;
     private NodeTemplate? _boxTemplate;
@@ -74,7 +84,7 @@ public sealed class HomeController : BaseController<HomeController>
         LoadGame();
         _saver = new BoardSaver(Board.Parking);
         GameLoop.Current.AddCommitWriter(_saver);
-        BoardHooks.StartHints();
+        GetTip();
         BoardHooks.ShowBanner();
     }
 
@@ -118,7 +128,7 @@ public sealed class HomeController : BaseController<HomeController>
         UpdatePrice();
         if (!Utils.IsGuideDone())
         {
-            BoardHooks.StartGuide(0.5f);
+            Board.Guide.UpdateAfter(0.5f);
         }
     }
 
@@ -143,7 +153,7 @@ public sealed class HomeController : BaseController<HomeController>
         {
             return;
         }
-        BoardHooks.HideGuides();
+        Board.Guide.HideGuides();
         if (!OfflineEarnShow)
         {
             BoardHooks.ShowOfflineEarning(t);
@@ -232,9 +242,9 @@ public sealed class HomeController : BaseController<HomeController>
             Utils.SetBuyedPlane(Utils.GetBuyedPlane() + 1);
             if (Utils.GetBuyedPlane() == 2)
             {
-                BoardHooks.HideGuides();
+                Board.Guide.HideGuides();
             }
-            BoardHooks.StartGuide(1f);
+            Board.Guide.UpdateAfter(1f);
         }
     }
 
@@ -244,7 +254,7 @@ public sealed class HomeController : BaseController<HomeController>
     /// </summary>
     public void CheckAndSpawnNewPlane(int index, bool hasBox, bool useRuby)
     {
-        BoardHooks.HideBuyTip();
+        hideBuyTip();
         var place = Board.Parking.GetEmptyPlace();
         if (place is null)
         {
@@ -283,7 +293,7 @@ public sealed class HomeController : BaseController<HomeController>
         }
         Utils.SetPrice(index);
         UpdatePrice();
-        BoardHooks.StartHints();
+        GetTip();
         if (Utils.GetRandom(5) && plane is not null && Utils.IsGuideDone())
         {
             BoardHooks.OfferFreeUpgrade(this, index, plane, false, 1);
@@ -297,7 +307,94 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>A dialog is showing: the module stack holds a page. The board then ignores drags, drops and taps.</summary>
     public static bool IsDialogShowed() => ModMenu.Ins is { } menu && menu.Pages.Count > 0;
 
-    public void ShowCareerDialog() => WhenNoGuideMark(BoardHooks.OpenCareerDialog);
+    /// <summary>Starts a hint check; only the last of overlapping checks acts.</summary>
+    public void GetTip() => StartRoutine(checkTip());
+
+    /// <summary>
+    /// One hint check: 2 s after it started, and only when no later check is waiting, no hint shows and
+    /// the guide is done, a finger shows a possible merge, or else the buy button pulses while a purchase is possible.
+    /// </summary>
+    public IEnumerator checkTip()
+    {
+        _tipCount++;
+        yield return Wait.Seconds(TipDelay);
+        _tipCount--;
+        if (_tipCount != 0 || _tipIsRun || _buyTipIsRun || !Utils.IsGuideDone())
+        {
+            yield break;
+        }
+        _tipPlanes = Board.Parking.GetMergePlane();
+        if (_tipPlanes is not null)
+        {
+            runMergeTip(_tipPlanes[0], _tipPlanes[1]);
+        }
+        else if (canBuyPlane())
+        {
+            runBuyTip();
+        }
+    }
+
+    /// <summary>The merge finger loops from <paramref name="start"/> to <paramref name="end"/>, starting at a plane that can be dragged.</summary>
+    public void runMergeTip(Plane start, Plane end)
+    {
+        if (_tipIsRun || fingerTip is null)
+        {
+            return;
+        }
+        if (start.flying && !end.flying)
+        {
+            (start, end) = (end, start);
+        }
+        _tipIsRun = true;
+        var hand = fingerTip;
+        hand.Position = start.Node.Position;
+        hand.SetActive(true);
+        var from = start.Node;
+        var goal = end.Node.Position;
+        _sequence = Sequence.Create()
+            .AppendCallback(() => hand.Position = from.Position)
+            .Append(hand.MoveTo(goal, GuideManager.FingerTravel).SetEase(Ease.InOutQuad))
+            .AppendInterval(0.1f)
+            .SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>The buy finger pulses on the buy button until the next purchase attempt.</summary>
+    public void runBuyTip()
+    {
+        if (_buyTipIsRun || fingerBuy is null)
+        {
+            return;
+        }
+        _buyTipIsRun = true;
+        fingerBuy.LocalScale = Vector3.One;
+        fingerBuy.SetActive(true);
+        _buyTweener = fingerBuy.ScaleTo(new Vector3(0.8f, 0.8f, 0f), 0.3f).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Hides the merge finger when it concerns <paramref name="plane"/>.</summary>
+    public void HideTip(Plane plane)
+    {
+        if (!_tipIsRun || (_tipPlanes is not null && !_tipPlanes.Contains(plane)))
+        {
+            return;
+        }
+        _tipIsRun = false;
+        _sequence?.Kill();
+        fingerTip?.SetActive(false);
+    }
+
+    public void hideBuyTip()
+    {
+        if (!_buyTipIsRun)
+        {
+            return;
+        }
+        _buyTipIsRun = false;
+        _buyTweener?.Kill();
+        fingerBuy?.SetActive(false);
+    }
+
+    public void ShowCareerDialog() => WhenNoGuideMark(CareerDialog.Show);
 
     public void ShowShopDialog() => WhenNoGuideMark(BoardHooks.OpenShopDialog);
 

@@ -69,11 +69,14 @@ public static class HomeScene
         controller.deleteBin = bin;
         home.SetParent(null);
 
+        var guide = GuideMarks.Build();
+        controller.fingerTip = GuideMarks.HintFinger();
+
         var boxes = new Node("GiftBoxController");
         boxes.AddBehaviour<GiftBoxController>();
         boxes.SetParent(null);
 
-        BoardHud.Build(controller, track);
+        BoardHud.Build(controller, track, guide);
     }
 
     private static RunSlotManager BuildTrack()

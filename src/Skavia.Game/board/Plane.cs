@@ -72,7 +72,7 @@ public sealed class Plane : Behaviour
         {
             return;
         }
-        BoardHooks.HideTip(this);
+        Board.Home.HideTip(this);
         var camera = Camera.Main;
         if (camera is null)
         {
@@ -132,9 +132,9 @@ public sealed class Plane : Behaviour
     {
         Node.ShakeRotation(0.3f, 50f, 10, 180f, fadeOut: false).OnComplete(() =>
         {
-            BoardHooks.HideTip(this);
+            Board.Home.HideTip(this);
             SetPlane(level + add - 1);
-            BoardHooks.GetTip();
+            Board.Home.GetTip();
         });
     }
 
@@ -151,8 +151,8 @@ public sealed class Plane : Behaviour
         if (!Utils.IsGuideDone())
         {
             Utils.SetRunnedPlane();
-            BoardHooks.HideGuides();
-            BoardHooks.GuideUpdateAfter(3);
+            Board.Guide.HideGuides();
+            Board.Guide.UpdateAfter(3);
         }
         var track = RunSlotManager.Ins ?? throw new InvalidOperationException("The board has no run track.");
         TakeOffPending = false;
@@ -273,12 +273,12 @@ public sealed class Plane : Behaviour
     private void Merge(Plane other, ParkingPlace target)
     {
         var l = level;
-        BoardHooks.HideTip(other);
+        Board.Home.HideTip(other);
         if (!Utils.IsGuideDone())
         {
             Utils.SetMergedPlane();
-            BoardHooks.HideGuides();
-            BoardHooks.GuideUpdateAfter(1);
+            Board.Guide.HideGuides();
+            Board.Guide.UpdateAfter(1);
         }
         var home = Board.Home;
         home.IsMergeing = true;
@@ -298,7 +298,7 @@ public sealed class Plane : Behaviour
             Sound.instance?.Play(Sound.Others.Merge, 1f);
         }
         PlayerLevel.Ins?.UpdateProgress(PlayerLevel.PointsForMerge(l));
-        BoardHooks.GetTip();
+        Board.Home.GetTip();
     }
 
     private void CompleteMerge(Plane other, ParkingPlace target, int l)
@@ -323,8 +323,8 @@ public sealed class Plane : Behaviour
 
     private void Swap(Plane other, ParkingPlace target)
     {
-        BoardHooks.HideTip(other);
-        BoardHooks.GetTip();
+        Board.Home.HideTip(other);
+        Board.Home.GetTip();
         var old = parkingPlace!;
         parkingPlace = target;
         Node.SetParent(target.Node, worldPositionStays: true);

@@ -26,6 +26,7 @@ public static class DialogContent
         RegisterModule(MergePlane.ModuleName, MergePlaneTemplate.Build);
         RegisterModule(SpeedX2Dialog.ModuleName, SpeedX2DialogTemplate.Build);
         RegisterModule(ExchangeSpeedDialog.ModuleName, ExchangeSpeedDialogTemplate.Build);
+        RegisterModule(CareerDialog.ModuleName, CareerDialogTemplate.Build);
     }
 
     /// <summary>A dialog opened through the module stack, which looks it up in its language folder.</summary>

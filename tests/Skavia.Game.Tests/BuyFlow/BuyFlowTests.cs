@@ -128,14 +128,18 @@ public sealed class BuyFlowTests
     [Fact]
     public void TwoPressesDuringTheGuideHideTheBuyMarkEvenWhenOneFails()
     {
-        var hidden = 0;
-        var game = new GameFixture(store => store.SetString("TotalCoin", "150"), hooks: () => BoardHooks.HideGuides = () => hidden++);
+        var game = new GameFixture(store => store.SetString("TotalCoin", "150"));
+        game.Host.Run(0.6f);
+        var buyMark = GuideManager.Ins!.buyGuide!.Node;
+        Assert.True(buyMark.ActiveSelf);
 
         game.PressBuy();
+        Assert.True(buyMark.ActiveSelf);
         game.PressBuy();
 
         Assert.Equal(2, Utils.GetBuyedPlane());
-        Assert.Equal(1, hidden);
+        Assert.False(buyMark.ActiveSelf);
+        Assert.Equal(0, GuideManager.ShowGuide);
         Assert.Equal("Not enough coins !", CommonTip.LastText);
     }
 }

@@ -37,7 +37,7 @@ public static class BoardHud
     private const float IconSize = 84;
     private const float LabelStart = IconSize + 16;
 
-    public static Node Build(HomeController home, RunSlotManager track)
+    public static Node Build(HomeController home, RunSlotManager track, GuideManager guide)
     {
         var root = new Node("HudCanvas");
         root.AddBehaviour<Canvas>();
@@ -45,7 +45,7 @@ public static class BoardHud
         BuildBalances(canvas, home);
         BuildLevelBar(canvas);
         track.earningPerSecTxt = BuildRate(canvas);
-        BuildBuyButton(canvas, home);
+        BuildBuyButton(canvas, home, guide);
         BuildMenuButtons(canvas, home);
         BuildSettings(canvas);
         root.SetParent(null);
@@ -123,7 +123,7 @@ public static class BoardHud
         return Label(panel.Node, "RateLabel", new Vector2(316, 80), Vector2.Zero, 40, "0/s");
     }
 
-    private static void BuildBuyButton(Node canvas, HomeController home)
+    private static void BuildBuyButton(Node canvas, HomeController home, GuideManager guide)
     {
         var button = Widgets.Button(canvas, BuyButtonName, new Vector2(440, 170), new Vector2(0, 130), UiArt.ButtonGreen(440, 170), home.OnBuyClick, Bottom);
         var row = Widgets.Rect(button.Node, "Contents", new Vector2(420, 150), Vector2.Zero);
@@ -146,6 +146,8 @@ public static class BoardHud
         home.buyImage = picture;
         home.buyPrice = price;
         home.hLayout = layout;
+        guide.buyGuide = BuyGuideMark.Mark(button.Node, new Vector2(60, -10));
+        home.fingerBuy = BuyGuideMark.HintFinger(button.Node, new Vector2(150, -20));
     }
 
     private static void BuildMenuButtons(Node canvas, HomeController home)
