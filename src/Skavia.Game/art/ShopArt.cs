@@ -46,6 +46,22 @@ public static class ShopArt
     /// <summary>A white input box with a dark rim, <paramref name="w"/> × <paramref name="h"/> px.</summary>
     public static Sprite InputBox(int w, int h) => SpriteCache.Get($"input_box:{w}:{h}", () => DrawInputBox(w, h));
 
+    /// <summary>A flat button face, <paramref name="w"/> × <paramref name="h"/> px: grey for a locked offer, pale green for an owned one.</summary>
+    public static Sprite FlatButton(int w, int h, bool owned) =>
+        SpriteCache.Get($"flat_button:{w}:{h}:{owned}", () => DrawFlatButton(w, h, owned ? Palette.Lighter(Palette.Green, 0.55f) : Palette.LockedEdge));
+
+    private static Sprite DrawFlatButton(int w, int h, Color face)
+    {
+        var painter = new Painter(w, h);
+        var lip = MathF.Max(4f, h * 0.1f);
+        var top = Shapes.RoundedRect(new Vector2(w / 2f, (h - lip) / 2f), new Vector2((w / 2f) - 2, ((h - lip) / 2f) - 2), h * 0.32f);
+        var bottom = Shapes.Move(top, new Vector2(0, lip - 2));
+        painter.Fill(Shapes.Grow(Shapes.Union(top, bottom), 1.5f), Palette.Outline with { A = 0.7f });
+        painter.Fill(bottom, Palette.Darker(face, 0.3f));
+        painter.Fill(top, p => Color.Lerp(Palette.Lighter(face, 0.15f), face, p.Y / h));
+        return painter.ToSprite("flat_button", PixelsPerUnit);
+    }
+
     private static Sprite DrawGaugeDial()
     {
         const int w = 600, h = 330;

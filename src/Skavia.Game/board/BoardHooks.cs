@@ -10,8 +10,6 @@ public static class BoardHooks
 
     static BoardHooks() => Reset();
 
-    public static Action OpenShopDialog { get; set; } = null!;
-
     public static Action OpenRubyShop { get; set; } = null!;
 
     public static Action ShowBanner { get; set; } = null!;
@@ -32,7 +30,6 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        OpenShopDialog = () => Missing("shop");
         OpenRubyShop = () => Missing("ruby shop");
         ShowBanner = () => Missing("banner advert");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");

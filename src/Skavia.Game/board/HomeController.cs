@@ -396,7 +396,7 @@ public sealed class HomeController : BaseController<HomeController>
 
     public void ShowCareerDialog() => WhenNoGuideMark(CareerDialog.Show);
 
-    public void ShowShopDialog() => WhenNoGuideMark(BoardHooks.OpenShopDialog);
+    public void ShowShopDialog() => WhenNoGuideMark(ShopDialog.Show);
 
     public void ShowRubyShop() => WhenNoGuideMark(BoardHooks.OpenRubyShop);
 

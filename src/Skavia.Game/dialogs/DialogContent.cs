@@ -26,6 +26,7 @@ public static class DialogContent
         RegisterModule(MergePlane.ModuleName, MergePlaneTemplate.Build);
         RegisterModule(SpeedX2Dialog.ModuleName, SpeedX2DialogTemplate.Build);
         RegisterModule(ExchangeSpeedDialog.ModuleName, ExchangeSpeedDialogTemplate.Build);
+        RegisterModule(ShopDialog.ModuleName, ShopDialogTemplate.Build);
         RegisterModule(CareerDialog.ModuleName, CareerDialogTemplate.Build);
     }
 

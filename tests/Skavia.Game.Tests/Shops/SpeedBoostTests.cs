@@ -33,7 +33,7 @@ public sealed class SpeedBoostTests
     {
         var game = Board(SpeedX2Dialog.Cost * purchases, left);
         game.TapUi("SpeedButton");
-        game.Host.Step(Dt);
+        game.Host.Run(0.5f, Dt);
 
         for (var i = 0; i < purchases; i++)
         {
@@ -54,7 +54,7 @@ public sealed class SpeedBoostTests
     {
         var game = Board(29);
         game.TapUi("SpeedButton");
-        game.Host.Step(Dt);
+        game.Host.Run(0.5f, Dt);
         Recorder.Clear();
 
         game.TapUi(nameof(SpeedX2Dialog.BuySpeedX2));
@@ -72,7 +72,7 @@ public sealed class SpeedBoostTests
     {
         var game = Board(0, left);
         game.TapUi("SpeedButton");
-        game.Host.Step(Dt);
+        game.Host.Run(0.5f, Dt);
 
         Assert.Equal(shown, TextOf(game, "Timer"));
         Assert.Equal(shown, TextOf(game, "SpeedTime"));
@@ -122,7 +122,7 @@ public sealed class SpeedBoostTests
     {
         var game = Board(0, coins: "1e12");
         game.TapUi("ExchangeButton");
-        game.Host.Step(Dt);
+        game.Host.Run(0.5f, Dt);
 
         var input = game.Find("amountInput").GetBehaviour<InputField>()!;
         input.Text = typed;
@@ -137,7 +137,7 @@ public sealed class SpeedBoostTests
     {
         var game = Board(0);
         game.TapUi("ExchangeButton");
-        game.Host.Step(Dt);
+        game.Host.Run(0.5f, Dt);
 
         game.TapUi(nameof(ExchangeSpeedDialog.DecClick));
         Assert.Equal("1", game.Find("amountInput").GetBehaviour<InputField>()!.Text);
@@ -156,7 +156,7 @@ public sealed class SpeedBoostTests
     {
         var game = Board(7, coins: coins);
         game.TapUi("ExchangeButton");
-        game.Host.Step(Dt);
+        game.Host.Run(0.5f, Dt);
         game.Find("amountInput").GetBehaviour<InputField>()!.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         game.TapUi(nameof(ExchangeSpeedDialog.ExchangeClick));

@@ -188,24 +188,13 @@ public static class BoardHud
         toggle.off = off;
     }
 
-    /// <summary>
-    /// The shop's "new item" badge on the shop button's upper right, hidden until a new level is reached.
-    /// Opening the shop hides it again: a press on the button can only reach it with no dialog open, so
-    /// a dialog open right after the press is the shop.
-    /// </summary>
+    /// <summary>The shop's "new item" badge on the shop button's upper right, hidden until a new level is reached; the shop hides it when it opens.</summary>
     private static void BuildNewItemBadge(Button shop, HomeController home)
     {
         var badge = Widgets.Image(shop.Node, NewItemBadgeName, new Vector2(52, 52), new Vector2(50, 50), UiArt.NewItemBadge());
         badge.RaycastTarget = false;
         badge.Node.SetActive(false);
         home.redPoint = badge.Node;
-        shop.Clicked.AddListener(() =>
-        {
-            if (HomeController.IsDialogShowed())
-            {
-                badge.Node.SetActive(false);
-            }
-        });
     }
 
     private static Button Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)
