@@ -10,8 +10,6 @@ public static class BoardHooks
 
     static BoardHooks() => Reset();
 
-    public static Action OpenRubyShop { get; set; } = null!;
-
     public static Action ShowBanner { get; set; } = null!;
 
     /// <summary>Opens the offline-earnings dialog for the given whole seconds.</summary>
@@ -30,7 +28,6 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        OpenRubyShop = () => Missing("ruby shop");
         ShowBanner = () => Missing("banner advert");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");
         OpenGiftBoxDialog = _ => Missing("gift box dialog");

@@ -398,7 +398,7 @@ public sealed class HomeController : BaseController<HomeController>
 
     public void ShowShopDialog() => WhenNoGuideMark(ShopDialog.Show);
 
-    public void ShowRubyShop() => WhenNoGuideMark(BoardHooks.OpenRubyShop);
+    public void ShowRubyShop() => WhenNoGuideMark(RubyShop.Show);
 
     public void ShowSpeedX2Dialog() => WhenNoGuideMark(SpeedX2Dialog.Show);
 

@@ -27,6 +27,7 @@ public static class DialogContent
         RegisterModule(SpeedX2Dialog.ModuleName, SpeedX2DialogTemplate.Build);
         RegisterModule(ExchangeSpeedDialog.ModuleName, ExchangeSpeedDialogTemplate.Build);
         RegisterModule(ShopDialog.ModuleName, ShopDialogTemplate.Build);
+        RegisterModule(RubyShop.ModuleName, RubyShopTemplate.Build);
         RegisterModule(CareerDialog.ModuleName, CareerDialogTemplate.Build);
     }
 
