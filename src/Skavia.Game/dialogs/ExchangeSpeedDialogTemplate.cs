@@ -33,7 +33,7 @@ internal static class ExchangeSpeedDialogTemplate
         Widgets.Button(panel, nameof(ExchangeSpeedDialog.AddClick), new Vector2(96, 96), new Vector2(180, 80), ShopArt.SignButton(true), dialog.AddClick);
 
         Widgets.Image(panel, "CoinIcon", new Vector2(70, 70), new Vector2(-150, -60), UiArt.CoinIcon()).RaycastTarget = false;
-        var cost = ProgressDialogFrame.Ink(panel, "Cost", new Vector2(420, 80), new Vector2(90, -60), "10000", 52);
+        var cost = ProgressDialogFrame.Ink(panel, "Cost", new Vector2(420, 80), new Vector2(105, -60), "10000", 52);
         cost.Alignment = TextAnchor.MiddleLeft;
         dialog.valueTxt = cost;
 

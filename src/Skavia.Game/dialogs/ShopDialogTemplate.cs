@@ -74,7 +74,6 @@ internal static class ShopDialogTemplate
         var picture = Passive(Widgets.Image(cell, "Plane", new Vector2(150, 150), new Vector2(-340, 4), null));
         picture.PreserveAspect = true;
         item.plane = picture;
-        item.locked = Passive(Widgets.Image(cell, "Locked", new Vector2(70, 80), new Vector2(-300, -40), ShopArt.LockMark())).Node;
         var level = Widgets.Label(cell, "Level", new Vector2(90, 44), new Vector2(-395, 62), "1", 34, Color.White);
         level.Effect = TextEffect.Outline;
         level.EffectColor = Palette.Outline;
@@ -93,7 +92,19 @@ internal static class ShopDialogTemplate
         var price = Widgets.Label(row, "Price", new Vector2(160, 80), new Vector2(26, 0), string.Empty, 38, Color.White);
         price.Effect = TextEffect.Shadow;
         item.price = price;
+        item.locked = LockedMarks(cell);
         return cell;
+    }
+
+    /// <summary>What a locked row shows above everything else: a padlock on the silhouette and "Locked" on the dimmed button.</summary>
+    private static Node LockedMarks(Node cell)
+    {
+        var marks = Widgets.Rect(cell, "Locked", new Vector2(PageSize.X, PlaneRowHeight), Vector2.Zero);
+        Passive(Widgets.Image(marks, "Padlock", new Vector2(70, 80), new Vector2(-300, -40), ShopArt.LockMark()));
+        var caption = Widgets.Label(marks, "LockedCaption", BuySize - new Vector2(20, 30), new Vector2(320, 6), "Locked", 40, Color.White);
+        caption.Effect = TextEffect.Shadow;
+        caption.RaycastTarget = false;
+        return marks;
     }
 
     /// <summary>A caption over a groove 397 units long whose centre is at height <paramref name="y"/>; returns the fill, sized by the row.</summary>
