@@ -36,8 +36,10 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     [Fact]
-    public void AFreshGameBuysMergesAndFliesWithTipsForRefusals()
+    public void AGameAfterTheGuideBuysMergesAndFliesWithTipsForRefusals()
     {
+        // The guide locks the board to its own steps and a first level 2 opens the new-plane dialog; this run plays freely past both.
+        var prefs = _dir.Write("guide-done.json", "{\"returned_plane\":1,\"unlocked_plane\":2}");
         var shots = new[] { "board.png", "tip.png" }.Select(_dir.File).ToArray();
         var script = _dir.Write("play.jsonl", string.Join('\n',
             "{\"at\":0.5,\"do\":\"click\",\"on\":\"buy\"}",
@@ -54,7 +56,7 @@ public sealed class BoardPlayTests : IDisposable
             "{\"at\":6.0,\"do\":\"screenshot\",\"file\":\"" + shots[1] + "\"}"));
         var state = _dir.File("state.json");
 
-        var run = SkaviaProcess.Run(true, "--data-dir", _dir.File("data"), "--script", script, "--seed", "3",
+        var run = SkaviaProcess.Run(true, "--data-dir", _dir.File("data"), "--import-prefs", prefs, "--script", script, "--seed", "3",
             "--fixed-dt", "0.0166", "--run-for", "6.5", "--dump-state", state);
 
         Assert.True(run.ExitCode == 0, run.Errors);

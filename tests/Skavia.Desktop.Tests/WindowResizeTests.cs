@@ -32,8 +32,10 @@ public sealed class WindowResizeTests : IDisposable
             "{\"at\":3.2,\"do\":\"click\",\"on\":\"xy:300,1277\"}",
             "{\"at\":3.7,\"do\":\"screenshot\",\"file\":\"" + shots[2] + "\"}"));
         var state = _dir.File("state.json");
+        // The guide locks the board to its own steps and a first level 2 opens the new-plane dialog; the buys and the drag here play past both.
+        var prefs = _dir.Write("guide-done.json", "{\"returned_plane\":1,\"unlocked_plane\":2}");
 
-        var run = SkaviaProcess.RunOnDisplay("1600x1600", "--data-dir", _dir.File("data"), "--script", script,
+        var run = SkaviaProcess.RunOnDisplay("1600x1600", "--data-dir", _dir.File("data"), "--import-prefs", prefs, "--script", script,
             "--fixed-dt", "0.0166", "--run-for", "4", "--dump-state", state);
 
         Assert.True(run.ExitCode == 0, run.Errors);
