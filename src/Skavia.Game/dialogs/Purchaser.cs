@@ -169,10 +169,14 @@ public sealed class Purchaser : Behaviour, IStoreListener
         CommonTip.Show("Purchaser Succeed.");
     }
 
-    // Waits for the next frame: the crediting frame's commit then holds the rubies and the credited id together.
+    // Waits for the next frame, and while the store cannot save: the crediting frame's commit then holds the rubies and the credited id together.
     private System.Collections.IEnumerator ConfirmAfterCommit(Product product)
     {
         yield return Wait.Frame;
+        while (PlayerPrefs.SaveProblem is not null)
+        {
+            yield return Wait.Frame;
+        }
         m_StoreController?.ConfirmPendingPurchase(product);
         SetCredited(Credited().Where(id => id != product.TransactionId));
     }

@@ -178,6 +178,24 @@ public sealed class RubyShopTests : IDisposable
     }
 
     [Fact]
+    public void TheStoreIsNotToldWhileTheCreditCannotBeSaved()
+    {
+        var game = Start(0);
+        OpenShopAndBuy(game, 0);
+        game.Store.SaveProblem = "disk full";
+        game.TapUi(nameof(StoreConfirmCard.IapConfirm));
+        game.Host.Run(0.5f, Dt);
+
+        Assert.Equal(100, CurrencyController.GetRuby());
+        Assert.Single(Journal());
+
+        game.Store.SaveProblem = null;
+        game.Host.Run(0.1f, Dt);
+
+        Assert.Empty(Journal());
+    }
+
+    [Fact]
     public void TheShopClosedBeforeTheAnswerStillCredits()
     {
         var game = Start(0);
