@@ -56,4 +56,26 @@ public sealed class ShopScreenTests : IDisposable
         Assert.StartsWith("55", texts.Single(t => t.Item1 == "RateLabel").Item2);
         Assert.All(shots, shot => Assert.True(File.Exists(shot), shot));
     }
+
+    [Fact]
+    public void WithTheStoreOfflineAPackFailsAtOnce()
+    {
+        var prefs = _dir.Write("prefs.json", "{\"returned_plane\":1,\"TotalRuby\":7}");
+        var script = _dir.Write("offline.jsonl", string.Join('\n',
+            "{\"at\":0.5,\"do\":\"click\",\"on\":\"node:RubyShopButton\"}",
+            "{\"at\":1.2,\"do\":\"click\",\"on\":\"node:BuyRuby2\"}"));
+        var state = _dir.File("state.json");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--store-offline", "--data-dir", _dir.File("data"), "--import-prefs", prefs, "--script", script,
+            "--fixed-dt", "0.0166", "--run-for", "1.5", "--dump-state", state);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        var root = snapshot.RootElement;
+        Assert.Equal("Purchaser Fail.", root.GetProperty("tip").GetString());
+        Assert.Equal(7, root.GetProperty("rubies").GetInt32());
+        var log = root.GetProperty("log").EnumerateArray().Select(line => line.GetString()!).ToList();
+        Assert.Contains(log, line => line.EndsWith("OnInitializeFailed InitializationFailureReason:PurchasingUnavailable", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.EndsWith("BuyProductID FAIL. Not initialized.", StringComparison.Ordinal));
+    }
 }
