@@ -21,8 +21,7 @@ internal static class ExchangeSpeedDialogTemplate
 
         Widgets.Image(panel, "RubyIcon", new Vector2(90, 90), new Vector2(-300, 80), UiArt.RubyIcon()).RaycastTarget = false;
         Widgets.Button(panel, nameof(ExchangeSpeedDialog.DecClick), new Vector2(96, 96), new Vector2(-180, 80), ShopArt.SignButton(false), dialog.DecClick);
-        var box = Widgets.Image(panel, "AmountBox", new Vector2(300, 110), new Vector2(0, 80), ShopArt.InputBox(300, 110));
-        box.Node.Name = "amountInput";
+        var box = Widgets.Image(panel, "amountInput", new Vector2(300, 110), new Vector2(0, 80), ShopArt.InputBox(300, 110));
         var value = Widgets.Label(box.Node, "Value", new Vector2(270, 96), Vector2.Zero, "1", 56, DialogArt.Ink);
         var input = box.Node.AddBehaviour<InputField>();
         input.ContentType = InputContentType.IntegerNumber;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using KivUI;
 using Skavia;
 using Skavia.Engine;
@@ -87,7 +88,7 @@ public sealed class SpeedX2Dialog : UIBehaviour
         var k = MathF.Min(1f, time / FullGaugeSeconds);
         if (progress is not null)
         {
-            progress.RectTransform.SizeDelta = new System.Numerics.Vector2(BarWidth * k, BarHeight);
+            progress.RectTransform.SizeDelta = new Vector2(BarWidth * k, BarHeight);
         }
         SetPointer(90f - (180f * k), slow ? 1f : 0.2f);
     }
@@ -95,7 +96,7 @@ public sealed class SpeedX2Dialog : UIBehaviour
     internal void SetPointer(float angle, float time)
     {
         _pointerTween?.Kill();
-        _pointerTween = pointer?.Node.RotateTo(new System.Numerics.Vector3(0f, 0f, angle), time);
+        _pointerTween = pointer?.Node.RotateTo(new Vector3(0f, 0f, angle), time);
     }
 
     /// <summary>No boost: an empty gauge, the needle at rest and a zero timer (the dialog is reused between openings).</summary>
@@ -110,11 +111,11 @@ public sealed class SpeedX2Dialog : UIBehaviour
         }
         if (progress is not null)
         {
-            progress.RectTransform.SizeDelta = new System.Numerics.Vector2(0f, BarHeight);
+            progress.RectTransform.SizeDelta = new Vector2(0f, BarHeight);
         }
         if (pointer is not null)
         {
-            pointer.Node.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 90f);
+            pointer.Node.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         }
     }
 
