@@ -61,6 +61,7 @@ internal sealed class GameRunner
         }
         Application.PersistentDataPath = _options.DataDir;
         KivGameCenter.BaseURL = _options.ServiceUrl?.TrimEnd('/');
+        DesktopStore.Offline = _options.StoreOffline;
         try
         {
             SkaviaGame.Boot(_options.Scene);

@@ -32,6 +32,9 @@ internal sealed record LaunchOptions
 
     public string? ServiceUrl { get; init; }
 
+    /// <summary>The desktop in-app purchase service fails to initialise.</summary>
+    public bool StoreOffline { get; init; }
+
     /// <summary>The scene to start in; the board when not given.</summary>
     public string? Scene { get; init; }
 }

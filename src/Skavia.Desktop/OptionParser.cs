@@ -23,10 +23,11 @@ internal static class OptionParser
         var importPrefs = new Option<string?>("--import-prefs") { Description = "writes a JSON object's entries into the store first" };
         var size = new Option<string?>("--size") { Description = "window size WxH" };
         var serviceUrl = new Option<string?>("--service-url") { Description = "base address of the game-center service" };
+        var storeOffline = new Option<bool>("--store-offline") { Description = "the desktop in-app purchase service fails to initialise" };
         var scene = new Option<string?>("--scene") { Description = "start in another scene (a demonstration screen)" };
         var root = new RootCommand("Skavia, an idle game about merging planes")
         {
-            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, scene,
+            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, scene,
         };
         var result = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -55,6 +56,7 @@ internal static class OptionParser
             Width = width,
             Height = height,
             ServiceUrl = result.GetValue(serviceUrl),
+            StoreOffline = result.GetValue(storeOffline),
             Scene = result.GetValue(scene),
         };
         Validate(options);

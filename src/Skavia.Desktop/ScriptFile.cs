@@ -8,7 +8,7 @@ internal static class ScriptFile
 {
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
     {
-        "drag", "tap", "click", "key", "pause", "resume", "clock", "screenshot", "resize",
+        "drag", "tap", "click", "type", "key", "pause", "resume", "clock", "screenshot", "resize",
     };
 
     /// <exception cref="UsageException">The file is missing or a line is malformed; the message names file and line.</exception>
@@ -59,11 +59,12 @@ internal static class ScriptFile
         }
         var action = new ScriptAction(number, at.GetDouble(), verb!, Text(root, "from"), Text(root, "to"), Text(root, "on"), Text(root, "key"),
             root.TryGetProperty("add", out var add) && add.ValueKind == JsonValueKind.Number ? add.GetDouble() : double.NaN, Text(root, "file"),
-            Text(root, "size"));
+            Text(root, "size"), Text(root, "text"));
         var missing = action.Do switch
         {
             "drag" when action.From is null || action.To is null => "a drag needs \"from\" and \"to\"",
             "tap" or "click" when action.On is null => $"a {action.Do} needs \"on\"",
+            "type" when action.On is null || action.Text is null => "a type action needs \"on\" and \"text\"",
             "key" when action.Key is null => "a key action needs \"key\"",
             "clock" when double.IsNaN(action.Add) => "a clock action needs a number \"add\"",
             "screenshot" when action.File is null => "a screenshot needs \"file\"",

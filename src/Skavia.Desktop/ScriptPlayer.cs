@@ -6,7 +6,7 @@ namespace Skavia.Desktop;
 /// <summary>
 /// Replays a script through the same paths as a player: before each frame, every action whose time has
 /// come, in file order, becomes a gesture of the loop's hand (<see cref="GestureQueue"/>) or a platform
-/// notification. Pause, resume and clock jumps of one instant are all delivered at the start of the next
+/// notification; a type action taps the field, erases its text and types the new one. Pause, resume and clock jumps of one instant are all delivered at the start of the next
 /// frame, in file order. A resize gives the window (or the headless screen) its new size before the
 /// next frame. A target that cannot be found is logged and skipped.
 /// </summary>
@@ -52,6 +52,12 @@ internal sealed class ScriptPlayer
                 if (Find(action, action.On!) is { } at)
                 {
                     _loop.Gestures.Tap(at);
+                }
+                break;
+            case "type":
+                if (Find(action, action.On!) is { } field)
+                {
+                    _loop.Gestures.Type(field, TargetResolver.InputField(action.On!)?.Text.Length ?? 0, action.Text!);
                 }
                 break;
             case "key":

@@ -30,6 +30,10 @@ internal static class TargetResolver
         };
     }
 
+    /// <summary>The text field a "node:NAME" target names, or null.</summary>
+    public static InputField? InputField(string target) =>
+        target.StartsWith("node:", StringComparison.Ordinal) ? SceneManager.ActiveScene.Find(target[5..])?.GetBehaviour<InputField>() : null;
+
     private static Vector2? Place(int index)
     {
         var place = ParkingManager.Ins?.GetPlace(index);

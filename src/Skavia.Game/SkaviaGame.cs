@@ -15,6 +15,8 @@ public static class SkaviaGame
     {
         Utils.Reset();
         BoardHooks.Reset();
+        Purchaser.ForgetRun();
+        RubyAdOffer.Reset();
         CurrencyController.Reset();
         KivGameCenter.Reset();
         UpdateManager.Reset();

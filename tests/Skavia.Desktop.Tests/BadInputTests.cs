@@ -15,6 +15,7 @@ public sealed class BadInputTests : IDisposable
         { "script", "{\"at\":0,\"do\":\"drag\",\"from\":\"place:0\"}", "script.jsonl:1: a drag needs" },
         { "script", "not json", "script.jsonl:1: not JSON" },
         { "script", "{\"at\":1,\"do\":\"resize\",\"size\":\"1280by720\"}", "script.jsonl:1: a resize needs \"size\" as WxH" },
+        { "script", "{\"at\":1,\"do\":\"type\",\"on\":\"node:amountInput\"}", "script.jsonl:1: a type action needs \"on\" and \"text\"" },
         { "import", "[1, 2]", "prefs.json:1: the file must hold one JSON object" },
         { "import", "{\n\"a\": 1,\n\"b\": 1.5\n}", "prefs.json:3: \"b\" is not a 32-bit integer" },
         { "import", "{\"a\": true}", "prefs.json:1: \"a\" must be a number or a string" },

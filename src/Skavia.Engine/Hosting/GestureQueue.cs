@@ -51,6 +51,24 @@ public sealed class GestureQueue
         Add(start + 1, new InputEvent(InputEventKind.KeyUp, default, key));
     }
 
+    /// <summary>
+    /// Replaces the text of the field at <paramref name="field"/> as typing does: a tap to focus it, End,
+    /// <paramref name="erase"/> backspaces, then the characters of <paramref name="text"/>, one a frame.
+    /// </summary>
+    public void Type(Vector2 field, int erase, string text)
+    {
+        Tap(field);
+        PressKey(Key.End);
+        for (var i = 0; i < erase; i++)
+        {
+            PressKey(Key.Backspace);
+        }
+        foreach (var character in text)
+        {
+            Add(HandStart(1), new InputEvent(InputEventKind.Character, default, Character: character));
+        }
+    }
+
     /// <summary>Hands this frame's events to the input queue, in the order they were asked for.</summary>
     internal void Feed()
     {

@@ -10,12 +10,6 @@ public static class BoardHooks
 
     static BoardHooks() => Reset();
 
-    public static Action OpenShopDialog { get; set; } = null!;
-
-    public static Action OpenRubyShop { get; set; } = null!;
-
-    public static Action OpenSpeedX2Dialog { get; set; } = null!;
-
     public static Action ShowBanner { get; set; } = null!;
 
     /// <summary>Opens the offline-earnings dialog for the given whole seconds.</summary>
@@ -34,9 +28,6 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        OpenShopDialog = () => Missing("shop");
-        OpenRubyShop = () => Missing("ruby shop");
-        OpenSpeedX2Dialog = () => Missing("double-speed dialog");
         ShowBanner = () => Missing("banner advert");
         ShowOfflineEarning = _ => Missing("offline earnings dialog");
         OpenGiftBoxDialog = _ => Missing("gift box dialog");

@@ -399,11 +399,11 @@ public sealed class HomeController : BaseController<HomeController>
 
     public void ShowCareerDialog() => WhenNoGuideMark(CareerDialog.Show);
 
-    public void ShowShopDialog() => WhenNoGuideMark(BoardHooks.OpenShopDialog);
+    public void ShowShopDialog() => WhenNoGuideMark(ShopDialog.Show);
 
-    public void ShowRubyShop() => WhenNoGuideMark(BoardHooks.OpenRubyShop);
+    public void ShowRubyShop() => WhenNoGuideMark(RubyShop.Show);
 
-    public void ShowSpeedX2Dialog() => WhenNoGuideMark(BoardHooks.OpenSpeedX2Dialog);
+    public void ShowSpeedX2Dialog() => WhenNoGuideMark(SpeedX2Dialog.Show);
 
     /// <summary>Opens the new-plane dialog at once.</summary>
     public void ShowMergeNewPlane(int fromIndex) => MergePlane.Show(fromIndex);

@@ -77,6 +77,7 @@ public static class HomeScene
         boxes.SetParent(null);
 
         BoardHud.Build(controller, track, guide);
+        Purchaser.Spawn();
     }
 
     private static RunSlotManager BuildTrack()

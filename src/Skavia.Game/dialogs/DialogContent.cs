@@ -24,6 +24,10 @@ public static class DialogContent
         Register(RateDialogPath, DialogTemplates.Rate);
         RegisterModule(LevelUpBonus.ModuleName, LevelUpBonusTemplate.Build);
         RegisterModule(MergePlane.ModuleName, MergePlaneTemplate.Build);
+        RegisterModule(SpeedX2Dialog.ModuleName, SpeedX2DialogTemplate.Build);
+        RegisterModule(ExchangeSpeedDialog.ModuleName, ExchangeSpeedDialogTemplate.Build);
+        RegisterModule(ShopDialog.ModuleName, ShopDialogTemplate.Build);
+        RegisterModule(RubyShop.ModuleName, RubyShopTemplate.Build);
         RegisterModule(CareerDialog.ModuleName, CareerDialogTemplate.Build);
     }
 

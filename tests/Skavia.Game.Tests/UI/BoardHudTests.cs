@@ -20,8 +20,7 @@ public sealed class BoardHudTests
             {
                 store.SetInt("unlocked_plane", reachedBefore);
                 store.SetInt("returned_plane", 1);
-            },
-            () => BoardHooks.OpenShopDialog = () => ModMenu.Ins!.Overlay(new[] { AlphaBackdrop.Name }));
+            });
         var badge = game.Home.redPoint ?? throw new InvalidOperationException("The HUD built no shop badge.");
         Assert.False(badge.ActiveSelf);
         game.Home.SpawnAPlane(0, game.Parking.GetPlace(0)!, false);

@@ -64,10 +64,16 @@ public static class BoardHud
         var rubiesLeft = Margin + PanelWidth(CoinLabelWidth) + Gap;
         var rubies = Balance(canvas, "Ruby", RubyLabelWidth, rubiesLeft, UiArt.RubyIcon());
         rubies.Node.AddBehaviour<CurrencyRuby>();
+        BuildExchangeButton(canvas, rubiesLeft + PanelWidth(RubyLabelWidth));
         var shopLeft = rubiesLeft + PanelWidth(RubyLabelWidth) + Gap;
         Round("RubyShopButton", canvas, new Vector2(shopLeft + (RowHeight / 2), TopRowY), UiArt.RubyIcon(), Palette.Hue(0.95f, 0.6f, 0.95f),
             home.ShowRubyShop, TopLeft, (int)RowHeight);
     }
+
+    /// <summary>A small plus on the lower right corner of the ruby balance that opens the coin exchange.</summary>
+    private static void BuildExchangeButton(Node canvas, float rubyPanelRight) =>
+        Widgets.Button(canvas, "ExchangeButton", new Vector2(60, 60), new Vector2(rubyPanelRight - 26, TopRowY - 30), ShopArt.SignButton(true),
+            ExchangeSpeedDialog.Show, TopLeft);
 
     /// <summary>A dark pill from <paramref name="left"/> with the icon at its left end and the label, left-aligned, after it.</summary>
     private static Text Balance(Node canvas, string name, float labelWidth, float left, Sprite icon)
@@ -152,8 +158,21 @@ public static class BoardHud
     {
         var shop = Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
         BuildNewItemBadge(shop, home);
-        Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
+        BuildSpeedButton(canvas, home);
         Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
+    }
+
+    /// <summary>The boost button: its caption under the icon while idle, the remaining time in its place while a boost runs.</summary>
+    private static void BuildSpeedButton(Node canvas, HomeController home)
+    {
+        var button = Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
+        var caption = Label(button.Node, "SpeedCaption", new Vector2(190, 56), new Vector2(0, -92), 38, "2× speed");
+        var time = Label(button.Node, "SpeedTime", new Vector2(190, 56), new Vector2(0, -92), 40);
+        time.Color = Palette.Gold;
+        time.Node.SetActive(false);
+        var speed = button.Node.AddBehaviour<SpeedButton>();
+        speed.text = caption.Node;
+        speed.timeText = time;
     }
 
     /// <summary>The settings corner: sound and music switches that remember the player's choice.</summary>
@@ -173,24 +192,13 @@ public static class BoardHud
         toggle.off = off;
     }
 
-    /// <summary>
-    /// The shop's "new item" badge on the shop button's upper right, hidden until a new level is reached.
-    /// Opening the shop hides it again: a press on the button can only reach it with no dialog open, so
-    /// a dialog open right after the press is the shop.
-    /// </summary>
+    /// <summary>The shop's "new item" badge on the shop button's upper right, hidden until a new level is reached; the shop hides it when it opens.</summary>
     private static void BuildNewItemBadge(Button shop, HomeController home)
     {
         var badge = Widgets.Image(shop.Node, NewItemBadgeName, new Vector2(52, 52), new Vector2(50, 50), UiArt.NewItemBadge());
         badge.RaycastTarget = false;
         badge.Node.SetActive(false);
         home.redPoint = badge.Node;
-        shop.Clicked.AddListener(() =>
-        {
-            if (HomeController.IsDialogShowed())
-            {
-                badge.Node.SetActive(false);
-            }
-        });
     }
 
     private static Button Round(string name, Node canvas, Vector2 position, Sprite? icon, Color colour, Action onClick, Vector2? anchor = null, int size = 150)

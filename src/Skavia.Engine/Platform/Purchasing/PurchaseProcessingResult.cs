@@ -1,0 +1,7 @@
+namespace Skavia.Engine.Purchasing;
+
+public enum PurchaseProcessingResult
+{
+    Complete,
+    Pending,
+}
