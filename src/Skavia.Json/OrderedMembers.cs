@@ -9,6 +9,9 @@ internal struct OrderedMembers
     // Below this many members a scan beats hashing, and most objects never pay for an index.
     private const int IndexThreshold = 8;
 
+    // Up to this many keys, comparing them pair by pair costs less than hashing them.
+    private const int PairwiseLimit = 4;
+
     private Member[] _members;
     private int _count;
     private int _version;
@@ -37,7 +40,7 @@ internal struct OrderedMembers
             return false;
         }
 
-        if (MayRepeatKeys(parsed))
+        if (parsed.Length <= PairwiseLimit || MayRepeatKeys(parsed))
         {
             for (var i = 1; i < parsed.Length; i++)
             {

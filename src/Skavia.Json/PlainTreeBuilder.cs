@@ -14,7 +14,6 @@ internal ref struct PlainTreeBuilder
     private readonly TreeScratch _scratch;
     private readonly KeyCache _keys;
     private readonly KeyCache _values;
-    private readonly CharBuffer _decoded;
     private int _position;
     private int _depth;
 
@@ -24,7 +23,6 @@ internal ref struct PlainTreeBuilder
         _scratch = TreeScratch.ForThisThread;
         _keys = KeyCache.ForThisThread;
         _values = KeyCache.ValuesForThisThread;
-        _decoded = CharBuffer.ForThisThread;
     }
 
     /// <summary>The tree of <paramref name="text"/>, or null when the text is not plain JSON (or is blank).</summary>
@@ -189,7 +187,8 @@ internal ref struct PlainTreeBuilder
             return cache.Intern(_text.AsSpan(start, end - start));
         }
 
-        if (!SymbolScanner.TryString(_text, start, _decoded, out var content, out end))
+        // Escapes are decoded into a buffer of this thread's.
+        if (!SymbolScanner.TryString(_text, start, CharBuffer.ForThisThread, out var content, out end))
         {
             return null;
         }

@@ -72,6 +72,7 @@ public sealed class PlainTreeBuilderTests
     [InlineData(" \t\n\r\v\f[true , false,null ,{\"k\" : {}} , [ ] ]  \n")]
     [InlineData("{\"s\": \"\\\"\\\\\\/\\b\\f\\n\\r\\t\\u00e9\\uD83D\\uDE00\\'\", \"e\": \"\"}")]
     [InlineData("{\"a\": 1, \"b\": [2, 3], \"a\": 4}")]
+    [InlineData("{\"a\": 1, \"b\": 2, \"c\": 3, \"d\": 4, \"e\": 5, \"a\": 6, \"f\": 7}")]
     [InlineData("[\"" + "a long text well past the length of the shared short values" + "\", \"short\", \"short\"]")]
     public void PlainTextGivesTheReadersTree(string text)
     {
