@@ -17,6 +17,8 @@ public static class SkaviaGame
         BoardHooks.Reset();
         Purchaser.ForgetRun();
         RubyAdOffer.Reset();
+        KivAds.KivAds.Reset();
+        DesktopAds.ForgetRun();
         CurrencyController.Reset();
         KivGameCenter.Reset();
         UpdateManager.Reset();

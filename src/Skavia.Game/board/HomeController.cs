@@ -87,7 +87,7 @@ public sealed class HomeController : BaseController<HomeController>
         GameLoop.Current.AddCommitWriter(_saver);
         GameLoop.Current.AddCommitWriter(_flush);
         GetTip();
-        BoardHooks.ShowBanner();
+        KivAds.KivAds.Ins.ShowBanner();
     }
 
     protected override void OnDestroy()
