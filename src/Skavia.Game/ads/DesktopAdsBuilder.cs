@@ -64,11 +64,11 @@ public static class DesktopAdsBuilder
         overlay.Color = new Color(0.05f, 0.08f, 0.16f, 0.96f);
         var card = overlay.Node.AddBehaviour<AdvertCard>();
         var panel = Widgets.Image(overlay.Node, "Card", CardSize, Vector2.Zero, UiArt.Panel((int)CardSize.X, (int)CardSize.Y)).Node;
-        Widgets.Label(panel, "Tag", new Vector2(200, 60), new Vector2(-320, 590), "Advert", 36, DialogArt.Ink.WithAlpha(0.7f));
-        Widgets.Label(panel, "Heading", new Vector2(800, 100), new Vector2(0, 470), "Skavia", 80, Palette.BlueDark).Effect = TextEffect.Shadow;
-        card.title = Widgets.Label(panel, "Feature", new Vector2(800, 160), new Vector2(0, 300), string.Empty, 52, DialogArt.Ink);
+        Widgets.Label(panel, "Tag", new Vector2(300, 80), new Vector2(-250, 585), "Advert", 48, Color.White).Effect = TextEffect.Shadow;
+        Widgets.Label(panel, "Heading", new Vector2(800, 120), new Vector2(0, 440), "Skavia", 96, Palette.BlueDark).Effect = TextEffect.Shadow;
+        card.title = Widgets.Label(panel, "Feature", new Vector2(780, 160), new Vector2(0, 290), string.Empty, 44, DialogArt.Ink);
         var stage = Widgets.Rect(panel, "Stage", new Vector2(800, 400), new Vector2(0, 20));
-        card.plane = Widgets.Image(stage, "Plane", new Vector2(360, 270), Vector2.Zero, null);
+        card.plane = Widgets.Image(stage, "Plane", new Vector2(520, 390), Vector2.Zero, null);
         card.plane.PreserveAspect = true;
         card.plane.RaycastTarget = false;
         card.countdown = Widgets.Label(panel, "Countdown", new Vector2(800, 90), new Vector2(0, -330), string.Empty, 60, Palette.GreenDark);

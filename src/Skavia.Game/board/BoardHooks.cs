@@ -1,7 +1,7 @@
 using Skavia.Engine;
 
 /// <summary>
-/// The board's calls into features that are not part of the board spine: the offline dialog, the gift box dialog, the free upgrade. Each
+/// The board's calls into features that are not part of the board spine: the gift box dialog and the free upgrade. Each
 /// feature installs its handler at start-up; until then a call is logged once as not available.
 /// </summary>
 public static class BoardHooks
@@ -9,9 +9,6 @@ public static class BoardHooks
     private static readonly HashSet<string> Reported = new();
 
     static BoardHooks() => Reset();
-
-    /// <summary>Opens the offline-earnings dialog for the given whole seconds.</summary>
-    public static Action<int> ShowOfflineEarning { get; set; } = null!;
 
     /// <summary>Opens the gift box dialog for a tapped senior box; the dialog decides the reward and destroys the box.</summary>
     public static Action<GiftBox> OpenGiftBoxDialog { get; set; } = null!;
@@ -23,7 +20,6 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        ShowOfflineEarning = _ => Missing("offline earnings dialog");
         OpenGiftBoxDialog = _ => Missing("gift box dialog");
         OfferFreeUpgrade = (_, _, _, _, _) => Missing("free upgrade dialog");
     }
