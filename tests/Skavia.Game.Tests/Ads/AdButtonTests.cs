@@ -122,4 +122,20 @@ public sealed class AdButtonTests : IDisposable
         Assert.Equal(13, CurrencyController.GetRuby());
         Assert.Equal("You got 10 free rubies", CommonTip.LastText);
     }
+
+    [Fact]
+    public void TheLoopingChannelIsPausedWhileTheVideoShows()
+    {
+        var game = Start();
+        var loop = Sound.instance!.loopAudioSource!;
+        loop.Clip = Sound.instance.otherClips[0];
+        loop.Play();
+        OpenShopAndWatch(game);
+        game.Host.Step(Dt);
+        Assert.True(loop.IsPaused);
+
+        WatchToTheEnd(game);
+
+        Assert.True(loop.IsPlaying);
+    }
 }
