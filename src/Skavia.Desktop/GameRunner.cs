@@ -62,6 +62,7 @@ internal sealed class GameRunner
         Application.PersistentDataPath = _options.DataDir;
         KivGameCenter.BaseURL = _options.ServiceUrl?.TrimEnd('/');
         DesktopStore.Offline = _options.StoreOffline;
+        DesktopAds.NoFill = _options.NoAds;
         try
         {
             SkaviaGame.Boot(_options.Scene);

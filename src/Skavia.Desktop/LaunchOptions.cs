@@ -35,6 +35,9 @@ internal sealed record LaunchOptions
     /// <summary>The desktop in-app purchase service fails to initialise.</summary>
     public bool StoreOffline { get; init; }
 
+    /// <summary>The desktop ads plug-in never has a rewarded video ready.</summary>
+    public bool NoAds { get; init; }
+
     /// <summary>The scene to start in; the board when not given.</summary>
     public string? Scene { get; init; }
 }

@@ -118,7 +118,7 @@ internal static class StateSnapshot
         json.WriteEndObject();
     }
 
-    /// <summary>The open groups of the module stack, oldest first, each with its module names.</summary>
+    /// <summary>The open groups of the module stack, oldest first, each with its module names; an advert on show comes last as its own group.</summary>
     private static void WriteModules(Utf8JsonWriter json)
     {
         json.WriteStartArray("ui");
@@ -136,6 +136,12 @@ internal static class StateSnapshot
                     json.WriteEndArray();
                 }
             }
+        }
+        if (DesktopAds.Current is { IsShowing: true })
+        {
+            json.WriteStartArray();
+            json.WriteStringValue(DesktopAds.ModuleName);
+            json.WriteEndArray();
         }
         json.WriteEndArray();
     }

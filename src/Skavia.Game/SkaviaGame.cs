@@ -16,7 +16,8 @@ public static class SkaviaGame
         Utils.Reset();
         BoardHooks.Reset();
         Purchaser.ForgetRun();
-        RubyAdOffer.Reset();
+        KivAds.KivAds.Reset();
+        DesktopAds.ForgetRun();
         CurrencyController.Reset();
         KivGameCenter.Reset();
         UpdateManager.Reset();

@@ -1,7 +1,7 @@
 using Skavia.Engine;
 
 /// <summary>
-/// The board's calls into features that are not part of the board spine: the offline dialog, the banner, the gift box dialog, adverts. Each
+/// The board's calls into features that are not part of the board spine: the gift box dialog and the free upgrade. Each
 /// feature installs its handler at start-up; until then a call is logged once as not available.
 /// </summary>
 public static class BoardHooks
@@ -10,16 +10,8 @@ public static class BoardHooks
 
     static BoardHooks() => Reset();
 
-    public static Action ShowBanner { get; set; } = null!;
-
-    /// <summary>Opens the offline-earnings dialog for the given whole seconds.</summary>
-    public static Action<int> ShowOfflineEarning { get; set; } = null!;
-
     /// <summary>Opens the gift box dialog for a tapped senior box; the dialog decides the reward and destroys the box.</summary>
     public static Action<GiftBox> OpenGiftBoxDialog { get; set; } = null!;
-
-    /// <summary>Asks the ads bridge for an interstitial advert now, with its start and finish callbacks.</summary>
-    public static Action<Action, Action> ShowInterNow { get; set; } = null!;
 
     /// <summary>Offers a free upgrade: owner of the waiting routine, index, plane, after a merge, levels added.</summary>
     public static Action<Behaviour, int, Plane, bool, int> OfferFreeUpgrade { get; set; } = null!;
@@ -28,10 +20,7 @@ public static class BoardHooks
     public static void Reset()
     {
         Reported.Clear();
-        ShowBanner = () => Missing("banner advert");
-        ShowOfflineEarning = _ => Missing("offline earnings dialog");
         OpenGiftBoxDialog = _ => Missing("gift box dialog");
-        ShowInterNow = (_, _) => Missing("interstitial advert");
         OfferFreeUpgrade = (_, _, _, _, _) => Missing("free upgrade dialog");
     }
 

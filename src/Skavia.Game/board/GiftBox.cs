@@ -100,7 +100,7 @@ public sealed class GiftBox : Behaviour
         home.GetTip();
         if (GameData.Ins is { OpenBoxNum: > BoxesPerAdvert } && Utils.GetPlayerLevel() > 3)
         {
-            BoardHooks.ShowInterNow(() => Sound.instance?.ADStart(), AdvertEnded);
+            KivAds.KivAds.Ins.ShowInterNow(_ => Sound.instance?.ADStart(), _ => AdvertEnded());
         }
         Node.Destroy(Node);
     }

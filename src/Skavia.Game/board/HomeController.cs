@@ -87,7 +87,7 @@ public sealed class HomeController : BaseController<HomeController>
         GameLoop.Current.AddCommitWriter(_saver);
         GameLoop.Current.AddCommitWriter(_flush);
         GetTip();
-        BoardHooks.ShowBanner();
+        KivAds.KivAds.Ins.ShowBanner();
     }
 
     protected override void OnDestroy()
@@ -159,11 +159,11 @@ public sealed class HomeController : BaseController<HomeController>
         Board.Guide.HideGuides();
         if (!OfflineEarnShow)
         {
-            BoardHooks.ShowOfflineEarning(t);
+            OfflineEarning.Show(t);
         }
         else
         {
-            Timer.Schedule(this, 1f, () => BoardHooks.ShowOfflineEarning(t));
+            Timer.Schedule(this, 1f, () => OfflineEarning.Show(t));
         }
     }
 

@@ -78,6 +78,7 @@ public static class HomeScene
 
         BoardHud.Build(controller, track, guide);
         Purchaser.Spawn();
+        DesktopAdsBuilder.Spawn();
     }
 
     private static RunSlotManager BuildTrack()

@@ -23,6 +23,7 @@ public static class DialogContent
         Register(QuitGameDialogPath, DialogTemplates.QuitGame);
         Register(RateDialogPath, DialogTemplates.Rate);
         RegisterModule(LevelUpBonus.ModuleName, LevelUpBonusTemplate.Build);
+        RegisterModule(OfflineEarning.ModuleName, OfflineEarningTemplate.Build);
         RegisterModule(MergePlane.ModuleName, MergePlaneTemplate.Build);
         RegisterModule(SpeedX2Dialog.ModuleName, SpeedX2DialogTemplate.Build);
         RegisterModule(ExchangeSpeedDialog.ModuleName, ExchangeSpeedDialogTemplate.Build);

@@ -21,6 +21,9 @@ public sealed class RubyShop : UIBehaviour
 
     public Text? rewardValueText;
 
+    /// <summary>The video offer's button: free, or resting with its countdown.</summary>
+    public AdButton? adButton;
+
     public static void Show() =>
         (ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.")).Overlay(new[] { AlphaBackdrop.Name, ModuleName });
 
@@ -45,7 +48,7 @@ public sealed class RubyShop : UIBehaviour
         purchaser.BuyProductID(item.ProductId);
     }
 
-    public void WatchAdClick() => RubyAdOffer.WatchVideo();
+    public void WatchAdClick() => adButton?.AdBtnClick();
 
     private static void Credit(ShopItem item, JObject? outcome)
     {

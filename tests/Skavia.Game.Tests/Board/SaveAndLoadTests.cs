@@ -44,7 +44,7 @@ public sealed class SaveAndLoadTests
                 "{\"listPlanes\":[{\"level\":1,\"flying\":true,\"parkingIndex\":0},{\"level\":2,\"flying\":true,\"parkingIndex\":1},"
                 + "{\"level\":3,\"flying\":false,\"parkingIndex\":2},{\"level\":4,\"flying\":true,\"parkingIndex\":3}],\"listBoxes\":[]}");
             store.SetString("offline_earning_time", CPlayerPrefs.DoubleToString(1_700_000_000 - 600));
-        }, hooks: () => BoardHooks.ShowOfflineEarning = _ => offlineCheckAt = Time.GameTime);
+        });
         var loadedAt = Time.GameTime;
         var takeOffs = new List<double>();
         var flying = 0;
@@ -55,6 +55,10 @@ public sealed class SaveAndLoadTests
             for (; flying < now; flying++)
             {
                 takeOffs.Add(Time.GameTime);
+            }
+            if (offlineCheckAt is null && OfflineOpen(game))
+            {
+                offlineCheckAt = Time.GameTime;
             }
         }
 
@@ -139,8 +143,7 @@ public sealed class SaveAndLoadTests
     [InlineData(300, true)]
     public void ResumingOffersOfflineEarningsFromThreeHundredSeconds(int away, bool offered)
     {
-        var shown = new List<int>();
-        var game = new GameFixture(hooks: () => BoardHooks.ShowOfflineEarning = shown.Add);
+        var game = new GameFixture();
         RunSlotManager.Ins!.EarningPerSec = 2m;
         game.Host.Pause();
         game.Host.Step();
@@ -149,14 +152,13 @@ public sealed class SaveAndLoadTests
         game.Host.Resume();
         game.Host.Step();
 
-        Assert.Equal(offered ? new[] { away } : Array.Empty<int>(), shown);
+        Assert.Equal(offered, OfflineOpen(game));
     }
 
     [Fact]
     public void ResumingWhileTheOfflineDialogIsOpenAsksAgainOneSecondLater()
     {
-        var shown = new List<double>();
-        var game = new GameFixture(hooks: () => BoardHooks.ShowOfflineEarning = _ => shown.Add(Time.GameTime));
+        var game = new GameFixture();
         RunSlotManager.Ins!.EarningPerSec = 2m;
         game.Home.OfflineEarnShow = true;
         game.Host.Pause();
@@ -166,20 +168,21 @@ public sealed class SaveAndLoadTests
         game.Host.Step(0.01f);
         var resumedAt = Time.GameTime;
 
-        game.Host.Run(1.2f, 0.01f);
+        game.Host.Run(0.95f, 0.01f);
+        Assert.False(OfflineOpen(game));
+        game.Host.Run(0.1f, 0.01f);
 
-        Assert.Single(shown);
-        Assert.Equal(1.0, shown[0] - resumedAt, 1);
+        Assert.Single(game.OpenModules(), OfflineEarning.ModuleName);
     }
 
     [Fact]
     public void NothingIsOfferedWhenTheTrackEarnsNothing()
     {
-        var shown = new List<int>();
         var game = new GameFixture(
-            store => store.SetString("offline_earning_time", CPlayerPrefs.DoubleToString(1_700_000_000 - 5000)),
-            hooks: () => BoardHooks.ShowOfflineEarning = shown.Add);
+            store => store.SetString("offline_earning_time", CPlayerPrefs.DoubleToString(1_700_000_000 - 5000)));
         game.Host.Run(1f);
-        Assert.Empty(shown);
+        Assert.False(OfflineOpen(game));
     }
+
+    private static bool OfflineOpen(GameFixture game) => game.OpenModules().Contains(OfflineEarning.ModuleName);
 }

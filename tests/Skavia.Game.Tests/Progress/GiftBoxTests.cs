@@ -7,8 +7,6 @@ public sealed class GiftBoxTests
 {
     private const float Dt = 0.02f;
 
-    private readonly List<int> _adverts = new();
-
     private GameFixture Start(bool guideDone = true, int playerLevel = 1) => new(store =>
     {
         store.SetInt("returned_plane", guideDone ? 1 : 0);
@@ -18,7 +16,7 @@ public sealed class GiftBoxTests
         store.SetInt("unlocked_plane", 30);
         store.SetInt("player_level", playerLevel);
         store.SetInt("pass_level_point", 100000);
-    }, hooks: () => BoardHooks.ShowInterNow = (start, finish) => _adverts.Add(GameData.Ins!.OpenBoxNum));
+    });
 
     private static int Boxes(GameFixture game) => game.Parking.places.Count(p => p.GetBox() is not null);
 
@@ -147,25 +145,22 @@ public sealed class GiftBoxTests
         game.Host.Tap(game.ScreenOfPlace(0), Dt);
         game.Host.Run(0.6f, Dt);
 
-        Assert.Equal(Enumerable.Repeat(openedBefore + 1, adverts), _adverts);
+        Assert.Equal(adverts > 0, DesktopAds.Current!.IsShowing);
+        Assert.Equal(openedBefore + 1, GameData.Ins!.OpenBoxNum);
     }
 
     [Fact]
     public void TheAdvertsEndResetsTheCount()
     {
         var game = Start(playerLevel: 4);
-        BoardHooks.ShowInterNow = (start, finish) =>
-        {
-            start();
-            finish();
-        };
         GameData.Ins!.OpenBoxNum = 10;
         game.Home.SpawnABox(game.Parking.GetPlace(0)!, 0, false);
         game.Host.Run(0.3f, Dt);
 
         game.Host.Tap(game.ScreenOfPlace(0), Dt);
-        game.Host.Run(0.6f, Dt);
+        game.Host.Run(0.6f + AdvertCard.Seconds, Dt);
 
+        Assert.False(DesktopAds.Current!.IsShowing);
         Assert.Equal(0, GameData.Ins!.OpenBoxNum);
     }
 

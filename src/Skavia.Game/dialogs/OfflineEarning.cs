@@ -1,0 +1,111 @@
+using System.Globalization;
+using KivUI;
+using Skavia;
+using Skavia.Engine;
+using Skavia.Engine.UI;
+using UI;
+
+/// <summary>
+/// The offline earnings: pays what the flying planes earned while the player was away (at most two
+/// hours, at the configured fraction) as it opens, then offers a video for a second payment or
+/// <see cref="RubyCost"/> rubies for a double one. Every option ends by closing the dialog.
+/// </summary>
+public sealed class OfflineEarning : UIBehaviour
+{
+    public const string ModuleName = "UI/OfflineEarning";
+
+    public const int RubyCost = 10;
+
+    /// <summary>The longest absence paid, in seconds.</summary>
+    public const int MaxSeconds = 7200;
+
+    public const string NotEnoughRubiesTip = "Not enough rubies!";
+
+    public const string VideoTip = "You get two times the offline bonus";
+
+    public const string RubyTip = "You get three times the offline bonus";
+
+    public Text? valueTxt;
+
+    private decimal _value;
+
+    public Text? rubyText;
+
+    // Tells a video's finish which showing asked for it: a finish for an earlier showing pays nothing.
+    private int _showing;
+
+    /// <summary>Opens the backdrop and the dialog for <paramref name="time"/> seconds away.</summary>
+    public static void Show(int time) => Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, time);
+
+    /// <summary>The base payment for <paramref name="time"/> seconds away at <paramref name="earningPerSec"/> coins a second.</summary>
+    public static decimal BaseValue(int time, decimal earningPerSec, float offlineEarningRate)
+    {
+        var t = Math.Min(time, MaxSeconds);
+        var f = offlineEarningRate * t / 100f;
+        return earningPerSec * Money.M(f);
+    }
+
+    public void ClaimClick()
+    {
+        if (HomeController.Ins is { } home)
+        {
+            home.OfflineEarnShow = false;
+        }
+        Sound.instance?.PlayButton(Sound.Button.Default);
+        Menu.Back(true);
+    }
+
+    public void AdClick()
+    {
+        var showing = _showing;
+        RewardedVideo.Offer(() =>
+        {
+            if (showing != _showing || !IsActiveAndEnabled)
+            {
+                return;
+            }
+            CurrencyController.AddCoin(_value);
+            Timer.Schedule(this, 0.5f, () =>
+            {
+                CommonTip.Show(VideoTip);
+                ClaimClick();
+            });
+        });
+    }
+
+    public void RubyClick()
+    {
+        if (CurrencyController.GetRuby() <= RubyCost - 1)
+        {
+            CommonTip.Show(NotEnoughRubiesTip);
+            return;
+        }
+        CurrencyController.ChangeRuby(-RubyCost);
+        _value *= 2;
+        CurrencyController.AddCoin(_value);
+        CommonTip.Show(RubyTip);
+        ClaimClick();
+    }
+
+    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
+
+    private void OnUIShowArgs(int time)
+    {
+        _showing++;
+        if (HomeController.Ins is { } home)
+        {
+            home.OfflineEarnShow = true;
+        }
+        var rate = ConfigController.instance?.config.offlineEarningRate ?? 0f;
+        _value = BaseValue(time, RunSlotManager.Ins?.EarningPerSec ?? 0m, rate);
+        if (valueTxt is not null)
+        {
+            Utils.FormatCoin(valueTxt, _value, 2, null, false);
+        }
+        if (rubyText is not null)
+        {
+            rubyText.Value = RubyCost.ToString(CultureInfo.InvariantCulture);
+        }
+        CurrencyController.AddCoin(_value);
+    }
+}
