@@ -98,6 +98,8 @@ public sealed class ApiTests
         KivGameCenter.Init(new TestGameConfig());
         KivGameCenter.SetAccount("u1", "none");
         client.StepUntil(() => Debug.RecentLines().Any(l => l.Contains("[KivGameCenter] Report failed: ", StringComparison.Ordinal)), "the failed report", dt: 0.1f);
+        // The call's answer travels on its own connection, so a loaded machine may deliver it some frames after the report's.
+        client.StepUntil(() => errors.Count > 0, "the call's error", dt: 0.1f);
         client.Steps(3, dt: 0.1f);
         var error = Assert.Single(errors);
         Assert.Equal(outage switch
