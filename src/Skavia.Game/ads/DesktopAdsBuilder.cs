@@ -40,7 +40,8 @@ public static class DesktopAdsBuilder
         KivAds.KivAds.Ins.Init();
     }
 
-    // A thin strip along the bottom edge under the board's buttons; it lets presses through so it never blocks the board.
+    // A thin strip along the bottom edge, below the lowest edge of the board's buttons (45 units up), so it
+    // never hides them; it lets presses through so it never blocks the board.
     private static Node BuildBanner()
     {
         var root = new Node("DesktopBanner");
@@ -48,10 +49,10 @@ public static class DesktopAdsBuilder
         var area = FittedArea.Build(root);
         root.SetParent(null);
         root.DontDestroyOnLoad();
-        var strip = Widgets.Image(area, BannerName, new Vector2(1080, 90), new Vector2(0, 45), null, new Vector2(0.5f, 0f));
+        var strip = Widgets.Image(area, BannerName, new Vector2(1080, 44), new Vector2(0, 22), null, new Vector2(0.5f, 0f));
         strip.Color = Palette.BlueDark.WithAlpha(0.85f);
         strip.RaycastTarget = false;
-        var text = Widgets.Label(strip.Node, "Text", new Vector2(1000, 80), Vector2.Zero, "Skavia: merge planes, fly them, earn coins!", 36, Color.White);
+        var text = Widgets.Label(strip.Node, "Text", new Vector2(1000, 42), Vector2.Zero, "Skavia: merge planes, fly them, earn coins!", 30, Color.White);
         text.RaycastTarget = false;
         strip.Node.SetActive(false);
         return strip.Node;
