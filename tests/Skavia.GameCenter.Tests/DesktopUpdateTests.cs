@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using KivPlugin.Security;
+using Skavia.Desktop.Tests;
 using Skavia.Engine;
 
 namespace Skavia.GameCenter.Tests;
@@ -18,7 +19,7 @@ public sealed class DesktopUpdateTests
         await using var service = await ServiceHost.StartAsync(folder, "--patches", root);
         var state = Path.Combine(folder, "state.json");
         var shot = Path.Combine(folder, "patched.png");
-        var run = DesktopGame.Run("--data-dir", Path.Combine(folder, "data"), "--service-url", service.Origin,
+        var run = SkaviaProcess.Run(true, "--data-dir", Path.Combine(folder, "data"), "--service-url", service.Origin,
             "--fixed-dt", "0.0166", "--run-for", "4", "--screenshot", shot, "--dump-state", state);
         Assert.True(run.ExitCode == 0, run.Errors);
         var snapshot = JsonNode.Parse(File.ReadAllText(state))!;
@@ -42,7 +43,7 @@ public sealed class DesktopUpdateTests
         await using var checks = await FaultServer.StartAsync(FaultServer.Fault.Text);
         var patches = new JsonObject { [name] = new JsonObject { ["Version"] = 1, ["Size"] = FaultServer.TrickleBytes, ["MD5"] = new string('0', 32) } };
         checks.Body = new JsonObject { ["P"] = new JsonObject { ["Type"] = 2, ["PatchVersion"] = 1, ["URL"] = files.Origin + "/f/{0}?v={1}", ["Patches"] = patches } }.ToJsonString();
-        using var game = DesktopGame.StartHeadless("--data-dir", data, "--service-url", checks.Origin, "--real-time", "--fixed-dt", "0.02", "--run-for", "120");
+        using var game = SkaviaProcess.StartHeadless("--data-dir", data, "--service-url", checks.Origin, "--real-time", "--fixed-dt", "0.02", "--run-for", "120");
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (files.Trickled < 64 * 1024 && DateTime.UtcNow < deadline)
         {
