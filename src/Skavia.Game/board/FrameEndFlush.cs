@@ -1,7 +1,7 @@
 using Skavia.Engine;
 
 /// <summary>
-/// Makes the store durable at the end of a frame that asked for it (a level-up, a new plane level).
+/// Makes the store durable at the end of a frame that asked for it (a pause, a level-up, a new plane level).
 /// It runs as the last commit writer, after the board saver, so the flush takes all of the frame's
 /// writes in one transaction: a flush in the middle of a frame would split them, and a kill right
 /// after it could keep a new level without the board that reached it.
@@ -20,6 +20,15 @@ public sealed class FrameEndFlush : ICommitWriter
             return;
         }
         _moment = null;
-        HomeController.FlushToDisk(moment);
+        // A store that cannot take the writes now keeps them pending and retries every frame, so a
+        // refused flush is worth a warning, not a stop.
+        try
+        {
+            CPlayerPrefs.Save();
+        }
+        catch (PlayerPrefsException ex)
+        {
+            Debug.LogWarning($"The game could not be flushed to disk at {moment}; it is kept and retried: {ex.Message}");
+        }
     }
 }

@@ -110,7 +110,7 @@ public sealed class HomeController : BaseController<HomeController>
         {
             SaveGame();
             CUtils.SetActionTime(OfflineAction);
-            FlushToDisk("pause");
+            RequestFlush("pause");
         }
         else
         {
@@ -459,23 +459,6 @@ public sealed class HomeController : BaseController<HomeController>
 
     /// <summary>Makes the store durable at the end of this frame, with everything the frame wrote.</summary>
     public void RequestFlush(string moment) => _flush.Request(moment);
-
-    /// <summary>
-    /// Makes the writes so far durable (on pause, and at the end of a frame that asked for it). A store that
-    /// cannot take them now keeps them pending and retries every frame, so a refused flush is worth a
-    /// warning, not a stop.
-    /// </summary>
-    public static void FlushToDisk(string moment)
-    {
-        try
-        {
-            CPlayerPrefs.Save();
-        }
-        catch (PlayerPrefsException ex)
-        {
-            Debug.LogWarning($"The game could not be flushed to disk at {moment}; it is kept and retried: {ex.Message}");
-        }
-    }
 
     private void ShowNewShopItem() => redPoint?.SetActive(true);
 }
