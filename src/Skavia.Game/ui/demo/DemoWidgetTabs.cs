@@ -25,7 +25,7 @@ public static class DemoWidgetTabs
         var bar = Widgets.Rect(board, "Tabs", new Vector2(960, 90), new Vector2(0, 290));
         var pages = Widgets.Rect(board, "TabPages", PageSize, new Vector2(0, -140));
         var log = new List<string>();
-        var logLabel = Widgets.Label(null, "TabEvents", PageSize - new Vector2(60, 60), Vector2.Zero, string.Empty, 36, DemoArt.Ink, TextAnchor.UpperLeft);
+        var logLabel = Widgets.Label(null, "TabEvents", new Vector2(860, 540), new Vector2(0, -50), string.Empty, 36, DemoArt.Ink, TextAnchor.UpperLeft);
         void Record(bool active, string tab)
         {
             log.Add($"{tab}: {(active ? "on" : "off")}");
@@ -36,6 +36,7 @@ public static class DemoWidgetTabs
         var wallet = Tab(bar, pages, "ShowWalletTab", "Wallet", 0, Record);
         CoinAmount(wallet.contents[0]);
         var events = Tab(bar, pages, "ShowEventsTab", "Events", 320, Record);
+        Widgets.Label(events.contents[0], "TabEventsCaption", new Vector2(860, 60), new Vector2(0, 290), "Tab events, the newest last", 36, DemoArt.SoftInk);
         logLabel.Node.SetParent(events.contents[0]);
         bar.AddBehaviour<FirstTabOnStart>().first = pilots;
     }
