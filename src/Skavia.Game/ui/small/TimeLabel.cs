@@ -15,19 +15,6 @@ public sealed class TimeLabel : Behaviour
 
     public Text? timeLabel;
 
-    /// <summary>The clock's text for a local wall-clock time in seconds since 1970-01-01.</summary>
-    public static string Format(double localSeconds)
-    {
-        var secondOfDay = (long)Math.Floor(localSeconds) % SecondsPerDay;
-        if (secondOfDay < 0)
-        {
-            secondOfDay += SecondsPerDay;
-        }
-        var hour = secondOfDay / 3600;
-        var minute = secondOfDay / 60 % 60;
-        return hour.ToString("00", CultureInfo.InvariantCulture) + ":" + minute.ToString("00", CultureInfo.InvariantCulture);
-    }
-
     public void Timer()
     {
         if (timeLabel is not null)
@@ -56,5 +43,18 @@ public sealed class TimeLabel : Behaviour
             Timer();
             yield return Wait.Seconds(1f);
         }
+    }
+
+    // The clock's text for a local wall-clock time in seconds since 1970-01-01.
+    private static string Format(double localSeconds)
+    {
+        var secondOfDay = (long)Math.Floor(localSeconds) % SecondsPerDay;
+        if (secondOfDay < 0)
+        {
+            secondOfDay += SecondsPerDay;
+        }
+        var hour = secondOfDay / 3600;
+        var minute = secondOfDay / 60 % 60;
+        return hour.ToString("00", CultureInfo.InvariantCulture) + ":" + minute.ToString("00", CultureInfo.InvariantCulture);
     }
 }
