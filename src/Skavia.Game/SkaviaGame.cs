@@ -23,12 +23,14 @@ public static class SkaviaGame
         UpdateManager.Reset();
         ResManager.Reset();
         ModMenu.passUpdateTime = 0;
+        AvatarManager.ForgetRun();
         Resources.Clear();
         GameDataFiles.RegisterAll();
         GameContent.Register();
         AudioContent.Register();
         ModuleContent.Register();
         DialogContent.Register();
+        AvatarContent.Register();
         UiToolkitDemo.Register();
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);

@@ -20,10 +20,15 @@ internal sealed class RaylibDrawSurface : IDisposable
     public RaylibDrawSurface(RaylibFont font)
     {
         _font = font;
+        ImageData.Unloaded += FreeTexture;
     }
 
     public void DrawImage(ImageData image, RectangleI source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, EngineColor tint)
     {
+        if (image.IsUnloaded)
+        {
+            return;
+        }
         var texture = TextureOf(image);
         var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
         var flipX = size.X < 0;
@@ -56,11 +61,20 @@ internal sealed class RaylibDrawSurface : IDisposable
 
     public void Dispose()
     {
+        ImageData.Unloaded -= FreeTexture;
         foreach (var (texture, _) in _textures.Values)
         {
             Raylib.UnloadTexture(texture);
         }
         _textures.Clear();
+    }
+
+    private void FreeTexture(ImageData image)
+    {
+        if (_textures.Remove(image, out var entry))
+        {
+            Raylib.UnloadTexture(entry.Texture);
+        }
     }
 
     private Texture2D TextureOf(ImageData image)

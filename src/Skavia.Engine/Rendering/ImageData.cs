@@ -32,6 +32,22 @@ public sealed class ImageData
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Raised (main thread) when an image is unloaded, so the backend can free its texture.</summary>
+    public static event Action<ImageData>? Unloaded;
+
+    public bool IsUnloaded { get; private set; }
+
+    /// <summary>Frees the backend's texture of this image; an unloaded image is not drawn again.</summary>
+    public void Unload()
+    {
+        if (IsUnloaded)
+        {
+            return;
+        }
+        IsUnloaded = true;
+        Unloaded?.Invoke(this);
+    }
+
     public Color GetPixel(int x, int y)
     {
         var i = ((y * Width) + x) * 4;

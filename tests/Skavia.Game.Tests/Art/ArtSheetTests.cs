@@ -36,6 +36,9 @@ public sealed class ArtSheetTests
             UiArt.MusicIcon(true).Image, UiArt.MusicIcon(false).Image, UiArt.ButtonRound(Palette.Green).Image,
             UiArt.ButtonRound(Color.FromHex("#FF9F1C")).Image, UiArt.Finger().Image,
         ]);
+        var avatars = AvatarArt.Atlas("Avatars");
+        Write(folder, "avatars", 7, Palette.PanelFace,
+            Enumerable.Range(0, AvatarArt.PilotCount + 1).Select(n => avatars.GetSprite(n.ToString(System.Globalization.CultureInfo.InvariantCulture))!.Image));
         Write(folder, "ui_panels", 2, Color.FromHex("#4A6A86"),
         [
             UiArt.Panel(800, 600).Image, UiArt.ButtonGreen(360, 130).Image, UiArt.ButtonBlue(360, 130).Image,

@@ -124,6 +124,15 @@ public static class DemoArt
         return painter.ToSprite("demo_knob", 100f);
     }
 
+    /// <summary>The white outline of a battery, 96 × 48 px, its terminal on the right; the charge is drawn inside it.</summary>
+    public static Sprite BatteryShell()
+    {
+        var painter = new Painter(96, 48);
+        painter.Stroke(Shapes.RoundedRect(new Vector2(44, 24), new Vector2(40, 20), 8), 4f, Color.White);
+        painter.Fill(Shapes.RoundedRect(new Vector2(90, 24), new Vector2(4, 9), 2), Color.White);
+        return painter.ToSprite("demo_battery", 100f);
+    }
+
     private static (int W, int H) PixelSize(Vector2 size) =>
         ((int)MathF.Round(size.X / CanvasUnitsPerPixel), (int)MathF.Round(size.Y / CanvasUnitsPerPixel));
 }

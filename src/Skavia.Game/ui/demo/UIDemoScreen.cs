@@ -26,7 +26,7 @@ public sealed class UIDemoScreen : Behaviour
 
     public static readonly NodeTemplate TopPanel = new("TopPanel", BuildTopPanel);
 
-    public static readonly NodeTemplate MainBoard = new("MainBoard", () => BuildBoard("MainBoard", "主界面 (main)", new Color(0.3f, 0.6f, 0.4f)));
+    public static readonly NodeTemplate MainBoard = new("MainBoard", BuildMainBoard);
 
     public static readonly NodeTemplate OtherBoard = new("OtherBoard", () => BuildBoard("OtherBoard", "新界面 (another screen)", new Color(0.6f, 0.35f, 0.5f)));
 
@@ -88,7 +88,25 @@ public sealed class UIDemoScreen : Behaviour
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.SizeDelta = new Vector2(0, 160);
         Widgets.Label(panel.Node, "Title", Vector2.Zero, Vector2.Zero, "顶部面板 (top panel)", 48, Color.White).RectTransform.FillParent();
+        DemoStatusBar.Build(panel.Node);
         return panel.Node;
+    }
+
+    // The main screen carries the small widgets and springs in each time it shows; its title moves up above their tabs.
+    private static Node BuildMainBoard()
+    {
+        var board = BuildBoard("MainBoard", "主界面 (main)", new Color(0.3f, 0.6f, 0.4f));
+        board.FindChild("Title")!.GetBehaviour<RectTransform>()!.AnchoredPosition = new Vector2(0, 420);
+        DemoWidgetTabs.Build(board);
+        var springIn = board.AddBehaviour<TweenPlayer>();
+        springIn.PlayOnStart = false;
+        springIn.Build = static node =>
+        {
+            node.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+            return node.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.OutBack);
+        };
+        board.AddBehaviour<TweenOnUIShow>();
+        return board;
     }
 
     // Boards fill the screen above the button column, below the top panel.
