@@ -120,6 +120,39 @@ public sealed class FreeUpgradeTests
         }
     }
 
+    /// <summary>A merge that levels the player up: the offer waits behind the level-up dialog, and lapses if the plane takes off first.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AnOfferWaitsForTheDialogBeforeItAndLapsesForAPlaneSentFlyingMeanwhile(bool flyFirst, bool offered)
+    {
+        var game = new GameFixture(store =>
+        {
+            store.SetInt("returned_plane", 1);
+            store.SetInt("unlocked_plane", 30);
+            store.SetInt("e_point", 9);
+        }, startUnix: Now);
+        game.Home.SpawnAPlane(0, game.Parking.GetPlace(0)!, false);
+        game.Home.SpawnAPlane(0, game.Parking.GetPlace(1)!, false);
+        game.Home.SpawnAPlane(4, game.Parking.GetPlace(3)!, false);
+        game.Host.Step(Dt);
+        game.Host.Drag(game.ScreenOfPlace(0), game.ScreenOfPlace(1), dt: Dt);
+        Assert.Contains(LevelUpBonus.ModuleName, game.OpenModules());
+        Chances.Next(Chances.Hit(5), _ => true);
+        game.Host.Run(1f, Dt);
+        Assert.DoesNotContain(FreeUpgrade.ModuleName, game.OpenModules());
+
+        game.TapUi(nameof(LevelUpBonus.ClaimClick));
+        if (flyFirst)
+        {
+            game.Host.Drag(game.ScreenOfPlace(1), game.Host.ScreenOf(RunSlotManager.Ins!.Node.Position), dt: Dt);
+        }
+        game.Host.Run(1f, Dt);
+
+        Assert.Equal(offered, game.OpenModules().Contains(FreeUpgrade.ModuleName));
+        Assert.Equal(flyFirst, game.Parking.GetPlace(1)!.GetPlane()!.flying);
+    }
+
     [Fact]
     public void ASecondFinishForAClosedOfferPaysNothingAndLeavesTheNextDialogAlone()
     {
