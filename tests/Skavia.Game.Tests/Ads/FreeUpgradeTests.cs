@@ -188,4 +188,22 @@ public sealed class FreeUpgradeTests
         Assert.Equal(1, game.Parking.GetPlace(0)!.GetPlane()!.level);
         Assert.Contains("\"level\":2", PlayerPrefs.GetString(BoardRecord.Key, ""));
     }
+
+    /// <summary>The bought plane lands on place 0 beside a level-1 plane on place 1; a drag comes while the upgrade still shakes.</summary>
+    [Theory]
+    [InlineData(1, 0, 1, 2)]
+    [InlineData(0, 1, 2, 1)]
+    public void APlaneShakingIntoItsUpgradeIsNeitherMergedNorDragged(int from, int to, int levelOn0, int levelOn1)
+    {
+        var game = Start(videoAgo: 10);
+        game.Home.SpawnAPlane(0, game.Parking.GetPlace(1)!, false);
+        BuyWithOffer(game);
+        game.TapUi(nameof(FreeUpgrade.ReceiveClick));
+
+        game.Host.Drag(game.ScreenOfPlace(from), game.ScreenOfPlace(to), dt: Dt);
+        game.Host.Run(1f, Dt);
+
+        Assert.Equal(levelOn0, game.Parking.GetPlace(0)!.GetPlane()?.level);
+        Assert.Equal(levelOn1, game.Parking.GetPlace(1)!.GetPlane()?.level);
+    }
 }
