@@ -118,7 +118,7 @@ internal static class StateSnapshot
         json.WriteEndObject();
     }
 
-    /// <summary>The open groups of the module stack, oldest first, each with its module names; an advert on show comes last as its own group.</summary>
+    /// <summary>The open groups of the module stack, oldest first, each with its module names; an advert on show (also one the end of the run cut short) comes last as its own group.</summary>
     private static void WriteModules(Utf8JsonWriter json)
     {
         json.WriteStartArray("ui");
@@ -137,7 +137,7 @@ internal static class StateSnapshot
                 }
             }
         }
-        if (DesktopAds.Current is { IsShowing: true })
+        if (DesktopAds.Current is { IsShowing: true } or { ShowingAtQuit: true })
         {
             json.WriteStartArray();
             json.WriteStringValue(DesktopAds.ModuleName);

@@ -14,7 +14,6 @@ public static class SkaviaGame
     public static void Boot(string? firstScene = null)
     {
         Utils.Reset();
-        BoardHooks.Reset();
         Purchaser.ForgetRun();
         KivAds.KivAds.Reset();
         DesktopAds.ForgetRun();

@@ -115,10 +115,9 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(offered, OffersOfflineEarnings(snapshot.RootElement));
     }
 
-    /// <summary>The offline-earnings dialog is open, or the board asked for it while the dialog is not built yet.</summary>
+    /// <summary>The offline-earnings dialog is open.</summary>
     private static bool OffersOfflineEarnings(JsonElement snapshot) =>
-        snapshot.GetProperty("ui").EnumerateArray().Any(group => group.EnumerateArray().Any(module => module.GetString() == "UI/OfflineEarning"))
-        || snapshot.GetProperty("log").EnumerateArray().Any(line => line.GetString()!.Contains("Not available yet: offline earnings dialog"));
+        snapshot.GetProperty("ui").EnumerateArray().Any(group => group.EnumerateArray().Any(module => module.GetString() == "UI/OfflineEarning"));
 
     [Fact]
     public void AScriptedPauseAndClockJumpRecordTheTimeAwayAndUnknownTargetsAreOnlyLogged()

@@ -48,6 +48,12 @@ internal static class SkaviaProcess
         {
             start.ArgumentList.Add(arg);
         }
+        // Chance offers (a free upgrade after a buy or a merge) come out the same in every run of a script without a seed of its own.
+        if (!args.Contains("--seed"))
+        {
+            start.ArgumentList.Add("--seed");
+            start.ArgumentList.Add("1");
+        }
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -18,6 +18,8 @@ public sealed class GameFixture
         PlayerPrefs.Use(Store);
         before?.Invoke(Store);
         Host = new HeadlessHost(startUnix);
+        // Chance offers (a free upgrade after a buy or a merge) then come out the same in every run; tests that need a draw seed their own.
+        GameRandom.Seed(1);
         Debug.ClearRecent();
         SkaviaGame.Boot();
         hooks?.Invoke();

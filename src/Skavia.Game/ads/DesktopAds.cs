@@ -35,6 +35,9 @@ public sealed class DesktopAds : Behaviour
     /// <summary>True while an advert covers the window.</summary>
     public bool IsShowing => Card is { IsOpen: true };
 
+    /// <summary>The run ended while an advert covered the window (the end closed it), so what the player last saw was the advert.</summary>
+    public bool ShowingAtQuit { get; private set; }
+
     public bool Initialised { get; private set; }
 
     public void SetCallback(AndroidJavaProxy listener) => _listener = listener;
@@ -84,6 +87,7 @@ public sealed class DesktopAds : Behaviour
     {
         if (IsShowing)
         {
+            ShowingAtQuit = true;
             Card!.Abort();
             Answer(_finishId, Finished(false));
         }

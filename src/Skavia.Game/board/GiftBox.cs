@@ -85,7 +85,7 @@ public sealed class GiftBox : Behaviour
         }
         if (IsHigher)
         {
-            BoardHooks.OpenGiftBoxDialog(this);
+            GiftBoxDialog.Show(this);
             return;
         }
         OpenBox();

@@ -299,7 +299,7 @@ public sealed class HomeController : BaseController<HomeController>
         GetTip();
         if (Utils.GetRandom(5) && plane is not null && Utils.IsGuideDone())
         {
-            BoardHooks.OfferFreeUpgrade(this, index, plane, false, 1);
+            FreeUpgrade.Show(this, index, plane, false, 1);
         }
     }
 

@@ -16,7 +16,7 @@ public readonly record struct PlaceContent(PlaceContent.Kind Piece, int Level, b
     /// <summary>
     /// The place as the store must see it: a place awaiting a merge result already holds that result,
     /// and the plane merging away from its own place is already gone, so a quit or a kill during the
-    /// wait keeps the merged plane.
+    /// wait keeps the merged plane; a plane shaking into an upgrade already has its new level.
     /// </summary>
     public static PlaceContent Of(ParkingPlace place)
     {
@@ -26,7 +26,7 @@ public readonly record struct PlaceContent(PlaceContent.Kind Piece, int Level, b
         }
         if (place.GetPlane() is { } plane)
         {
-            return plane.MergeTarget is null ? new PlaceContent(Kind.Plane, plane.level, plane.flying || plane.TakeOffPending) : Empty;
+            return plane.MergeTarget is null ? new PlaceContent(Kind.Plane, plane.level + plane.PendingLevels, plane.flying || plane.TakeOffPending) : Empty;
         }
         return place.GetBox() is { } box ? new PlaceContent(Kind.Box, box.planeIndex + 1, box.IsHigher) : Empty;
     }

@@ -49,6 +49,9 @@ public sealed class Plane : Behaviour
     /// <summary>A take-off is scheduled (a restored flying plane waiting for its turn): it counts as flying.</summary>
     public bool TakeOffPending { get; private set; }
 
+    /// <summary>Levels an accepted upgrade adds once its shake ends; the store already counts them, so a kill keeps what was paid for.</summary>
+    public int PendingLevels { get; private set; }
+
     private SpriteRenderer Renderer => Node.GetBehaviour<SpriteRenderer>() ?? throw new InvalidOperationException("A plane needs a sprite renderer.");
 
     /// <summary>Becomes a plane of the 0-based <paramref name="index"/>.</summary>
@@ -68,7 +71,7 @@ public sealed class Plane : Behaviour
 
     protected override void OnDrag()
     {
-        if (HomeController.IsDialogShowed() || flying)
+        if (HomeController.IsDialogShowed() || flying || PendingLevels > 0)
         {
             return;
         }
@@ -85,7 +88,7 @@ public sealed class Plane : Behaviour
 
     protected override void OnRelease()
     {
-        if (HomeController.IsDialogShowed())
+        if (HomeController.IsDialogShowed() || PendingLevels > 0)
         {
             return;
         }
@@ -124,14 +127,16 @@ public sealed class Plane : Behaviour
         }
         var b = GameRandom.Range(2, 4);
         var add = Math.Min(b, a - plane.level);
-        BoardHooks.OfferFreeUpgrade(plane, plane.level - 1, plane, true, add);
+        FreeUpgrade.Show(plane, plane.level - 1, plane, true, add);
     }
 
-    /// <summary>Shakes, then rises by <paramref name="add"/> levels (an accepted free upgrade).</summary>
+    /// <summary>Shakes, then rises by <paramref name="add"/> levels (an accepted free upgrade); it stays where it is until then.</summary>
     public void UpgradeLevel(int add)
     {
+        PendingLevels += add;
         Node.ShakeRotation(0.3f, 50f, 10, 180f, fadeOut: false).OnComplete(() =>
         {
+            PendingLevels -= add;
             Board.Home.HideTip(this);
             SetPlane(level + add - 1);
             Board.Home.GetTip();
@@ -260,7 +265,7 @@ public sealed class Plane : Behaviour
             return;
         }
         Node.Position = target.Node.Position;
-        if (level == other.level && level < PlaneSprite.MaxPlaneCount)
+        if (level == other.level && level < PlaneSprite.MaxPlaneCount && other.PendingLevels == 0)
         {
             Merge(other, target);
         }

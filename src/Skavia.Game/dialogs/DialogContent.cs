@@ -30,6 +30,8 @@ public static class DialogContent
         RegisterModule(ShopDialog.ModuleName, ShopDialogTemplate.Build);
         RegisterModule(RubyShop.ModuleName, RubyShopTemplate.Build);
         RegisterModule(CareerDialog.ModuleName, CareerDialogTemplate.Build);
+        RegisterModule(FreeUpgrade.ModuleName, FreeUpgradeTemplate.Build);
+        RegisterModule(GiftBoxDialog.ModuleName, GiftBoxDialogTemplate.Build);
     }
 
     /// <summary>A dialog opened through the module stack, which looks it up in its language folder.</summary>

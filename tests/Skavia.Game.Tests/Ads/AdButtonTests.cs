@@ -138,4 +138,21 @@ public sealed class AdButtonTests : IDisposable
 
         Assert.True(loop.IsPlaying);
     }
+
+    [Fact]
+    public void TheBoardsButtonPaysWhenItsVideoEndsWhateverDialogOpenedMeanwhile()
+    {
+        var game = Start();
+        game.Host.Run(0.2f, Dt);
+        game.TapUi(nameof(AdButton.AdBtnClick));
+        game.Host.Run(1f, Dt);
+        LevelUpBonus.Show(2);
+
+        game.Host.Run(AdvertCard.Seconds - 1f + 0.1f, Dt);
+
+        Assert.Equal(13, CurrencyController.GetRuby());
+        Assert.Equal("20:00", game.Find("AdTime").GetBehaviour<Text>()!.Value);
+        Assert.False(game.Find(nameof(AdButton.AdBtnClick)).GetBehaviour<AdButton>()!.free!.ActiveSelf);
+        Assert.Contains(LevelUpBonus.ModuleName, game.OpenModules());
+    }
 }

@@ -115,8 +115,6 @@ public sealed class GiftBoxTests
     public void ASeniorBoxOpensItsDialogOnlyWhenNoOtherDialogShows(bool free, bool asked)
     {
         var game = Start();
-        var asks = new List<GiftBox>();
-        BoardHooks.OpenGiftBoxDialog = asks.Add;
         var box = game.Home.SpawnABox(game.Parking.GetPlace(0)!, 0, true);
         game.Host.Run(0.3f, Dt);
         if (!free)
@@ -126,7 +124,7 @@ public sealed class GiftBoxTests
 
         game.Host.Tap(game.ScreenOfPlace(0), Dt);
 
-        Assert.Equal(asked ? new[] { box } : Array.Empty<GiftBox>(), asks);
+        Assert.Equal(asked, game.OpenModules().Contains(GiftBoxDialog.ModuleName));
         Assert.False(box.Opened);
         Assert.Equal(0, GameData.Ins!.OpenBoxNum);
     }

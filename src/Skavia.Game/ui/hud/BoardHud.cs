@@ -8,7 +8,8 @@ namespace Skavia;
 /// <summary>
 /// The board's heads-up display on its own canvas: the coin and ruby balances and the ruby-shop
 /// button in the top row; the sound switches, the level and the track's rate (above the track) in
-/// the second; the buy button with the shop, career and speed buttons at the bottom.
+/// the second, with the free-ruby video button under the switches; the buy button with the shop,
+/// career and speed buttons at the bottom.
 /// </summary>
 public static class BoardHud
 {
@@ -48,6 +49,7 @@ public static class BoardHud
         BuildBuyButton(canvas, home, guide);
         BuildMenuButtons(canvas, home);
         BuildSettings(canvas);
+        BuildAdButton(canvas);
         root.SetParent(null);
         return root;
     }
@@ -180,6 +182,20 @@ public static class BoardHud
     {
         Switch<ButtonSoundToggle>("SoundToggle", canvas, new Vector2(70, -200), UiArt.SoundIcon(true), UiArt.SoundIcon(false));
         Switch<ButtonMusicToggle>("MusicToggle", canvas, new Vector2(180, -200), UiArt.MusicIcon(true), UiArt.MusicIcon(false));
+    }
+
+    /// <summary>The free-ruby video button: "Free" under its icon while a video can be watched, the rest's countdown in its place otherwise.</summary>
+    private static void BuildAdButton(Node canvas)
+    {
+        var button = Widgets.Button(canvas, nameof(AdButton.AdBtnClick), new Vector2(120, 120), new Vector2(125, -330), UiArt.ButtonRound(Palette.Blue), null, TopLeft);
+        Widgets.Image(button.Node, "Icon", new Vector2(76, 76), new Vector2(0, 4), UiArt.RubyIcon()).RaycastTarget = false;
+        var free = Label(button.Node, "AdFree", new Vector2(160, 50), new Vector2(0, -78), 38, "Free");
+        var time = Label(button.Node, "AdTime", new Vector2(160, 50), new Vector2(0, -78), 38);
+        time.Color = Palette.Gold;
+        var ad = button.Node.AddBehaviour<AdButton>();
+        ad.free = free.Node;
+        ad.time = time;
+        button.Clicked.AddListener(ad.AdBtnClick);
     }
 
     private static void Switch<T>(string name, Node canvas, Vector2 position, Sprite on, Sprite off)

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Globalization;
+using KivUI;
+using Skavia;
+using Skavia.Engine;
+using Skavia.Engine.UI;
+using UI;
+
+/// <summary>
+/// The free-upgrade offer that follows some purchases (one level) and some merges (two or three
+/// levels): taken for free, for a rewarded video, or for half the target level's ruby price. It has
+/// no close control; each of its three buttons closes it and then upgrades the plane.
+/// </summary>
+public sealed class FreeUpgrade : UIBehaviour
+{
+    public const string ModuleName = "UI/FreeUpgrade";
+
+    /// <summary>Seconds after a finished video before the dialog offers another.</summary>
+    public const long AdCooldown = 300;
+
+    public const string NotEnoughRubiesTip = "Not enough rubies!";
+
+    public Image? oldPlane;
+
+    public Image? newPlane;
+
+    public Node? adButton;
+
+    public Node? receiveButton;
+
+    public Text? rubyText;
+
+    public Text? oldLevel;
+
+    public Text? newLevel;
+
+    private Plane? _plane;
+    private int _addLevel;
+    private int _rubyCost;
+    private bool _completed;
+
+    /// <summary>The last finished video of this dialog or the gift box dialog is at least <see cref="AdCooldown"/> seconds old.</summary>
+    public static bool CanWatchAd => TimeUtil.Timestamp >= (GameData.Ins?.FreeUpgradeAdTime ?? 0) + AdCooldown;
+
+    /// <summary>
+    /// Offers <paramref name="addLevel"/> levels for <paramref name="plane"/> (of 0-based <paramref name="index"/>) once no
+    /// dialog shows; the wait belongs to <paramref name="owner"/> and ends with it.
+    /// </summary>
+    public static void Show(Behaviour owner, int index, Plane plane, bool merge, int addLevel) =>
+        owner.StartRoutine(WaitAndOpen(index, plane, merge, addLevel));
+
+    /// <summary>Half the ruby price of the level the upgrade reaches, truncated.</summary>
+    public static int RubyCost(int level, int addLevel) => (int)(Utils.GetPriceRuby(level + addLevel - 1) * 0.5f);
+
+    public void AdButtonClick() => RewardedVideo.Offer(() =>
+    {
+        // A finish for a dialog that already closed (or an earlier request of this one) changes nothing.
+        if (_completed || IsDestroyed)
+        {
+            return;
+        }
+        if (GameData.Ins is { } data)
+        {
+            data.FreeUpgradeAdTime = TimeUtil.Timestamp;
+        }
+        Complete();
+    });
+
+    public void ReceiveClick() => Complete();
+
+    public void RubyClick()
+    {
+        if (CurrencyController.GetRuby() < _rubyCost)
+        {
+            CommonTip.Show(NotEnoughRubiesTip);
+            return;
+        }
+        CurrencyController.ChangeRuby(-_rubyCost);
+        Complete();
+    }
+
+    private static IEnumerator WaitAndOpen(int index, Plane plane, bool merge, int addLevel)
+    {
+        while (HomeController.IsDialogShowed())
+        {
+            yield return Wait.Seconds(0.5f);
+        }
+        // Between two checks the player may have merged, sold or flown the plane: its offer lapses then.
+        if (plane.IsDestroyed || plane.Node.IsDestroying || plane.flying || plane.TakeOffPending || plane.MergeTarget is not null)
+        {
+            yield break;
+        }
+        Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, index, plane, merge, addLevel);
+    }
+
+    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
+
+    private void OnUIShowArgs(int index, Plane plane, bool merge, int addLevel)
+    {
+        _plane = plane;
+        _addLevel = addLevel;
+        _completed = false;
+        var sprites = PlaneSprite.Ins;
+        if (oldPlane is not null)
+        {
+            oldPlane.Sprite = sprites?.GetSpriteByIndex(index, PlaneType.Side);
+        }
+        if (newPlane is not null)
+        {
+            newPlane.Sprite = sprites?.GetSpriteByIndex(index + addLevel, PlaneType.Side);
+        }
+        ShowLevel(oldLevel, index + 1);
+        ShowLevel(newLevel, index + addLevel + 1);
+        var v = CanWatchAd;
+        if (merge)
+        {
+            receiveButton?.SetActive(false);
+            if (!v || Utils.GetRandom(50))
+            {
+                ShowRubyOffer();
+            }
+            else
+            {
+                ShowVideoOffer();
+            }
+        }
+        else
+        {
+            RubyButton?.SetActive(false);
+            if (v && !Utils.GetRandom(20))
+            {
+                ShowVideoOffer();
+            }
+            else
+            {
+                adButton?.SetActive(false);
+                receiveButton?.SetActive(true);
+            }
+        }
+    }
+
+    private Node? RubyButton => rubyText?.Node.Parent;
+
+    private void ShowRubyOffer()
+    {
+        receiveButton?.SetActive(false);
+        adButton?.SetActive(false);
+        _rubyCost = RubyCost(_plane!.level, _addLevel);
+        if (rubyText is not null)
+        {
+            rubyText.Value = _rubyCost.ToString(CultureInfo.InvariantCulture);
+        }
+        RubyButton?.SetActive(true);
+    }
+
+    private void ShowVideoOffer()
+    {
+        receiveButton?.SetActive(false);
+        RubyButton?.SetActive(false);
+        adButton?.SetActive(true);
+    }
+
+    private static void ShowLevel(Text? label, int level)
+    {
+        if (label is not null)
+        {
+            label.Value = "Lv " + level.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void Complete()
+    {
+        _completed = true;
+        Menu.Back(true);
+        _plane?.UpgradeLevel(_addLevel);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using KivUI;
+using Skavia;
+using Skavia.Engine;
+using Skavia.Engine.UI;
+using UI;
+
+/// <summary>
+/// The senior gift box's dialog: the box holds either <see cref="BoostSeconds"/> more seconds of the
+/// double-speed boost or up to five planes, taken for free, for a rewarded video or for
+/// <see cref="RubyCost"/> rubies. The spawner rests while planes are offered; the box vanishes when the
+/// dialog closes, which only its buttons do.
+/// </summary>
+public sealed class GiftBoxDialog : UIBehaviour
+{
+    public const string ModuleName = "UI/GiftBoxDialog";
+
+    public const int RubyCost = 50;
+
+    /// <summary>Seconds of boost in a box, added to a running boost's end.</summary>
+    public const int BoostSeconds = 120;
+
+    /// <summary>Empty places that receive a plane besides the box's own.</summary>
+    public const int PlanePlaces = 4;
+
+    public const string BoostTitle = "Speed X2";
+
+    public const string PlanesTitle = "Senior Box";
+
+    public const string BoostNote = "Twice the speed for 2 minutes";
+
+    public const string PlanesNote = "Planes for your empty places";
+
+    public const string NotEnoughRubiesTip = "Not enough rubies!";
+
+    public Node? adButton;
+
+    public Node? rubyButton;
+
+    public Node? receiveButton;
+
+    public Node? box;
+
+    public Node? speedX2;
+
+    public Text? title;
+
+    public Text? rubyText;
+
+    public Text? note;
+
+    private bool _isSpeedX2;
+    private GiftBox? _giftBox;
+    private bool _closed;
+
+    /// <summary>Opens the backdrop and the dialog for the tapped senior <paramref name="giftBox"/>.</summary>
+    public static void Show(GiftBox giftBox) => Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, giftBox);
+
+    /// <summary>
+    /// The 0-based index of the planes in a box while the highest plane spawned is <paramref name="maxLevel"/>:
+    /// level 1 up to 3, otherwise a level drawn from max(M − 5, 1) to M − 3.
+    /// </summary>
+    public static int DrawPlaneIndex(int maxLevel) =>
+        maxLevel <= 3 ? 0 : GameRandom.Range(Math.Max(maxLevel - 5, 1), maxLevel - 3 + 1) - 1;
+
+    public void AdClick() => RewardedVideo.Offer(() =>
+    {
+        // A finish for a dialog that already closed (or an earlier request of this one) pays nothing.
+        if (_closed || IsDestroyed)
+        {
+            return;
+        }
+        if (GameData.Ins is { } data)
+        {
+            data.FreeUpgradeAdTime = TimeUtil.Timestamp;
+        }
+        Complete();
+    });
+
+    public void ReceiveClick() => Complete();
+
+    public void RubyClick()
+    {
+        if (CurrencyController.GetRuby() < RubyCost)
+        {
+            CommonTip.Show(NotEnoughRubiesTip);
+            return;
+        }
+        CurrencyController.ChangeRuby(-RubyCost);
+        Complete();
+    }
+
+    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
+
+    private void OnUIShowArgs(GiftBox giftBox)
+    {
+        _giftBox = giftBox;
+        _closed = false;
+        var level = Utils.GetPlayerLevel();
+        _isSpeedX2 = Utils.GetRandom(level <= 6 ? 50 : 10);
+        var video = _isSpeedX2 ? level >= 7 : Utils.GetRandom(50);
+        adButton?.SetActive(video);
+        receiveButton?.SetActive(_isSpeedX2 && level <= 6);
+        rubyButton?.SetActive(!_isSpeedX2 && !video);
+        box?.SetActive(!_isSpeedX2);
+        speedX2?.SetActive(_isSpeedX2);
+        if (title is not null)
+        {
+            title.Value = _isSpeedX2 ? BoostTitle : PlanesTitle;
+        }
+        if (note is not null)
+        {
+            note.Value = _isSpeedX2 ? BoostNote : PlanesNote;
+        }
+        if (_isSpeedX2)
+        {
+            return;
+        }
+        if (GiftBoxController.Ins is { } spawner)
+        {
+            spawner.pause = true;
+        }
+        if (rubyText is not null)
+        {
+            rubyText.Value = RubyCost.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void Complete()
+    {
+        if (_isSpeedX2)
+        {
+            var now = TimeUtil.Timestamp;
+            var rest = (long)(float)Math.Max(0, Utils.GetSpeedX2Time() - now);
+            Utils.SetSpeedX2Time(rest + now + BoostSeconds);
+        }
+        else
+        {
+            SpawnPlanes();
+        }
+        CloseDialog();
+    }
+
+    private void SpawnPlanes()
+    {
+        var home = Board.Home;
+        var index = DrawPlaneIndex(home.NowPlaneMaxLevel);
+        foreach (var place in Board.Parking.GetEmptyPlace(PlanePlaces))
+        {
+            home.SpawnAPlane(index, place, false);
+        }
+        var own = _giftBox?.parkPlace ?? throw new InvalidOperationException("A gift box dialog without its box's place.");
+        home.SpawnAPlane(index, own, false);
+    }
+
+    private void CloseDialog()
+    {
+        _closed = true;
+        if (GiftBoxController.Ins is { } spawner)
+        {
+            spawner.pause = false;
+        }
+        Menu.Back(true);
+        if (_giftBox is not null)
+        {
+            Node.Destroy(_giftBox.Node);
+        }
+    }
+}

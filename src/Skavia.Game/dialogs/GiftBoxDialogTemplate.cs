@@ -1,0 +1,40 @@
+using System.Numerics;
+using Skavia.Engine;
+using Skavia.Engine.UI;
+
+namespace Skavia;
+
+/// <summary>
+/// The senior gift box dialog's node tree: the reward's picture (the senior box or the boost's
+/// lightning) in golden rays, a line about it, and the three offers on one spot (free, video, rubies).
+/// </summary>
+internal static class GiftBoxDialogTemplate
+{
+    private static readonly Vector2 PanelSize = new(880, 940);
+    private static readonly Vector2 OfferSpot = new(0, -320);
+    private static readonly Vector2 Stage = new(0, 90);
+
+    public static Node Build()
+    {
+        var root = ProgressDialogFrame.Build("GiftBoxDialog", PanelSize, GiftBoxDialog.PlanesTitle, out var panel);
+        var dialog = root.AddBehaviour<GiftBoxDialog>();
+        dialog.title = panel.Find("Title")!.GetBehaviour<Text>();
+        ProgressDialogFrame.Rays(panel, Stage, 520);
+        dialog.box = Picture(panel, "Box", new Vector2(330, 330), BoardArt.GiftBox(senior: true));
+        dialog.speedX2 = Picture(panel, "SpeedX2", new Vector2(300, 300), UiArt.SpeedIcon());
+        dialog.note = ProgressDialogFrame.Ink(panel, "Note", new Vector2(800, 70), new Vector2(0, -140), string.Empty, 40);
+        dialog.receiveButton = RewardOfferButtons.Free(panel, nameof(GiftBoxDialog.ReceiveClick), "Take it", OfferSpot, dialog.ReceiveClick);
+        dialog.adButton = RewardOfferButtons.Video(panel, nameof(GiftBoxDialog.AdClick), "Take it", OfferSpot, dialog.AdClick);
+        dialog.rubyButton = RewardOfferButtons.Ruby(panel, nameof(GiftBoxDialog.RubyClick), OfferSpot, dialog.RubyClick, out var price);
+        dialog.rubyText = price;
+        return root;
+    }
+
+    private static Node Picture(Node parent, string name, Vector2 size, Sprite sprite)
+    {
+        var image = Widgets.Image(parent, name, size, Stage, sprite);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image.Node;
+    }
+}
