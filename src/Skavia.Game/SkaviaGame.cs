@@ -30,6 +30,8 @@ public static class SkaviaGame
         ModuleContent.Register();
         DialogContent.Register();
         UiToolkitDemo.Register();
+        ClientContent.Register();
+        DesktopAdsBuilder.Spawn();
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);

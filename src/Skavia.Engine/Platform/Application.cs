@@ -17,6 +17,18 @@ public static class Application
 
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Never: the screen stays on while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>Seconds without input before the screen may dim; <see cref="NeverSleep"/> keeps it on.</summary>
+    public static int SleepTimeout { get; set; } = -2;
+
+    /// <summary>
+    /// The engine's own id of this device: a digest of the system's machine id (of the machine name
+    /// where there is none), the same for every run on this machine.
+    /// </summary>
+    public static string DeviceUniqueIdentifier => _deviceId ??= MachineDigest();
+
     public static bool IsQuitRequested { get; private set; }
 
     public static void OpenURL(string url) => UrlOpener(url);
@@ -33,4 +45,24 @@ public static class Application
     public static void Resume() => GameLoop.Current.Notify(PlatformEvent.Resume);
 
     internal static void Reset() => IsQuitRequested = false;
+
+    private static string? _deviceId;
+
+    private static string MachineDigest()
+    {
+        string source;
+        try
+        {
+            source = File.ReadAllText("/etc/machine-id").Trim();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            source = string.Empty;
+        }
+        if (source.Length == 0)
+        {
+            source = Environment.MachineName;
+        }
+        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(source)))[..32];
+    }
 }
