@@ -2,7 +2,7 @@ using System.Numerics;
 using KivUI;
 using Skavia.Engine;
 using Skavia.Engine.UI;
-using Skavia.Game.Tests.Client;
+using Skavia.Game.Tests.Startup;
 using UI;
 
 namespace Skavia.Game.Tests.UI;

@@ -1,7 +1,7 @@
 using GameClient;
 using Skavia.Engine.Java;
 
-namespace Skavia.Game.Tests.Client;
+namespace Skavia.Game.Tests.Startup;
 
 /// <summary>
 /// A native plug-in that records the bridge's Java calls and answers only when a test tells it to,
