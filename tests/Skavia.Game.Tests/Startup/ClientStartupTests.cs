@@ -129,4 +129,32 @@ public sealed class ClientStartupTests
         Assert.Null(KivGameCenter.AppConfig);
         Assert.False(rig.Game.Store.HasKey(KivGameCenter.KEY_SESSION_LOG));
     }
+
+    [Fact]
+    public void AModuleOfABehaviourTypeIsAttachedToTheClientsNodeAndOthersAreMadePlainly()
+    {
+        using var rig = new ClientRig();
+        BaseModule? attached = null;
+        BaseModule? plain = null;
+
+        rig.Client.AddModule(ref attached, typeof(BehaviourModule));
+        rig.Client.AddModule(ref plain, typeof(EventModule));
+
+        Assert.Same(rig.Client.Node.GetBehaviour<BehaviourModule>(), attached);
+        Assert.IsType<EventModule>(plain);
+        Assert.Equal([attached, plain], rig.Client.modList.TakeLast(2));
+    }
+
+    private sealed class BehaviourModule : Skavia.Engine.Behaviour, BaseModule
+    {
+        public void Init(Action cb) => cb();
+
+        public void Ready()
+        {
+        }
+
+        public void Destroy()
+        {
+        }
+    }
 }
