@@ -22,6 +22,8 @@ public sealed class QRCodeDialog : UIBehaviour
 
     public Text? txtHint;
 
+    public Text? txtTitle;
+
     private string? _encoded;
 
     /// <summary>The address the dialog shows, or null before the first.</summary>
@@ -50,6 +52,10 @@ public sealed class QRCodeDialog : UIBehaviour
             txtAddress.Value = Lines(url);
             txtAddress.FontSize = code is null ? QRCodeDialogTemplate.AddressAloneFontSize : QRCodeDialogTemplate.AddressFontSize;
             txtAddress.RectTransform.AnchoredPosition = code is null ? QRCodeDialogTemplate.AddressAlone : QRCodeDialogTemplate.AddressBelowCode;
+        }
+        if (txtTitle is not null)
+        {
+            txtTitle.Value = code is null ? QRCodeDialogTemplate.AddressTitle : QRCodeDialogTemplate.CodeTitle;
         }
         if (txtHint is not null)
         {

@@ -12,7 +12,9 @@ internal static class QRCodeDialogTemplate
 
     public const int AddressAloneFontSize = 44;
 
-    private const string Title = "Scan to open";
+    public const string CodeTitle = "Scan to open";
+
+    public const string AddressTitle = "Web page";
 
     public const string ScanHint = "Scan the code with your phone's camera.";
 
@@ -30,8 +32,9 @@ internal static class QRCodeDialogTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("QRCodeDialog", PanelSize, Title, out var panel);
+        var root = ProgressDialogFrame.Build("QRCodeDialog", PanelSize, CodeTitle, out var panel);
         var dialog = root.AddBehaviour<QRCodeDialog>();
+        dialog.txtTitle = panel.FindChild("Title")!.GetBehaviour<Text>();
         var code = Widgets.Rect(panel, "QRCode", new Vector2(660, 660), new Vector2(0, 90)).AddBehaviour<RawImage>();
         code.RaycastTarget = false;
         dialog.imgQRCode = code;

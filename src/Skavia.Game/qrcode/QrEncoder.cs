@@ -31,7 +31,7 @@ public sealed class QrEncoder
             if (!_missingReported)
             {
                 _missingReported = true;
-                Debug.LogError($"QR codes cannot be drawn: {LibQrEncode.LibraryName} is missing ({ex.Message}); addresses are shown as text.");
+                Debug.LogError($"QR codes cannot be drawn: {LibQrEncode.LibraryName} is missing ({ex.GetType().Name}); addresses are shown as text.");
             }
             return null;
         }

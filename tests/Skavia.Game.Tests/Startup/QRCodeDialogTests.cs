@@ -58,6 +58,7 @@ public sealed class QRCodeDialogTests : IDisposable
         Assert.NotSame(first, dialog.imgQRCode.Texture);
         Assert.Equal("https://a.example/other", dialog.txtAddress!.Value);
         Assert.True(dialog.imgQRCode.Node.ActiveInHierarchy);
+        Assert.Equal("Scan to open", dialog.txtTitle!.Value);
     }
 
     [Fact]
@@ -71,6 +72,7 @@ public sealed class QRCodeDialogTests : IDisposable
         dialog.SetData(url);
 
         Assert.False(dialog.imgQRCode!.Node.ActiveInHierarchy);
+        Assert.Equal("Web page", dialog.txtTitle!.Value);
         Assert.Null(dialog.imgQRCode.Texture);
         Assert.Equal(url, dialog.txtAddress!.Value.Replace("\n", string.Empty, StringComparison.Ordinal));
         Assert.Contains(LibQrEncode.LibraryName, Assert.Single(_rig.Errors));
