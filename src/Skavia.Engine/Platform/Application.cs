@@ -6,6 +6,8 @@ namespace Skavia.Engine;
 /// </summary>
 public static class Application
 {
+    private static string? _deviceId;
+
     /// <summary>Where save data, downloads and logs live (set by the host).</summary>
     public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "Skavia");
 
@@ -20,8 +22,14 @@ public static class Application
     /// <summary>Never: the screen stays on while the game runs.</summary>
     public const int NeverSleep = -1;
 
-    /// <summary>Seconds without input before the screen may dim; <see cref="NeverSleep"/> keeps it on.</summary>
-    public static int SleepTimeout { get; set; } = -2;
+    /// <summary>The system's own screen time-out.</summary>
+    public const int SystemSleepSetting = -2;
+
+    /// <summary>
+    /// Seconds without input before the screen may dim; <see cref="NeverSleep"/> keeps it on. The
+    /// desktop window never dims the screen itself, so there it only records the game's wish.
+    /// </summary>
+    public static int SleepTimeout { get; set; } = SystemSleepSetting;
 
     /// <summary>
     /// The engine's own id of this device: a digest of the system's machine id (of the machine name
@@ -45,8 +53,6 @@ public static class Application
     public static void Resume() => GameLoop.Current.Notify(PlatformEvent.Resume);
 
     internal static void Reset() => IsQuitRequested = false;
-
-    private static string? _deviceId;
 
     private static string MachineDigest()
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using GameClient;
 using KivPlugin.Data.Json;
 using KivPlugin.KivGameCenter;
