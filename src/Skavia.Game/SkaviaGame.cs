@@ -30,6 +30,7 @@ public static class SkaviaGame
         ModuleContent.Register();
         DialogContent.Register();
         UiToolkitDemo.Register();
+        // The desktop's plug-ins are there before the client's start-up asks for them, whatever scene comes first.
         ClientContent.Register();
         DesktopAdsBuilder.Spawn();
         ModMenu.Create();

@@ -37,6 +37,8 @@ public static class DesktopAdsBuilder
         root.SetParent(null);
         root.DontDestroyOnLoad();
         JavaRegistry.Register(new DesktopAdsClass(ads));
+        // A bridge of an earlier run (before a restart) still holds that run's destroyed plug-in.
+        KivAds.KivAds.Reset();
     }
 
     // A thin strip along the bottom edge, below the lowest edge of the board's buttons (45 units up), so it

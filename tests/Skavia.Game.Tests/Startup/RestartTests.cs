@@ -35,6 +35,20 @@ public sealed class RestartTests : IDisposable
         Assert.Equal("ver:1.0.0.0", ModMenu.Ins!.versionLabel!.Value);
     }
 
+    [Fact]
+    public void AfterARestartAVideoShowsOnTheNewRunsAdvert()
+    {
+        _rig.Client.RestartGame();
+        _rig.Game.Host.Run(0.2f);
+        var started = false;
+
+        KivAds.KivAds.Ins.ShowVideo(_ => started = true, _ => { });
+        _rig.Game.Host.Step();
+
+        Assert.True(DesktopAds.Current!.IsShowing);
+        Assert.True(started);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
