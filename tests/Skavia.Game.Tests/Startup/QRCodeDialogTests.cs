@@ -21,6 +21,8 @@ public sealed class QRCodeDialogTests : IDisposable
     [InlineData("https://a.example/bc", 2, 660)]
     [InlineData("HTTPS://A.EXAMPLE/BC", 1, 580)]
     [InlineData("12345678901234567890", 1, 580)]
+    [InlineData("https://café.fr/a", 1, 580)]
+    [InlineData("https://例子.cn/a", 2, 660)]
     public void TheLibraryChoosesTheModeAndTheSmallestVersionAtLevelL(string text, int version, int side)
     {
         var code = LibQrEncode.Encode(text);
