@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds everything with warnings as errors and runs every test project; installs what the tests
-# need (a virtual X display, fonts with Chinese glyphs, software OpenGL, the ALSA library) when it is missing. Ends with "N passed, N failed".
+# need (a virtual X display, fonts with Chinese glyphs, software OpenGL, the ALSA library, the QR code library) when it is missing. Ends with "N passed, N failed".
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -10,6 +10,7 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
 [ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need+=(fonts-droid-fallback)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libasound.so.2' || need+=(libasound2)
+ldconfig -p 2>/dev/null | grep -q 'libqrencode.so.4' || need+=(libqrencode4)
 if [ ${#need[@]} -gt 0 ]; then
   echo "Installing ${need[*]}"
   sudo_cmd=""; [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"

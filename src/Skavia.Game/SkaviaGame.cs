@@ -31,6 +31,9 @@ public static class SkaviaGame
         DialogContent.Register();
         AvatarContent.Register();
         UiToolkitDemo.Register();
+        // The desktop's plug-ins are there before the client's start-up asks for them, whatever scene comes first.
+        ClientContent.Register();
+        DesktopAdsBuilder.Spawn();
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);

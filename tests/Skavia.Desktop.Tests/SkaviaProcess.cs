@@ -66,7 +66,7 @@ internal static class SkaviaProcess
     }
 
     /// <summary>The desktop project's build output of the same configuration as these tests.</summary>
-    private static string ExecutablePath()
+    internal static string ExecutablePath()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent!.Name;

@@ -6,7 +6,8 @@ namespace Skavia.Game.Tests;
 
 /// <summary>
 /// A board started in the headless host on a fresh in-memory store, as a player's first launch; the
-/// store can be pre-filled to stand for an earlier session.
+/// store can be pre-filled to stand for an earlier session. It is handed over once the client's
+/// start-up has finished (the desktop plug-in answers at the second frame), as a player first sees it.
 /// </summary>
 public sealed class GameFixture
 {
@@ -23,6 +24,7 @@ public sealed class GameFixture
         Debug.ClearRecent();
         SkaviaGame.Boot();
         hooks?.Invoke();
+        Host.Step();
         Host.Step();
     }
 

@@ -6,6 +6,8 @@ namespace Skavia.Engine;
 /// </summary>
 public static class Application
 {
+    private static string? _deviceId;
+
     /// <summary>Where save data, downloads and logs live (set by the host).</summary>
     public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "Skavia");
 
@@ -16,6 +18,24 @@ public static class Application
     public static Action<string> UrlOpener { get; set; } = static url => Debug.Log($"Open URL: {url}");
 
     public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Never: the screen stays on while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The system's own screen time-out.</summary>
+    public const int SystemSleepSetting = -2;
+
+    /// <summary>
+    /// Seconds without input before the screen may dim; <see cref="NeverSleep"/> keeps it on. The
+    /// desktop window never dims the screen itself, so there it only records the game's wish.
+    /// </summary>
+    public static int SleepTimeout { get; set; } = SystemSleepSetting;
+
+    /// <summary>
+    /// The engine's own id of this device: a digest of the system's machine id (of the machine name
+    /// where there is none), the same for every run on this machine.
+    /// </summary>
+    public static string DeviceUniqueIdentifier => _deviceId ??= MachineDigest();
 
     public static bool IsQuitRequested { get; private set; }
 
@@ -33,4 +53,22 @@ public static class Application
     public static void Resume() => GameLoop.Current.Notify(PlatformEvent.Resume);
 
     internal static void Reset() => IsQuitRequested = false;
+
+    private static string MachineDigest()
+    {
+        string source;
+        try
+        {
+            source = File.ReadAllText("/etc/machine-id").Trim();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            source = string.Empty;
+        }
+        if (source.Length == 0)
+        {
+            source = Environment.MachineName;
+        }
+        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(source)))[..32];
+    }
 }

@@ -9,7 +9,7 @@ namespace Skavia;
 /// <summary>
 /// Builds the desktop ads plug-in once per run: a root that survives scene loads, with its own
 /// canvas above every other screen, holding the hidden advert card, and the hidden banner strip on a canvas under the board's screen;
-/// provides it as the plug-in's Java class and initialises the ads bridge.
+/// provides it as the plug-in's Java class. The ads bridge is initialised by the native plug-in module.
 /// </summary>
 public static class DesktopAdsBuilder
 {
@@ -37,7 +37,8 @@ public static class DesktopAdsBuilder
         root.SetParent(null);
         root.DontDestroyOnLoad();
         JavaRegistry.Register(new DesktopAdsClass(ads));
-        KivAds.KivAds.Ins.Init();
+        // A bridge of an earlier run (before a restart) still holds that run's destroyed plug-in.
+        KivAds.KivAds.Reset();
     }
 
     // A thin strip along the bottom edge, below the lowest edge of the board's buttons (45 units up), so it

@@ -76,6 +76,10 @@ public static class HomeScene
         boxes.AddBehaviour<GiftBoxController>();
         boxes.SetParent(null);
 
+        var first = new Node("FirstSceneController");
+        first.AddBehaviour<FirstSceneController>();
+        first.SetParent(null);
+
         BoardHud.Build(controller, track, guide);
         Purchaser.Spawn();
         DesktopAdsBuilder.Spawn();

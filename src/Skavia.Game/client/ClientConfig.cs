@@ -1,10 +1,17 @@
+using System.Security.Cryptography;
 using KivPlugin.Data.Json;
 using KivPlugin.Security;
 using KivPlugin.Update;
+using Skavia.Engine;
 
 namespace GameClient;
 
-/// <summary>The client's settings from "Config.json" (Base64 of DES-encrypted JSON), read through the patch-aware loader.</summary>
+/// <summary>
+/// The client's settings from "Config.json" in the streaming assets (a downloaded "Config" patch
+/// first): Base64 of the DES-encrypted text of one JSON object. Text that is not an object gives
+/// every default; so does a file that is missing or does not decrypt, after one error line, so a
+/// damaged installation still starts.
+/// </summary>
 public sealed class ClientConfig
 {
     public const string FILE_NAME = "Config.json";
@@ -19,20 +26,27 @@ public sealed class ClientConfig
 
     public bool ShowFPS { get; private set; }
 
-    /// <exception cref="FormatException">The file is not Base64.</exception>
-    /// <exception cref="System.Security.Cryptography.CryptographicException">The file does not decrypt.</exception>
     public static ClientConfig Load()
     {
+        var config = new ClientConfig();
         var read = UResources.LoadStreamingAsset(FILE_NAME);
         if (read.Error is not null)
         {
-            throw new FileNotFoundException($"The client configuration could not be read: {read.Error}");
+            Debug.LogError($"The client configuration could not be read ({read.Error}); every setting takes its default.");
+            return config;
         }
-        var config = new ClientConfig();
-        config.Set(JObject.OptParse(DESUtil.DefaultDecrypt(read.Text.Trim())));
+        try
+        {
+            config.Set(JObject.OptParse(DESUtil.DefaultDecrypt(read.Text.Trim())));
+        }
+        catch (Exception ex) when (ex is FormatException or CryptographicException)
+        {
+            Debug.LogError($"The client configuration {read.Url} does not decrypt ({ex.Message}); every setting takes its default.");
+        }
         return config;
     }
 
+    /// <summary>Takes the five settings from <paramref name="data"/>; a missing or mistyped one takes its default.</summary>
     public void Set(JObject data)
     {
         Version = data["Version"].OptString();
@@ -41,4 +55,7 @@ public sealed class ClientConfig
         Log = data["Log"].OptBool(false);
         ShowFPS = data["ShowFPS"].OptBool(false);
     }
+
+    /// <summary>The switches only ("TVMode", "Log", "ShowFPS"); the version is the package's, not a setting.</summary>
+    public JObject ToJson() => new() { ["TVMode"] = TVMode, ["Log"] = Log, ["ShowFPS"] = ShowFPS };
 }

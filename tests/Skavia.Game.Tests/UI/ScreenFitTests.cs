@@ -2,6 +2,7 @@ using System.Numerics;
 using KivUI;
 using Skavia.Engine;
 using Skavia.Engine.UI;
+using Skavia.Game.Tests.Startup;
 using UI;
 
 namespace Skavia.Game.Tests.UI;
@@ -135,7 +136,9 @@ public sealed class ScreenFitTests : IDisposable
     {
         var host = new HeadlessHost(width: width, height: height);
         Resources.Clear();
+        GameDataFiles.RegisterAll();
         ModuleContent.Register();
+        RecordingNativePlugin.Install();
         ModMenu.Create();
         return (host, ScreenFit.Ins!);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using KivUI;
 using Skavia.Engine;
 using Skavia.Engine.UI;
+using Skavia.Game.Tests.Startup;
 using UI;
 
 namespace Skavia.Game.Tests.UI;
@@ -9,7 +10,8 @@ namespace Skavia.Game.Tests.UI;
 /// <summary>
 /// A fresh headless host with the module content registered and a running <see cref="ModMenu"/>.
 /// Test modules are registered by name under the language folder; their recorders share one journal.
-/// Log lines are captured with their levels.
+/// Log lines are captured with their levels. The client the stack starts waits for a native plug-in
+/// that never answers, so nothing beyond the stack runs.
 /// </summary>
 public sealed class StackFixture : IDisposable
 {
@@ -17,7 +19,9 @@ public sealed class StackFixture : IDisposable
     {
         Host = new HeadlessHost();
         Resources.Clear();
+        GameDataFiles.RegisterAll();
         ModuleContent.Register();
+        Plugin = RecordingNativePlugin.Install();
         Debug.LineWritten += Capture;
         Menu = ModMenu.Create();
     }
@@ -25,6 +29,8 @@ public sealed class StackFixture : IDisposable
     public HeadlessHost Host { get; }
 
     public ModMenu Menu { get; }
+
+    public RecordingNativePlugin Plugin { get; }
 
     public List<string> Journal { get; } = new();
 

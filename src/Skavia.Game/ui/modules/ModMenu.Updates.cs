@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using GameClient;
 using KivPlugin.Data.Json;
 using KivPlugin.KivGameCenter;
@@ -11,8 +10,7 @@ using Skavia.Engine.UI;
 namespace UI;
 
 /// <summary>
-/// The stack is the update listener: it starts the client when it starts, checks for updates at
-/// most every 3 hours (and on returning to the foreground), fetches an announced patch at once and
+/// The stack is the update listener: it checks for updates at most every 3 hours (and on returning to the foreground), fetches an announced patch at once and
 /// restarts the game once the fetched patch has been verified.
 /// </summary>
 public sealed partial class ModMenu : IUpdateListener
@@ -22,7 +20,7 @@ public sealed partial class ModMenu : IUpdateListener
     /// <summary>0 nothing pending, 1 a patch is being fetched, 2 the fetched patch was verified and a restart is due.</summary>
     public int hasPatch;
 
-    /// <summary>Shows "ver:VERSION.PATCH"; absent until the client starts.</summary>
+    /// <summary>Shows "ver:VERSION.PATCH" once the client has started; may be absent.</summary>
     public Text? versionLabel;
 
     /// <summary>Shows the file count, the size and a bar while patches download; made at the first announced patch.</summary>
@@ -40,7 +38,7 @@ public sealed partial class ModMenu : IUpdateListener
             return;
         }
         var config = KivGameCenter.AppConfig;
-        var custom = new JObject { ["appId"] = ClientGameConfig.KIV_GAME_CENTER_APPID, ["pkgType"] = config?.PkgType, ["udid"] = config?.UDID };
+        var custom = new JObject { ["appId"] = Defines.KIV_GAME_CENTER_APPID, ["pkgType"] = config?.PkgType, ["udid"] = config?.UDID };
         UpdateManager.Ins.CheckUpdate(KivGameCenter.CheckUpdateURL, custom, this);
     }
 
@@ -53,12 +51,13 @@ public sealed partial class ModMenu : IUpdateListener
         }
     }
 
-    /// <summary>Creates the version label when missing and shows the client version with the patch version.</summary>
+    /// <summary>Shows the client version with the patch version (1.0.2 with patch 3: "ver:1.0.2.3").</summary>
     public void SetVersionLabel()
     {
-        versionLabel ??= Widgets.Label(Node, "VersionLabel", new Vector2(420, 40), new Vector2(220, 30), string.Empty, 26,
-            new Color(1f, 1f, 1f, 0.8f), TextAnchor.MiddleLeft, Vector2.Zero);
-        versionLabel.Value = $"ver:{Client.Ins?.Config.Version}.{Math.Max(UpdateManager.Ins.PatchVersionCode, 0)}";
+        if (versionLabel is not null)
+        {
+            versionLabel.Value = $"ver:{Client.Ins?.Config.Version}.{Math.Max(UpdateManager.Ins.PatchVersionCode, 0)}";
+        }
     }
 
     public void OnPassUpdate()
@@ -117,8 +116,6 @@ public sealed partial class ModMenu : IUpdateListener
         < 1024 * 1024 => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024:0.0} KB"),
         _ => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024 * 1024):0.0} MB"),
     };
-
-    protected override void Start() => ClientStartup.Run(this);
 
     protected override void OnApplicationPause(bool paused)
     {

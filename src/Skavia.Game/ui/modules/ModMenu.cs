@@ -21,6 +21,7 @@ public sealed partial class ModMenu : UIMod<ModMenu>
         node.AddBehaviour<Canvas>().SortingOrder = CanvasSortingOrder;
         ScreenFitLayout.Build(node);
         var menu = node.AddBehaviour<ModMenu>();
+        menu.versionLabel = VersionLink.Build(node, menu.OpenGamePage);
         node.SetParent(null);
         return menu;
     }

@@ -1,0 +1,35 @@
+using Skavia;
+using Skavia.Engine;
+
+/// <summary>
+/// The first scene's controller: asks for 60 frames a second and a screen that stays on, and quits
+/// the game when the back key goes down while nothing is open on top of the board: no dialog of the
+/// older dialog manager, none of the module stack, and no advert covering the window.
+/// </summary>
+public sealed class FirstSceneController : Behaviour
+{
+    public static FirstSceneController? instance;
+
+    protected override void Awake()
+    {
+        instance = this;
+        Application.TargetFrameRate = 60;
+        Application.SleepTimeout = Application.NeverSleep;
+    }
+
+    protected override void Update()
+    {
+        if (Input.KeyPressed(Key.Escape) && !DialogController.IsDialogShowing() && !HomeController.IsDialogShowed() && DesktopAds.Current is not { IsShowing: true })
+        {
+            Application.Quit();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+}
