@@ -24,7 +24,10 @@ public static class SkaviaGame
         ResManager.Reset();
         ModMenu.passUpdateTime = 0;
         Resources.Clear();
+        GameLanguage.ForgetRun();
+        SpriteAtlasManager.Reset();
         GameDataFiles.RegisterAll();
+        TextTables.Register();
         GameContent.Register();
         AudioContent.Register();
         ModuleContent.Register();
@@ -34,5 +37,6 @@ public static class SkaviaGame
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
+        AtlasLoader.Init();
     }
 }

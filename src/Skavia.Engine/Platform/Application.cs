@@ -17,6 +17,12 @@ public static class Application
 
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// The language the device's user interface asks for. English in every new frame loop, so headless
+    /// runs do not depend on the machine; the desktop host sets it from the environment.
+    /// </summary>
+    public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
+
     public static bool IsQuitRequested { get; private set; }
 
     public static void OpenURL(string url) => UrlOpener(url);
@@ -32,5 +38,9 @@ public static class Application
 
     public static void Resume() => GameLoop.Current.Notify(PlatformEvent.Resume);
 
-    internal static void Reset() => IsQuitRequested = false;
+    internal static void Reset()
+    {
+        IsQuitRequested = false;
+        SystemLanguage = SystemLanguage.English;
+    }
 }

@@ -4,7 +4,7 @@ namespace Skavia.Engine.UI;
 
 /// <summary>
 /// A label: <see cref="Value"/> in the backend's font at <see cref="FontSize"/> canvas units, placed in
-/// its rectangle by <see cref="Alignment"/>. Lines break only at '\n' (no wrapping) and may overflow
+/// its rectangle by <see cref="Alignment"/>. Lines break only at '\n' or "\r\n" (no wrapping) and may overflow
 /// the rectangle. Text is not turned with its node. Measurements are cached until the text, the
 /// size or the measuring surface changes. Labels are not raycast targets unless asked.
 /// </summary>
@@ -43,6 +43,10 @@ public sealed class Text : Graphic
             }
             _value = value;
             _lines = value.Length == 0 ? NoLines : value.Split('\n');
+            for (var i = 0; i < _lines.Length; i++)
+            {
+                _lines[i] = _lines[i].TrimEnd('\r');
+            }
             Invalidate();
         }
     }
@@ -60,6 +64,9 @@ public sealed class Text : Graphic
             }
         }
     }
+
+    /// <summary>The font the text names; the backend draws every font with its own typefaces.</summary>
+    public Font Font { get; set; } = Font.BuiltIn;
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
@@ -96,6 +103,9 @@ public sealed class Text : Graphic
             return _preferredSize;
         }
     }
+
+    /// <summary>Discards the cached measurements: the next draw lays the text out again.</summary>
+    public void Rebuild() => Invalidate();
 
     /// <summary>Character index of the caret drawn by an input field; -1 for none.</summary>
     internal int Caret { get; set; } = -1;

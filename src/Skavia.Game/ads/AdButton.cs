@@ -1,3 +1,4 @@
+using KivPlugin.Localization;
 using System.Collections;
 using System.Globalization;
 using Skavia;
@@ -28,7 +29,7 @@ public sealed class AdButton : Behaviour
 
     /// <summary>The tip for a paid video of <paramref name="amount"/> rubies.</summary>
     public static string RewardTip(int amount) =>
-        "You got " + amount.ToString(CultureInfo.InvariantCulture) + " free " + (amount == 1 ? "ruby" : "rubies");
+        LocalizedUtil.t(amount == 1 ? TextKeys.TipFreeRuby : TextKeys.TipFreeRubies, amount.ToString(CultureInfo.InvariantCulture));
 
     public void AdBtnClick()
     {

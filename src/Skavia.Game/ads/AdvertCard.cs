@@ -15,11 +15,11 @@ public sealed class AdvertCard : Behaviour
 {
     public const float Seconds = 5f;
 
-    private static readonly (string Title, int Plane)[] Features =
+    private static readonly (string TitleKey, int Plane)[] Features =
     [
-        ("Merge two planes into a faster one!", 4),
-        ("Send planes round the track to earn coins", 9),
-        ("Boost the speed and earn twice as much", 14),
+        (TextKeys.AdvertFeatureMerge, 4),
+        (TextKeys.AdvertFeatureTrack, 9),
+        (TextKeys.AdvertFeatureBoost, 14),
     ];
 
     public Text? title;
@@ -44,7 +44,7 @@ public sealed class AdvertCard : Behaviour
         var feature = Features[_shown++ % Features.Length];
         if (title is not null)
         {
-            title.Value = feature.Title;
+            title.Localize(feature.TitleKey);
         }
         if (plane is not null)
         {
@@ -89,7 +89,7 @@ public sealed class AdvertCard : Behaviour
             return;
         }
         var left = Math.Max(1, (int)Math.Ceiling(_endsAt - Time.GameTime)).ToString(CultureInfo.InvariantCulture);
-        countdown.Value = _rewarded ? $"Reward in {left} s" : $"Advert ends in {left} s";
+        countdown.Localize(_rewarded ? TextKeys.AdvertRewardIn : TextKeys.AdvertEndsIn, left);
     }
 
     private void Close(bool watched)

@@ -1,3 +1,4 @@
+using KivPlugin.Localization;
 using System.Globalization;
 using KivUI;
 using Skavia;
@@ -72,7 +73,7 @@ public sealed class ExchangeSpeedDialog : UIBehaviour
         var cost = Cost;
         if (CurrencyController.GetTotalCoin() < cost)
         {
-            CommonTip.Show("Not enough coins!");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughCoins));
             return;
         }
         CurrencyController.DecreaseCoin(cost);

@@ -1,3 +1,4 @@
+using KivPlugin.Localization;
 using System.Globalization;
 using KivPlugin.Data.Json;
 using KivUI;
@@ -54,10 +55,10 @@ public sealed class RubyShop : UIBehaviour
     {
         if (outcome is null)
         {
-            CommonTip.Show("Purchaser Fail.");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaserFail));
             return;
         }
         CurrencyController.ChangeRuby(item.Amount);
-        CommonTip.Show("Purchaser Succeed.");
+        CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaserSucceed));
     }
 }

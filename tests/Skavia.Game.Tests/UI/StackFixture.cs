@@ -17,6 +17,8 @@ public sealed class StackFixture : IDisposable
     {
         Host = new HeadlessHost();
         Resources.Clear();
+        GameLanguage.ForgetRun();
+        TextTables.Register();
         ModuleContent.Register();
         Debug.LineWritten += Capture;
         Menu = ModMenu.Create();

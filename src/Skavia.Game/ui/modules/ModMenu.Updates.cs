@@ -1,3 +1,4 @@
+using KivPlugin.Localization;
 using System.Globalization;
 using System.Numerics;
 using GameClient;
@@ -85,7 +86,7 @@ public sealed partial class ModMenu : IUpdateListener
     public void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch)
     {
         Debug.Log("Updating...");
-        loadingItem?.SetText($"Updating {currentPatch}/{totalPatch} · {SizeText(_patchSize)}");
+        loadingItem?.SetText(LocalizedUtil.t(TextKeys.UpdatingProgress, currentPatch, totalPatch, SizeText(_patchSize)));
         loadingItem?.SetProgress((currentPatch - 1 + currentProgress) / Math.Max(totalPatch, 1));
     }
 
@@ -118,7 +119,11 @@ public sealed partial class ModMenu : IUpdateListener
         _ => string.Create(CultureInfo.InvariantCulture, $"{bytes / (1024 * 1024):0.0} MB"),
     };
 
-    protected override void Start() => ClientStartup.Run(this);
+    protected override void Start()
+    {
+        GameLanguage.Start();
+        ClientStartup.Run(this);
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
