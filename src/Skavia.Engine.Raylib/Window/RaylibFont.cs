@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibFont : IDisposable
     private const int WideLoadSize = 64;
     private const int FirstWideCodePoint = 0x2E80;
 
+    // The CJK font's ideographs fill less of their em than the Latin letters; drawn this much larger they match.
+    private const float WideScale = 1.2f;
+
     private static readonly string[] LatinCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -88,12 +91,15 @@ internal sealed unsafe class RaylibFont : IDisposable
             {
                 continue;
             }
-            var font = IsWide(_codePoints[start]) ? wide : latin;
+            var isWide = IsWide(_codePoints[start]);
+            var font = isWide ? wide : latin;
+            var size = isWide ? fontSize * WideScale : fontSize;
+            var y = topLeft.Y - ((size - fontSize) / 2f);
             fixed (int* run = &_codePoints[start])
             {
-                Raylib.DrawTextCodepoints(font, run, i - start, new Vector2(x, topLeft.Y), fontSize, Spacing(fontSize), color);
+                Raylib.DrawTextCodepoints(font, run, i - start, new Vector2(x, y), size, Spacing(fontSize), color);
             }
-            x += Width(font, start, i, fontSize) + Spacing(fontSize);
+            x += Width(font, start, i, size, Spacing(fontSize)) + Spacing(fontSize);
             start = i;
         }
     }
@@ -110,7 +116,8 @@ internal sealed unsafe class RaylibFont : IDisposable
         var width = 0f;
         for (var i = 0; i < count; i++)
         {
-            width += Width(IsWide(_codePoints[i]) ? wide : latin, i, i + 1, fontSize);
+            var isWide = IsWide(_codePoints[i]);
+            width += Width(isWide ? wide : latin, i, i + 1, isWide ? fontSize * WideScale : fontSize, Spacing(fontSize));
         }
         return new Vector2(width + (Math.Max(count - 1, 0) * Spacing(fontSize)), fontSize);
     }
@@ -210,7 +217,7 @@ internal sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>Width of code points [from, to) in one font, spacing between them included, as Raylib lays them out.</summary>
-    private float Width(Font font, int from, int to, float fontSize)
+    private float Width(Font font, int from, int to, float fontSize, float spacing)
     {
         var scale = fontSize / font.BaseSize;
         var width = 0f;
@@ -220,13 +227,32 @@ internal sealed unsafe class RaylibFont : IDisposable
             var advance = font.Glyphs[index].AdvanceX;
             width += advance != 0 ? advance * scale : (font.Recs[index].Width + font.Glyphs[index].OffsetX) * scale;
         }
-        return width + (Math.Max(to - from - 1, 0) * Spacing(fontSize));
+        return width + (Math.Max(to - from - 1, 0) * spacing);
     }
 
+    /// <summary>
+    /// Rasterises <paramref name="chars"/> into one texture. The glyphs are packed by skyline: the
+    /// row packing of Raylib's plain loader drops glyphs when a font holds only a few large ones.
+    /// </summary>
     private static Font LoadSmooth(string path, HashSet<char> chars, int size)
     {
         var codepoints = chars.Select(c => (int)c).Order().ToArray();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        var data = File.ReadAllBytes(path);
+        const int padding = 4;
+        Font font = default;
+        font.BaseSize = size;
+        font.GlyphCount = codepoints.Length;
+        font.GlyphPadding = padding;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, padding, 1);
+        font.Recs = recs;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;

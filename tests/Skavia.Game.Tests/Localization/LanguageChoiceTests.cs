@@ -30,7 +30,7 @@ public sealed class LanguageChoiceTests : IDisposable
     [InlineData(SystemLanguage.ChineseSimplified, "EN", LanguageEnum.en, "2× speed")]
     [InlineData(SystemLanguage.ChineseSimplified, "2000", LanguageEnum.en, "2× speed")]
     [InlineData(SystemLanguage.English, "Vi", LanguageEnum.vi, "Tốc độ ×2")]
-    [InlineData(SystemLanguage.English, "3000", LanguageEnum.fr, "Vitesse ×2")]
+    [InlineData(SystemLanguage.English, "3000", LanguageEnum.fr, "Turbo ×2")]
     [InlineData(SystemLanguage.English, "zh", LanguageEnum.zh, "2倍速度")]
     [InlineData(SystemLanguage.ChineseSimplified, "klingon", LanguageEnum.zht, "2倍速度")]
     [InlineData(SystemLanguage.ChineseSimplified, "0", LanguageEnum.zht, "2倍速度")]

@@ -15,7 +15,7 @@ public sealed class LanguageSwitchTests
     private string Shown(string node) => _game.Find(node).GetBehaviour<Text>()!.Value;
 
     [Theory]
-    [InlineData("SwitchLanguageFr", "fr", "Vitesse ×2", "Carrière", "Niveau 7")]
+    [InlineData("SwitchLanguageFr", "fr", "Turbo ×2", "Carrière", "Niveau 7")]
     [InlineData("SwitchLanguageZht", "zht", "2倍速度", "生涯", "等級 7")]
     [InlineData("SwitchLanguageZh", "zh", "2倍速度", "生涯", "等级 7")]
     [InlineData("SwitchLanguageVi", "vi", "Tốc độ ×2", "Sự nghiệp", "Cấp 7")]
