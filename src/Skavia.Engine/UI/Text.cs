@@ -70,6 +70,12 @@ public sealed class Text : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
+    /// <summary>
+    /// When set, a text wider than its rectangle is drawn smaller so its longest line just fits, as a
+    /// translation longer than the words a layout was made for must not run out of its box.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     public TextEffect Effect { get; set; }
 
     public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
@@ -155,13 +161,14 @@ public sealed class Text : Graphic
     private void DrawLines(IDrawSurface surface, in UIFrame frame, Vector2 offset, Color color)
     {
         var align = TextAnchorFactors.Of(Alignment);
-        var pixelSize = _fontSize * frame.ScaleY;
-        var top = frame.Max.Y - ((frame.Size.Y - _preferredSize.Y) * align.Y) + offset.Y;
+        var fit = ShrinkToFit && frame.Size.X > 0f && _preferredSize.X > frame.Size.X ? frame.Size.X / _preferredSize.X : 1f;
+        var pixelSize = _fontSize * fit * frame.ScaleY;
+        var top = frame.Max.Y - ((frame.Size.Y - (_preferredSize.Y * fit)) * align.Y) + offset.Y;
         for (var i = 0; i < _lines.Length; i++)
         {
-            var x = frame.Min.X + ((frame.Size.X - _lineWidths[i]) * align.X) + offset.X;
+            var x = frame.Min.X + ((frame.Size.X - (_lineWidths[i] * fit)) * align.X) + offset.X;
             surface.DrawText(_lines[i], frame.ToScreenPoint(new Vector2(x, top)), pixelSize, color);
-            top -= _lineHeight;
+            top -= _lineHeight * fit;
         }
     }
 

@@ -18,4 +18,22 @@ public sealed class TextLineTests
 
         Assert.Equal(new[] { "two", "lines" }, drawn);
     }
+
+    [Theory]
+    [InlineData("short", false, 40f)]
+    [InlineData("a line twice as wide as its box", false, 40f)]
+    [InlineData("short", true, 40f)]
+    [InlineData("twenty characters!!!", true, 20f)]
+    public void ATextThatShrinksToFitIsDrawnJustSmallEnoughForItsLongestLine(string value, bool shrink, float fontSize)
+    {
+        var scene = new UIScene(1080, 1920);
+        var text = UIScene.Widget("Label", scene.Canvas, new Vector2(240, 100)).AddBehaviour<Text>();
+        text.FontSize = 40;
+        text.ShrinkToFit = shrink;
+        text.Value = value;
+
+        var drawn = scene.Surface.Frame().Texts.Single();
+
+        Assert.Equal(fontSize, drawn.FontSize, 3);
+    }
 }
