@@ -32,6 +32,7 @@ public sealed class AdvertCard : Behaviour
     private bool _rewarded;
     private double _endsAt;
     private int _shown;
+    private int _secondsShown;
 
     public bool IsOpen => _closed is not null;
 
@@ -51,6 +52,7 @@ public sealed class AdvertCard : Behaviour
             plane.Sprite = PlaneArt.Side(feature.Plane);
         }
         Node.SetActive(true);
+        _secondsShown = 0;
         ShowCountdown();
     }
 
@@ -88,8 +90,13 @@ public sealed class AdvertCard : Behaviour
         {
             return;
         }
-        var left = Math.Max(1, (int)Math.Ceiling(_endsAt - Time.GameTime)).ToString(CultureInfo.InvariantCulture);
-        countdown.Localize(_rewarded ? TextKeys.AdvertRewardIn : TextKeys.AdvertEndsIn, left);
+        // The text is formatted only when the second changes, not every frame.
+        var left = Math.Max(1, (int)Math.Ceiling(_endsAt - Time.GameTime));
+        if (left != _secondsShown)
+        {
+            _secondsShown = left;
+            countdown.Localize(_rewarded ? TextKeys.AdvertRewardIn : TextKeys.AdvertEndsIn, left.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     private void Close(bool watched)

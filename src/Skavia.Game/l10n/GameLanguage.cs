@@ -37,7 +37,8 @@ public static class GameLanguage
         LString.UnloadTables();
         LString.LoadTables();
         Follow(Localization.Language);
-        Localization.OnLanguageChanged = Reload;
+        Localization.OnLanguageChanged -= Reload;
+        Localization.OnLanguageChanged += Reload;
     }
 
     /// <summary>The stored choice when it names a language, else the device's: Chinese reads traditional, anything else English.</summary>
