@@ -16,6 +16,7 @@ public sealed class StackFixture : IDisposable
     public StackFixture()
     {
         Host = new HeadlessHost();
+        PlayerPrefs.Use(new InMemoryPreferenceStore());
         Resources.Clear();
         GameLanguage.ForgetRun();
         TextTables.Register();
