@@ -1,6 +1,6 @@
-using KivPlugin.Localization;
 using System.Collections;
 using System.Globalization;
+using KivPlugin.Localization;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;

@@ -1,5 +1,5 @@
-using Skavia;
 using KivPlugin.Localization;
+using Skavia;
 using Skavia.Engine;
 
 /// <summary>

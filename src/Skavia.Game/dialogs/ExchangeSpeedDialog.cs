@@ -1,5 +1,5 @@
-using KivPlugin.Localization;
 using System.Globalization;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine.UI;

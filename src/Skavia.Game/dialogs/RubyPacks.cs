@@ -1,5 +1,6 @@
-using Skavia;
 using KivPlugin.Localization;
+using Skavia;
+
 /// <summary>
 /// The five ruby packs, cheapest first: larger packs give more rubies per unit of money (about 10 %
 /// more at each step), so a player who buys more gets a visibly better deal.

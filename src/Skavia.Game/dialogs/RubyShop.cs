@@ -1,6 +1,6 @@
-using KivPlugin.Localization;
 using System.Globalization;
 using KivPlugin.Data.Json;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine.UI;

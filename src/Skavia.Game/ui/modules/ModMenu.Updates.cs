@@ -1,9 +1,9 @@
-using KivPlugin.Localization;
 using System.Globalization;
 using System.Numerics;
 using GameClient;
 using KivPlugin.Data.Json;
 using KivPlugin.KivGameCenter;
+using KivPlugin.Localization;
 using KivPlugin.Update;
 using Skavia;
 using Skavia.Engine;
