@@ -70,15 +70,20 @@ internal static class CareerDialogTemplate
     {
         ProgressDialogFrame.Ink(page, "LanguageCaption", new Vector2(800, 60), new Vector2(0, y), string.Empty, 40).Localize(TextKeys.CareerLanguage);
         var size = new Vector2(164, 96);
+        var row = Widgets.Rect(page, "Languages", new Vector2(PageSize.X, size.Y), new Vector2(0, y - 90));
+        var marks = row.AddBehaviour<LanguageButtons>();
+        marks.selectedSprite = UiArt.ButtonGreen((int)size.X, (int)size.Y);
+        marks.unselectedSprite = UiArt.ButtonBlue((int)size.X, (int)size.Y);
         var choices = GameLanguage.Choices;
         for (var i = 0; i < choices.Count; i++)
         {
             var (language, name) = choices[i];
             GlyphDemand.Announce(name);
             var x = (i - ((choices.Count - 1) / 2f)) * (size.X + 8);
-            var button = Widgets.Button(page, GameLanguage.SwitchOperation(language), size, new Vector2(x, y - 90),
-                UiArt.ButtonBlue((int)size.X, (int)size.Y), () => GameLanguage.Switch(language));
+            var button = Widgets.Button(row, GameLanguage.SwitchOperation(language), size, new Vector2(x, 0), marks.unselectedSprite,
+                () => GameLanguage.Switch(language));
             Widgets.Label(button.Node, "Label", size - new Vector2(12, 20), new Vector2(0, 4), name, 30, Color.White).Effect = TextEffect.Shadow;
+            marks.buttons.Add((language, button.Node.GetBehaviour<Image>()!));
         }
     }
 

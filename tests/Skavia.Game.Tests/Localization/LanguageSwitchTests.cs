@@ -14,6 +14,8 @@ public sealed class LanguageSwitchTests
 
     private string Shown(string node) => _game.Find(node).GetBehaviour<Text>()!.Value;
 
+    private Sprite? Face(string button) => _game.Find(button).GetBehaviour<Image>()!.Sprite;
+
     [Theory]
     [InlineData("SwitchLanguageFr", "fr", "Turbo ×2", "Carrière", "Niveau 7")]
     [InlineData("SwitchLanguageZht", "zht", "2倍速度", "生涯", "等級 7")]
@@ -32,6 +34,9 @@ public sealed class LanguageSwitchTests
         Assert.Equal(careerTitle, _game.Find("CareerDialog").Find("Title")!.GetBehaviour<Text>()!.Value);
         Assert.Equal(level, Shown("LevelTxt"));
         Assert.Equal(stored, PlayerPrefsAES.GetString(GameLanguage.PrefKey, null));
+        var marks = _game.Find("Languages").GetBehaviour<LanguageButtons>()!;
+        Assert.Same(marks.selectedSprite, Face(button));
+        Assert.Same(marks.unselectedSprite, Face("SwitchLanguageEn"));
         Assert.Contains("设置语言:" + stored, Debug.RecentLines());
     }
 
