@@ -63,6 +63,7 @@ internal sealed class GameRunner
         KivGameCenter.BaseURL = _options.ServiceUrl?.TrimEnd('/');
         DesktopStore.Offline = _options.StoreOffline;
         DesktopAds.NoFill = _options.NoAds;
+        Application.SystemLanguage = LocaleLanguage.FromEnvironment();
         try
         {
             SkaviaGame.Boot(_options.Scene);
@@ -70,6 +71,11 @@ internal sealed class GameRunner
         catch (ArgumentException) when (_options.Scene is not null && !SceneManager.HasScene(_options.Scene))
         {
             throw new UsageException($"--scene: there is no scene named '{_options.Scene}'.");
+        }
+        if (_options.Language is { } language)
+        {
+            // Stored before the first frame, whose start-up reads the player's choice.
+            GameLanguage.Store(language);
         }
     }
 

@@ -1,3 +1,5 @@
+using KivPlugin.Localization;
+
 namespace Skavia.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -37,6 +39,9 @@ internal sealed record LaunchOptions
 
     /// <summary>The desktop ads plug-in never has a rewarded video ready.</summary>
     public bool NoAds { get; init; }
+
+    /// <summary>The display language to store as the player's choice before the game starts; the stored or device language when not given.</summary>
+    public LanguageEnum? Language { get; init; }
 
     /// <summary>The scene to start in; the board when not given.</summary>
     public string? Scene { get; init; }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using KivPlugin.Localization;
 
 namespace Skavia.Desktop;
 
@@ -25,10 +26,11 @@ internal static class OptionParser
         var serviceUrl = new Option<string?>("--service-url") { Description = "base address of the game-center service" };
         var storeOffline = new Option<bool>("--store-offline") { Description = "the desktop in-app purchase service fails to initialise" };
         var noAds = new Option<bool>("--no-ads") { Description = "the desktop ads plug-in never has a video ready" };
+        var lang = new Option<string?>("--lang") { Description = "display language (en, zht, zh, fr, vi), stored as the player's choice" };
         var scene = new Option<string?>("--scene") { Description = "start in another scene (a demonstration screen)" };
         var root = new RootCommand("Skavia, an idle game about merging planes")
         {
-            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, scene,
+            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, lang, scene,
         };
         var result = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -60,6 +62,7 @@ internal static class OptionParser
             StoreOffline = result.GetValue(storeOffline),
             NoAds = result.GetValue(noAds),
             Scene = result.GetValue(scene),
+            Language = ParseLanguage(result.GetValue(lang)),
         };
         Validate(options);
         return options;
@@ -83,6 +86,19 @@ internal static class OptionParser
         {
             throw new UsageException("--headless needs --run-for, or the run would never end.");
         }
+    }
+
+    private static LanguageEnum? ParseLanguage(string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+        if (GameLanguage.TryParse(text, out var language) && language != LanguageEnum.unkonwn)
+        {
+            return language;
+        }
+        throw new UsageException($"--lang must be one of en, zht, zh, fr, vi, not '{text}'.");
     }
 
     private static (int Width, int Height) ParseSize(string? text)

@@ -24,7 +24,10 @@ public static class SkaviaGame
         ModMenu.passUpdateTime = 0;
         AvatarManager.ForgetRun();
         Resources.Clear();
+        GameLanguage.ForgetRun();
+        SpriteAtlasManager.Reset();
         GameDataFiles.RegisterAll();
+        TextTables.Register();
         GameContent.Register();
         AudioContent.Register();
         ModuleContent.Register();
@@ -38,5 +41,6 @@ public static class SkaviaGame
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
+        AtlasLoader.Init();
     }
 }

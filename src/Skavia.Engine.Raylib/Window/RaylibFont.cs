@@ -1,24 +1,31 @@
 using System.Numerics;
 using Raylib_cs;
+using Skavia.Engine;
 
 namespace Skavia.Engine.Raylib;
 
-// Inside this namespace the bare name would mean the namespace itself.
+// Inside this namespace the bare names would mean the namespace itself and the engine's font.
+using Font = Raylib_cs.Font;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// The window's text fonts: a system TrueType font (DejaVu Sans where installed) loaded large with
-/// Latin-1 and the symbols the game shows, so text stays crisp when scaled down; and, where a CJK
-/// font is installed, a second font holding just the wide characters met so far, rebuilt when a new
-/// one appears. Raylib's built-in font stands in when no font file is found.
+/// The window's text fonts: a system TrueType font (DejaVu Sans where installed) for Latin text,
+/// Vietnamese included, and, where a CJK font is installed, a second font for the wide characters.
+/// Each holds only the characters the game announced (<see cref="GlyphDemand"/>: its text tables)
+/// and those met while drawing, so start-up rasterises no more than it shows; a font is rebuilt when
+/// a text brings a character it lacks. Fonts load large so text stays crisp when scaled down.
+/// Raylib's built-in font stands in when no font file is found.
 /// </summary>
-internal sealed class RaylibFont : IDisposable
+internal sealed unsafe class RaylibFont : IDisposable
 {
     private const int LoadSize = 96;
 
     // Wide glyphs are large; a smaller size keeps Raylib's atlas estimate roomy enough for them.
     private const int WideLoadSize = 64;
     private const int FirstWideCodePoint = 0x2E80;
+
+    // The CJK font's ideographs fill less of their em than the Latin letters; drawn this much larger they match.
+    private const float WideScale = 1.2f;
 
     private static readonly string[] LatinCandidates =
     {
@@ -36,70 +43,90 @@ internal sealed class RaylibFont : IDisposable
         "C:/Windows/Fonts/simhei.ttf",
     };
 
-    private readonly bool _owned;
+    private readonly string? _latinPath;
     private readonly string? _widePath;
-    private readonly SortedSet<int> _wideCodePoints = new();
+    private readonly HashSet<char> _latinChars = BaseLatin();
+    private readonly HashSet<char> _wideChars = new();
+    private Font? _latin;
     private Font? _wide;
+    private bool _latinStale = true;
+    private bool _wideStale;
+    private int _demandSeen = -1;
+    private int[] _codePoints = new int[64];
 
-    private RaylibFont(Font font, bool owned, string? widePath)
+    private RaylibFont(string? latinPath, string? widePath)
     {
-        Font = font;
-        _owned = owned;
+        _latinPath = latinPath;
         _widePath = widePath;
     }
 
-    public Font Font { get; }
-
+    /// <summary>Finds the font files; the glyphs are rasterised at the first text drawn or measured.</summary>
     public static RaylibFont Load()
     {
-        var widePath = WideCandidates.FirstOrDefault(File.Exists);
         var path = LatinCandidates.FirstOrDefault(File.Exists);
         if (path is null)
         {
             Debug.LogWarning("No TrueType font found; using Raylib's built-in font.");
-            return new RaylibFont(Raylib.GetFontDefault(), owned: false, widePath);
         }
-        var codepoints = LatinCodePoints();
-        return new RaylibFont(LoadSmooth(path, codepoints, LoadSize), owned: true, widePath);
+        return new RaylibFont(path, WideCandidates.FirstOrDefault(File.Exists));
     }
 
     public float Spacing(float fontSize) => fontSize / 40f;
 
     public void Draw(string text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
     {
-        if (!HasWide(text) || _widePath is null)
+        Prepare(text);
+        var latin = _latin!.Value;
+        if (_wide is not { } wide || !HasWide(text))
         {
-            Raylib.DrawTextEx(Font, text, topLeft, fontSize, Spacing(fontSize), color);
+            Raylib.DrawTextEx(latin, text, topLeft, fontSize, Spacing(fontSize), color);
             return;
         }
+        var count = ToCodePoints(text);
         var x = topLeft.X;
-        foreach (var (run, font) in Runs(text))
+        var start = 0;
+        for (var i = 1; i <= count; i++)
         {
-            Raylib.DrawTextEx(font, run, new Vector2(x, topLeft.Y), fontSize, Spacing(fontSize), color);
-            x += Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize)).X + Spacing(fontSize);
+            if (i < count && IsWide(_codePoints[i]) == IsWide(_codePoints[start]))
+            {
+                continue;
+            }
+            var isWide = IsWide(_codePoints[start]);
+            var font = isWide ? wide : latin;
+            var size = isWide ? fontSize * WideScale : fontSize;
+            var y = topLeft.Y - ((size - fontSize) / 2f);
+            fixed (int* run = &_codePoints[start])
+            {
+                Raylib.DrawTextCodepoints(font, run, i - start, new Vector2(x, y), size, Spacing(fontSize), color);
+            }
+            x += Width(font, start, i, size, Spacing(fontSize)) + Spacing(fontSize);
+            start = i;
         }
     }
 
     public Vector2 Measure(string text, float fontSize)
     {
-        if (!HasWide(text) || _widePath is null)
+        Prepare(text);
+        var latin = _latin!.Value;
+        if (_wide is not { } wide || !HasWide(text))
         {
-            return Raylib.MeasureTextEx(Font, text, fontSize, Spacing(fontSize));
+            return Raylib.MeasureTextEx(latin, text, fontSize, Spacing(fontSize));
         }
-        var size = Vector2.Zero;
-        foreach (var (run, font) in Runs(text))
+        var count = ToCodePoints(text);
+        var width = 0f;
+        for (var i = 0; i < count; i++)
         {
-            var part = Raylib.MeasureTextEx(font, run, fontSize, Spacing(fontSize));
-            size = new Vector2(size.X + part.X + Spacing(fontSize), MathF.Max(size.Y, part.Y));
+            var isWide = IsWide(_codePoints[i]);
+            width += Width(isWide ? wide : latin, i, i + 1, isWide ? fontSize * WideScale : fontSize, Spacing(fontSize));
         }
-        return size with { X = size.X - Spacing(fontSize) };
+        return new Vector2(width + (Math.Max(count - 1, 0) * Spacing(fontSize)), fontSize);
     }
 
     public void Dispose()
     {
-        if (_owned)
+        if (_latin is { } latin && _latinPath is not null)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(latin);
         }
         if (_wide is { } wide)
         {
@@ -107,11 +134,13 @@ internal sealed class RaylibFont : IDisposable
         }
     }
 
+    private static bool IsWide(int codePoint) => codePoint >= FirstWideCodePoint;
+
     private static bool HasWide(string text)
     {
         foreach (var c in text)
         {
-            if (c >= FirstWideCodePoint)
+            if (IsWide(c))
             {
                 return true;
             }
@@ -119,63 +148,132 @@ internal sealed class RaylibFont : IDisposable
         return false;
     }
 
-    /// <summary>The text cut where it switches between narrow and wide characters, each run with its font.</summary>
-    private IEnumerable<(string Run, Font Font)> Runs(string text)
+    /// <summary>Makes sure both fonts hold every announced character and every character of <paramref name="text"/>.</summary>
+    private void Prepare(string text)
     {
-        var wide = WideFont(text);
-        var start = 0;
-        for (var i = 1; i <= text.Length; i++)
+        if (_demandSeen != GlyphDemand.Version)
         {
-            if (i == text.Length || (text[i] >= FirstWideCodePoint) != (text[start] >= FirstWideCodePoint))
+            _demandSeen = GlyphDemand.Version;
+            foreach (var c in GlyphDemand.Characters)
             {
-                yield return (text[start..i], text[start] >= FirstWideCodePoint ? wide : Font);
-                start = i;
+                Want(c);
             }
         }
-    }
-
-    /// <summary>The wide font, rebuilt with every wide character of <paramref name="text"/> not seen before.</summary>
-    private Font WideFont(string text)
-    {
-        var added = false;
         foreach (var c in text)
         {
-            if (c >= FirstWideCodePoint)
-            {
-                added |= _wideCodePoints.Add(c);
-            }
+            Want(c);
         }
-        if (added || _wide is null)
+        if (_latinStale)
         {
-            if (_wide is { } old)
-            {
-                Raylib.UnloadFont(old);
-            }
-            _wide = LoadSmooth(_widePath!, _wideCodePoints.ToArray(), WideLoadSize);
+            _latinStale = false;
+            Replace(ref _latin, _latinPath is null ? Raylib.GetFontDefault() : LoadSmooth(_latinPath, _latinChars, LoadSize), _latinPath is not null);
         }
-        return _wide.Value;
+        if (_wideStale && _widePath is not null)
+        {
+            _wideStale = false;
+            Replace(ref _wide, LoadSmooth(_widePath, _wideChars, WideLoadSize), owned: true);
+        }
     }
 
-    private static Font LoadSmooth(string path, int[] codepoints, int size)
+    private void Want(char c)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (char.IsSurrogate(c) || char.IsControl(c))
+        {
+            return;
+        }
+        if (IsWide(c))
+        {
+            _wideStale |= _wideChars.Add(c);
+        }
+        else
+        {
+            _latinStale |= _latinChars.Add(c);
+        }
+    }
+
+    private static void Replace(ref Font? slot, Font font, bool owned)
+    {
+        var old = slot;
+        slot = font;
+        if (old is { } previous && owned)
+        {
+            Raylib.UnloadFont(previous);
+            global::Skavia.Engine.Font.NotifyTextureRebuilt(global::Skavia.Engine.Font.BuiltIn);
+        }
+    }
+
+    /// <summary>The text's characters as code points in a reused buffer; returns their count.</summary>
+    private int ToCodePoints(string text)
+    {
+        if (_codePoints.Length < text.Length)
+        {
+            _codePoints = new int[Math.Max(text.Length, _codePoints.Length * 2)];
+        }
+        for (var i = 0; i < text.Length; i++)
+        {
+            _codePoints[i] = text[i];
+        }
+        return text.Length;
+    }
+
+    /// <summary>Width of code points [from, to) in one font, spacing between them included, as Raylib lays them out.</summary>
+    private float Width(Font font, int from, int to, float fontSize, float spacing)
+    {
+        var scale = fontSize / font.BaseSize;
+        var width = 0f;
+        for (var i = from; i < to; i++)
+        {
+            var index = Raylib.GetGlyphIndex(font, _codePoints[i]);
+            var advance = font.Glyphs[index].AdvanceX;
+            width += advance != 0 ? advance * scale : (font.Recs[index].Width + font.Glyphs[index].OffsetX) * scale;
+        }
+        return width + (Math.Max(to - from - 1, 0) * spacing);
+    }
+
+    /// <summary>
+    /// Rasterises <paramref name="chars"/> into one texture. The glyphs are packed by skyline: the
+    /// row packing of Raylib's plain loader drops glyphs when a font holds only a few large ones.
+    /// </summary>
+    private static Font LoadSmooth(string path, HashSet<char> chars, int size)
+    {
+        var codepoints = chars.Select(c => (int)c).Order().ToArray();
+        var data = File.ReadAllBytes(path);
+        const int padding = 4;
+        Font font = default;
+        font.BaseSize = size;
+        font.GlyphCount = codepoints.Length;
+        font.GlyphPadding = padding;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, padding, 1);
+        font.Recs = recs;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
-    private static int[] LatinCodePoints()
+    /// <summary>ASCII, Latin-1 and the symbols the game's own labels use.</summary>
+    private static HashSet<char> BaseLatin()
     {
-        var points = new List<int>();
-        for (var c = 32; c < 127; c++)
+        var chars = new HashSet<char>();
+        for (var c = (char)32; c < 127; c++)
         {
-            points.Add(c);
+            chars.Add(c);
         }
-        for (var c = 160; c < 256; c++)
+        for (var c = (char)160; c < 256; c++)
         {
-            points.Add(c);
+            chars.Add(c);
         }
-        points.AddRange(new[] { 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2026, 0x2022, 0x00D7, 0x2605, 0x266A });
-        return points.ToArray();
+        foreach (var c in "€←↑→↓…•×★♪")
+        {
+            chars.Add(c);
+        }
+        return chars;
     }
 }

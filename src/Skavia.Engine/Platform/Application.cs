@@ -37,6 +37,12 @@ public static class Application
     /// </summary>
     public static string DeviceUniqueIdentifier => _deviceId ??= MachineDigest();
 
+    /// <summary>
+    /// The language the device's user interface asks for. English in every new frame loop, so headless
+    /// runs do not depend on the machine; the desktop host sets it from the environment.
+    /// </summary>
+    public static SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
+
     public static bool IsQuitRequested { get; private set; }
 
     public static void OpenURL(string url) => UrlOpener(url);
@@ -52,7 +58,11 @@ public static class Application
 
     public static void Resume() => GameLoop.Current.Notify(PlatformEvent.Resume);
 
-    internal static void Reset() => IsQuitRequested = false;
+    internal static void Reset()
+    {
+        IsQuitRequested = false;
+        SystemLanguage = SystemLanguage.English;
+    }
 
     private static string MachineDigest()
     {

@@ -4,7 +4,7 @@ namespace Skavia.Engine.UI;
 
 /// <summary>
 /// A label: <see cref="Value"/> in the backend's font at <see cref="FontSize"/> canvas units, placed in
-/// its rectangle by <see cref="Alignment"/>. Lines break only at '\n' (no wrapping) and may overflow
+/// its rectangle by <see cref="Alignment"/>. Lines break only at '\n' or "\r\n" (no wrapping) and may overflow
 /// the rectangle. Text is not turned with its node. Measurements are cached until the text, the
 /// size or the measuring surface changes. Labels are not raycast targets unless asked.
 /// </summary>
@@ -43,6 +43,10 @@ public sealed class Text : Graphic
             }
             _value = value;
             _lines = value.Length == 0 ? NoLines : value.Split('\n');
+            for (var i = 0; i < _lines.Length; i++)
+            {
+                _lines[i] = _lines[i].TrimEnd('\r');
+            }
             Invalidate();
         }
     }
@@ -61,7 +65,16 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The font the text names; the backend draws every font with its own typefaces.</summary>
+    public Font Font { get; set; } = Font.BuiltIn;
+
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>
+    /// When set, a text wider than its rectangle is drawn smaller so its longest line just fits, as a
+    /// translation longer than the words a layout was made for must not run out of its box.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
 
     public TextEffect Effect { get; set; }
 
@@ -96,6 +109,9 @@ public sealed class Text : Graphic
             return _preferredSize;
         }
     }
+
+    /// <summary>Discards the cached measurements: the next draw lays the text out again.</summary>
+    public void Rebuild() => Invalidate();
 
     /// <summary>Character index of the caret drawn by an input field; -1 for none.</summary>
     internal int Caret { get; set; } = -1;
@@ -145,13 +161,14 @@ public sealed class Text : Graphic
     private void DrawLines(IDrawSurface surface, in UIFrame frame, Vector2 offset, Color color)
     {
         var align = TextAnchorFactors.Of(Alignment);
-        var pixelSize = _fontSize * frame.ScaleY;
-        var top = frame.Max.Y - ((frame.Size.Y - _preferredSize.Y) * align.Y) + offset.Y;
+        var fit = ShrinkToFit && frame.Size.X > 0f && _preferredSize.X > frame.Size.X ? frame.Size.X / _preferredSize.X : 1f;
+        var pixelSize = _fontSize * fit * frame.ScaleY;
+        var top = frame.Max.Y - ((frame.Size.Y - (_preferredSize.Y * fit)) * align.Y) + offset.Y;
         for (var i = 0; i < _lines.Length; i++)
         {
-            var x = frame.Min.X + ((frame.Size.X - _lineWidths[i]) * align.X) + offset.X;
+            var x = frame.Min.X + ((frame.Size.X - (_lineWidths[i] * fit)) * align.X) + offset.X;
             surface.DrawText(_lines[i], frame.ToScreenPoint(new Vector2(x, top)), pixelSize, color);
-            top -= _lineHeight;
+            top -= _lineHeight * fit;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using KivPlugin.Localization;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
@@ -28,7 +29,7 @@ public sealed class AdButton : Behaviour
 
     /// <summary>The tip for a paid video of <paramref name="amount"/> rubies.</summary>
     public static string RewardTip(int amount) =>
-        "You got " + amount.ToString(CultureInfo.InvariantCulture) + " free " + (amount == 1 ? "ruby" : "rubies");
+        LocalizedUtil.t(amount == 1 ? TextKeys.TipFreeRuby : TextKeys.TipFreeRubies, amount.ToString(CultureInfo.InvariantCulture));
 
     public void AdBtnClick()
     {

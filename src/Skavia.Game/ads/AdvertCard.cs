@@ -15,11 +15,11 @@ public sealed class AdvertCard : Behaviour
 {
     public const float Seconds = 5f;
 
-    private static readonly (string Title, int Plane)[] Features =
+    private static readonly (string TitleKey, int Plane)[] Features =
     [
-        ("Merge two planes into a faster one!", 4),
-        ("Send planes round the track to earn coins", 9),
-        ("Boost the speed and earn twice as much", 14),
+        (TextKeys.AdvertFeatureMerge, 4),
+        (TextKeys.AdvertFeatureTrack, 9),
+        (TextKeys.AdvertFeatureBoost, 14),
     ];
 
     public Text? title;
@@ -32,6 +32,7 @@ public sealed class AdvertCard : Behaviour
     private bool _rewarded;
     private double _endsAt;
     private int _shown;
+    private int _secondsShown;
 
     public bool IsOpen => _closed is not null;
 
@@ -44,13 +45,14 @@ public sealed class AdvertCard : Behaviour
         var feature = Features[_shown++ % Features.Length];
         if (title is not null)
         {
-            title.Value = feature.Title;
+            title.Localize(feature.TitleKey);
         }
         if (plane is not null)
         {
             plane.Sprite = PlaneArt.Side(feature.Plane);
         }
         Node.SetActive(true);
+        _secondsShown = 0;
         ShowCountdown();
     }
 
@@ -88,8 +90,13 @@ public sealed class AdvertCard : Behaviour
         {
             return;
         }
-        var left = Math.Max(1, (int)Math.Ceiling(_endsAt - Time.GameTime)).ToString(CultureInfo.InvariantCulture);
-        countdown.Value = _rewarded ? $"Reward in {left} s" : $"Advert ends in {left} s";
+        // The text is formatted only when the second changes, not every frame.
+        var left = Math.Max(1, (int)Math.Ceiling(_endsAt - Time.GameTime));
+        if (left != _secondsShown)
+        {
+            _secondsShown = left;
+            countdown.Localize(_rewarded ? TextKeys.AdvertRewardIn : TextKeys.AdvertEndsIn, left.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     private void Close(bool watched)

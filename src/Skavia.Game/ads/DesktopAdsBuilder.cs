@@ -53,7 +53,7 @@ public static class DesktopAdsBuilder
         var strip = Widgets.Image(area, BannerName, new Vector2(1080, 44), new Vector2(0, 22), null, new Vector2(0.5f, 0f));
         strip.Color = Palette.BlueDark.WithAlpha(0.85f);
         strip.RaycastTarget = false;
-        var text = Widgets.Label(strip.Node, "Text", new Vector2(1000, 42), Vector2.Zero, "Skavia: merge planes, fly them, earn coins!", 30, Color.White);
+        var text = Widgets.Label(strip.Node, "Text", new Vector2(1000, 42), Vector2.Zero, string.Empty, 30, Color.White).Localize(TextKeys.AdvertBanner);
         text.RaycastTarget = false;
         strip.Node.SetActive(false);
         return strip.Node;
@@ -66,7 +66,7 @@ public static class DesktopAdsBuilder
         overlay.Color = new Color(0.05f, 0.08f, 0.16f, 0.96f);
         var card = overlay.Node.AddBehaviour<AdvertCard>();
         var panel = Widgets.Image(overlay.Node, "Card", CardSize, Vector2.Zero, UiArt.Panel((int)CardSize.X, (int)CardSize.Y)).Node;
-        Widgets.Label(panel, "Tag", new Vector2(300, 80), new Vector2(-250, 585), "Advert", 48, Color.White).Effect = TextEffect.Shadow;
+        Widgets.Label(panel, "Tag", new Vector2(300, 80), new Vector2(-250, 585), string.Empty, 48, Color.White).Localize(TextKeys.AdvertTag).Effect = TextEffect.Shadow;
         Widgets.Label(panel, "Heading", new Vector2(800, 120), new Vector2(0, 440), "Skavia", 96, Palette.BlueDark).Effect = TextEffect.Shadow;
         card.title = Widgets.Label(panel, "Feature", new Vector2(780, 160), new Vector2(0, 290), string.Empty, 44, DialogArt.Ink);
         var stage = Widgets.Rect(panel, "Stage", new Vector2(800, 400), new Vector2(0, 20));
@@ -74,7 +74,7 @@ public static class DesktopAdsBuilder
         card.plane.PreserveAspect = true;
         card.plane.RaycastTarget = false;
         card.countdown = Widgets.Label(panel, "Countdown", new Vector2(800, 90), new Vector2(0, -330), string.Empty, 60, Palette.GreenDark);
-        Widgets.Label(panel, "Note", new Vector2(800, 60), new Vector2(0, -430), "Close it early and the reward is lost.", 34, DialogArt.Ink.WithAlpha(0.7f));
+        Widgets.Label(panel, "Note", new Vector2(800, 60), new Vector2(0, -430), string.Empty, 34, DialogArt.Ink.WithAlpha(0.7f)).Localize(TextKeys.AdvertNote);
         var close = Widgets.Button(panel, nameof(AdvertCard.AdClose), new Vector2(110, 110), new Vector2(380, 580), UiArt.ButtonRound(Palette.Blue), card.AdClose);
         Widgets.Label(close.Node, "Label", new Vector2(100, 100), Vector2.Zero, "X", 60, Color.White).Effect = TextEffect.Shadow;
         overlay.Node.SetActive(false);

@@ -1,3 +1,5 @@
+using KivPlugin.Localization;
+using Skavia;
 using Skavia.Engine;
 
 /// <summary>
@@ -7,9 +9,9 @@ using Skavia.Engine;
 /// </summary>
 public static class RewardedVideo
 {
-    public const string NotAvailableTip = "Ad is not available at the moment";
+    public static string NotAvailableTip => LocalizedUtil.t(TextKeys.TipAdNotAvailable);
 
-    public const string NotFinishedTip = "The AD is not finished!";
+    public static string NotFinishedTip => LocalizedUtil.t(TextKeys.TipAdNotFinished);
 
     /// <summary>Offers a video; <paramref name="reward"/> runs at a later frame, and may find its screen closed by then.</summary>
     public static void Offer(Action reward)

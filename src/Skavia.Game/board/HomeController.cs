@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using KivPlugin.Localization;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
@@ -261,7 +262,7 @@ public sealed class HomeController : BaseController<HomeController>
         var place = Board.Parking.GetEmptyPlace();
         if (place is null)
         {
-            CommonTip.Show("No more parking space!");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNoParkingSpace));
             return;
         }
         if (useRuby)
@@ -269,18 +270,18 @@ public sealed class HomeController : BaseController<HomeController>
             var cost = Utils.GetPriceRuby(index);
             if (CurrencyController.GetRuby() < cost)
             {
-                CommonTip.Show("Not enough rubies!");
+                CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughRubies));
                 return;
             }
             CurrencyController.ChangeRuby(-cost);
             SpawnABox(place, index, false);
-            CommonTip.Show("make a successful purchase");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaseMade));
             return;
         }
         var price = Utils.GetPrice(index);
         if (CurrencyController.GetTotalCoin() < price)
         {
-            CommonTip.Show("Not enough coins !");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughCoinsBuy));
             return;
         }
         CurrencyController.DecreaseCoin(price);
@@ -288,7 +289,7 @@ public sealed class HomeController : BaseController<HomeController>
         if (hasBox)
         {
             SpawnABox(place, index, false);
-            CommonTip.Show("make a successful purchase");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaseMade));
         }
         else
         {

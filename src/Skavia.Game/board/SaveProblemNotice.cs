@@ -1,3 +1,5 @@
+using KivPlugin.Localization;
+using Skavia;
 using Skavia.Engine;
 
 /// <summary>
@@ -7,12 +9,12 @@ using Skavia.Engine;
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
-    public const string Resumed = "Saving works again.";
+    public static string Resumed => LocalizedUtil.t(TextKeys.TipSavingResumed);
 
     private string? _shown;
 
     /// <summary>The tip shown while the store refuses its commits.</summary>
-    public static string CannotSave(string reason) => $"Progress cannot be saved: {reason}. It is kept and saved as soon as possible.";
+    public static string CannotSave(string reason) => LocalizedUtil.t(TextKeys.TipCannotSave, reason);
 
     protected override void Update()
     {

@@ -19,7 +19,7 @@ internal static class CareerDialogTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("CareerDialog", PanelSize, "Career", out var panel);
+        var root = ProgressDialogFrame.Build("CareerDialog", PanelSize, TextKeys.CareerTitle, out var panel);
         var dialog = root.AddBehaviour<CareerDialog>();
         ProgressDialogFrame.BackButton(panel, PanelSize);
         var bar = Widgets.Rect(panel, "Tabs", new Vector2(PageSize.X, TabSize.Y), new Vector2(0, (PanelSize.Y / 2f) - ProgressDialogFrame.HeaderHeight - 110));
@@ -30,13 +30,13 @@ internal static class CareerDialogTemplate
         var pageY = -60f;
         var stats = StatsPage(panel, pageY, out var statsInfo);
         var planes = PlanesPage(panel, pageY, out var collection);
-        string[] captions = { "Stats", "Planes" };
+        string[] captions = { TextKeys.CareerTabStats, TextKeys.CareerTabPlanes };
         for (var i = 0; i < captions.Length; i++)
         {
             var index = i;
             var button = Widgets.Button(bar, "Tab" + i.ToString(CultureInfo.InvariantCulture), TabSize,
                 new Vector2((i - 0.5f) * (TabSize.X + 30), 0), tab.unselectedSprite, () => tab.TabChanged(index));
-            var caption = Widgets.Label(button.Node, "Caption", TabSize - new Vector2(20, 20), new Vector2(0, 6), captions[i], 50, Color.White);
+            var caption = Widgets.Label(button.Node, "Caption", TabSize - new Vector2(20, 20), new Vector2(0, 6), string.Empty, 50, Color.White).Localize(captions[i]);
             caption.Effect = TextEffect.Shadow;
             tab.tabButtons.Add(button.Node);
         }
@@ -53,15 +53,38 @@ internal static class CareerDialogTemplate
     private static Node StatsPage(Node panel, float y, out StatsInfo stats)
     {
         var page = Widgets.Rect(panel, "StatsPage", PageSize, new Vector2(0, y));
-        ProgressDialogFrame.Ink(page, "Heading", new Vector2(800, 70), new Vector2(0, 380), "Your hangar so far", 48);
+        ProgressDialogFrame.Ink(page, "Heading", new Vector2(800, 70), new Vector2(0, 380), string.Empty, 48).Localize(TextKeys.CareerHeading);
         var template = Resources.Load<NodeTemplate>(DialogContent.StatsInfoPath) ?? throw new InvalidOperationException("The statistics panel's template is missing.");
         var panelNode = Node.Instantiate(template);
         panelNode.SetParent(page);
         panelNode.GetBehaviour<RectTransform>()!.AnchoredPosition = new Vector2(0, 150);
         stats = panelNode.GetBehaviour<StatsInfo>()!;
         ProgressDialogFrame.Ink(page, "Hint", new Vector2(800, 120), new Vector2(0, -120),
-            "Merge planes to raise your level;\nevery new level brings a reward.", 40);
+            string.Empty, 40).Localize(TextKeys.CareerHint);
+        LanguageChoice(page, -300);
         return page;
+    }
+
+    /// <summary>A caption and one button per language, each called by its own name in its own language.</summary>
+    private static void LanguageChoice(Node page, float y)
+    {
+        ProgressDialogFrame.Ink(page, "LanguageCaption", new Vector2(800, 60), new Vector2(0, y), string.Empty, 40).Localize(TextKeys.CareerLanguage);
+        var size = new Vector2(164, 96);
+        var row = Widgets.Rect(page, "Languages", new Vector2(PageSize.X, size.Y), new Vector2(0, y - 90));
+        var marks = row.AddBehaviour<LanguageButtons>();
+        marks.selectedSprite = UiArt.ButtonGreen((int)size.X, (int)size.Y);
+        marks.unselectedSprite = UiArt.ButtonBlue((int)size.X, (int)size.Y);
+        var choices = GameLanguage.Choices;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var (language, name) = choices[i];
+            GlyphDemand.Announce(name);
+            var x = (i - ((choices.Count - 1) / 2f)) * (size.X + 8);
+            var button = Widgets.Button(row, GameLanguage.SwitchOperation(language), size, new Vector2(x, 0), marks.unselectedSprite,
+                () => GameLanguage.Switch(language));
+            Widgets.Label(button.Node, "Label", size - new Vector2(12, 20), new Vector2(0, 4), name, 30, Color.White).Effect = TextEffect.Shadow;
+            marks.buttons.Add((language, button.Node.GetBehaviour<Image>()!));
+        }
     }
 
     /// <summary>A grid of every plane level with its number, and the count collected above it.</summary>

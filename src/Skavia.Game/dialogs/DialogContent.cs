@@ -36,7 +36,7 @@ public static class DialogContent
 
     /// <summary>A dialog opened through the module stack, which looks it up in its language folder.</summary>
     private static void RegisterModule(string moduleName, Func<Node> build) =>
-        Resources.Register($"{ModuleContent.BuiltInLanguageFolder}/{moduleName}", new NodeTemplate(moduleName, build));
+        ModuleContent.RegisterModule(moduleName, new NodeTemplate(moduleName, build));
 
     private static void Register(string path, Func<Node> build) => Resources.Register(path, new NodeTemplate(path, build));
 }

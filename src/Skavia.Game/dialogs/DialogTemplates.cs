@@ -30,24 +30,25 @@ internal static class DialogTemplates
         Motion = node => Animate(node, from: 1f, to: 0.85f, fromAlpha: null, toAlpha: 0f, 0.25f, Ease.InQuad),
     };
 
-    public static Node YesNo() => Question<YesNoDialog>("YesNoDialog", DialogType.YesNo, string.Empty, string.Empty, "Yes", "No");
+    public static Node YesNo() => Question<YesNoDialog>("YesNoDialog", DialogType.YesNo, null, null, ("Yes", TextKeys.AnswerYes), ("No", TextKeys.AnswerNo));
 
     public static Node QuitGame() =>
-        Question<QuitGameDialog>("QuitGameDialog", DialogType.QuitGame, "Quit", "Do you really want to leave?", "Quit", "Stay");
+        Question<QuitGameDialog>("QuitGameDialog", DialogType.QuitGame, TextKeys.QuitTitle, TextKeys.QuitMessage, ("Quit", TextKeys.QuitAnswer), ("Stay", TextKeys.StayAnswer));
 
     public static Node Rate() =>
-        Question<RateDialog>("RateDialog", DialogType.Rate, "Rate us", "Enjoying the game?\nTell others in the store!", "Rate", "Later");
+        Question<RateDialog>("RateDialog", DialogType.Rate, TextKeys.RateTitle, TextKeys.RateMessage, ("Rate", TextKeys.RateAnswer), ("Later", TextKeys.LaterAnswer));
 
     public static Node Ok()
     {
         var root = Frame<OkDialog>("OkDialog", DialogType.Ok, out var dialog, out var panel);
-        dialog.title = Title(panel, string.Empty);
-        dialog.message = Message(panel, string.Empty);
-        AnswerButton(panel, "OK", new Vector2(0, -190), DialogArt.YesButton, dialog.OnOkClick);
+        dialog.title = Title(panel, null);
+        dialog.message = Message(panel, null);
+        AnswerButton(panel, ("OK", TextKeys.AnswerOk), new Vector2(0, -190), DialogArt.YesButton, dialog.OnOkClick);
         return root;
     }
 
-    private static Node Question<T>(string name, DialogType type, string title, string message, string yes, string no)
+    /// <summary>A question dialog; its title and message are table keys (null: the caller fills them in), each answer a node name and its caption's key.</summary>
+    private static Node Question<T>(string name, DialogType type, string? title, string? message, (string Name, string Key) yes, (string Name, string Key) no)
         where T : YesNoDialog, new()
     {
         var root = Frame<T>(name, type, out var dialog, out var panel);
@@ -83,17 +84,19 @@ internal static class DialogTemplates
         return root;
     }
 
-    private static Text Title(Node panel, string value) =>
-        Widgets.Label(panel, "Title", new Vector2(PanelSize.X - 80, HeaderHeight), new Vector2(0, (PanelSize.Y - HeaderHeight) / 2f), value, 56, DialogArt.HeaderText);
+    private static Text Title(Node panel, string? key) =>
+        Shown(Widgets.Label(panel, "Title", new Vector2(PanelSize.X - 80, HeaderHeight), new Vector2(0, (PanelSize.Y - HeaderHeight) / 2f), string.Empty, 56, DialogArt.HeaderText), key);
 
-    private static Text Message(Node panel, string value) =>
-        Widgets.Label(panel, "Message", new Vector2(PanelSize.X - 100, 260), new Vector2(0, 20), value, 44, DialogArt.Ink);
+    private static Text Message(Node panel, string? key) =>
+        Shown(Widgets.Label(panel, "Message", new Vector2(PanelSize.X - 100, 260), new Vector2(0, 20), string.Empty, 44, DialogArt.Ink), key);
 
-    /// <summary>A rounded answer button named by its label, which it shows in the middle.</summary>
-    private static void AnswerButton(Node panel, string label, Vector2 position, Color face, Action onClick)
+    private static Text Shown(Text text, string? key) => key is null ? text : text.Localize(key);
+
+    /// <summary>A rounded answer button named by its answer, which shows that answer's caption in the middle.</summary>
+    private static void AnswerButton(Node panel, (string Name, string Key) answer, Vector2 position, Color face, Action onClick)
     {
-        var button = Widgets.Button(panel, label, AnswerSize, position, DialogArt.ButtonFace(AnswerSize, face), onClick);
-        Widgets.Label(button.Node, "Label", AnswerSize, Vector2.Zero, label, 48, Color.White);
+        var button = Widgets.Button(panel, answer.Name, AnswerSize, position, DialogArt.ButtonFace(AnswerSize, face), onClick);
+        Widgets.Label(button.Node, "Label", AnswerSize, Vector2.Zero, string.Empty, 48, Color.White).Localize(answer.Key);
     }
 
     /// <summary>Scales the panel from <paramref name="from"/> to <paramref name="to"/> and fades the dialog (from its current opacity when <paramref name="fromAlpha"/> is null).</summary>

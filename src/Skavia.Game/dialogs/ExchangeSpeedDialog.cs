@@ -1,4 +1,5 @@
 using System.Globalization;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine.UI;
@@ -72,7 +73,7 @@ public sealed class ExchangeSpeedDialog : UIBehaviour
         var cost = Cost;
         if (CurrencyController.GetTotalCoin() < cost)
         {
-            CommonTip.Show("Not enough coins!");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughCoins));
             return;
         }
         CurrencyController.DecreaseCoin(cost);

@@ -14,10 +14,10 @@ internal static class ExchangeSpeedDialogTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("ExchangeSpeedDialog", PanelSize, "Get rubies", out var panel);
+        var root = ProgressDialogFrame.Build("ExchangeSpeedDialog", PanelSize, TextKeys.ExchangeTitle, out var panel);
         var dialog = root.AddBehaviour<ExchangeSpeedDialog>();
         ProgressDialogFrame.BackButton(panel, PanelSize);
-        ProgressDialogFrame.Ink(panel, "Rate", new Vector2(800, 60), new Vector2(0, 220), "10000 coins = 1 ruby", 42);
+        ProgressDialogFrame.Ink(panel, "Rate", new Vector2(800, 60), new Vector2(0, 220), string.Empty, 42).Localize(TextKeys.ExchangeRate);
 
         Widgets.Image(panel, "RubyIcon", new Vector2(90, 90), new Vector2(-300, 80), UiArt.RubyIcon()).RaycastTarget = false;
         Widgets.Button(panel, nameof(ExchangeSpeedDialog.DecClick), new Vector2(96, 96), new Vector2(-180, 80), ShopArt.SignButton(false), dialog.DecClick);
@@ -36,7 +36,7 @@ internal static class ExchangeSpeedDialogTemplate
         cost.Alignment = TextAnchor.MiddleLeft;
         dialog.valueTxt = cost;
 
-        ProgressDialogFrame.ActionButton(panel, nameof(ExchangeSpeedDialog.ExchangeClick), "Exchange", new Vector2(0, -250), dialog.ExchangeClick);
+        ProgressDialogFrame.ActionButton(panel, nameof(ExchangeSpeedDialog.ExchangeClick), TextKeys.ExchangeAnswer, new Vector2(0, -250), dialog.ExchangeClick);
         return root;
     }
 }

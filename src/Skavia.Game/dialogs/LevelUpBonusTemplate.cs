@@ -17,7 +17,7 @@ internal static class LevelUpBonusTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("LevelUpBonus", PanelSize, "Level up!", out var panel);
+        var root = ProgressDialogFrame.Build("LevelUpBonus", PanelSize, TextKeys.LevelUpTitle, out var panel);
         var bonus = root.AddBehaviour<LevelUpBonus>();
         ProgressDialogFrame.Rays(panel, new Vector2(0, 170), 520);
         var star = Widgets.Image(panel, "Star", new Vector2(300, 300), new Vector2(0, 170), UiArt.LevelStar());
@@ -30,13 +30,15 @@ internal static class LevelUpBonusTemplate
         var layout = row.AddBehaviour<HorizontalLayout>();
         layout.Spacing = 24;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        bonus.parkItem = Item(row, "ParkItem", UiArt.NewPlaceItem(), "+1 place", out _);
-        bonus.airlineItem = Item(row, "AirlineItem", UiArt.NewSlotItem(), "+1 slot", out _);
+        bonus.parkItem = Item(row, "ParkItem", UiArt.NewPlaceItem(), string.Empty, out var place);
+        place.Localize(TextKeys.LevelUpPlace);
+        bonus.airlineItem = Item(row, "AirlineItem", UiArt.NewSlotItem(), string.Empty, out var slot);
+        slot.Localize(TextKeys.LevelUpSlot);
         bonus.coinItem = Item(row, "CoinItem", UiArt.CoinIcon(), AuthoredCoinText, out var coins);
         bonus.rubyItem = Item(row, "RubyItem", UiArt.RubyIcon(), "50", out var rubies);
         bonus.coinTxt = coins;
         bonus.rubyTxt = rubies;
-        ProgressDialogFrame.ActionButton(panel, nameof(LevelUpBonus.ClaimClick), "Claim", new Vector2(0, -370), bonus.ClaimClick);
+        ProgressDialogFrame.ActionButton(panel, nameof(LevelUpBonus.ClaimClick), TextKeys.Claim, new Vector2(0, -370), bonus.ClaimClick);
         return root;
     }
 

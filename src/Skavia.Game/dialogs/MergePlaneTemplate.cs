@@ -19,7 +19,7 @@ internal static class MergePlaneTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("MergePlane", PanelSize, "New plane!", out var panel);
+        var root = ProgressDialogFrame.Build("MergePlane", PanelSize, TextKeys.NewPlaneTitle, out var panel);
         var dialog = root.AddBehaviour<MergePlane>();
         var stage = Widgets.Rect(panel, "Stage", new Vector2(800, 480), new Vector2(0, Row));
         ProgressDialogFrame.Rays(stage, Vector2.Zero, 560);
@@ -27,7 +27,7 @@ internal static class MergePlaneTemplate
         dialog.right = Picture(stage, "Right", PlaneSize, new Vector2(Side, 0));
         dialog.center = Picture(stage, "Center", CentreSize, Vector2.Zero);
         dialog.hide = Picture(stage, "Hide", CentreSize, Vector2.Zero);
-        ProgressDialogFrame.Ink(panel, "Caption", new Vector2(760, 70), new Vector2(0, -270), "You unlocked a new plane!", 46);
+        ProgressDialogFrame.Ink(panel, "Caption", new Vector2(760, 70), new Vector2(0, -270), string.Empty, 46).Localize(TextKeys.NewPlaneCaption);
         ProgressDialogFrame.BackButton(panel, PanelSize);
         var animator = root.AddBehaviour<Animator>();
         animator.AddState(new AnimationClip("Idle", 0f));

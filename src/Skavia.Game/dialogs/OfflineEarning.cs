@@ -1,4 +1,5 @@
 using System.Globalization;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine;
@@ -19,11 +20,11 @@ public sealed class OfflineEarning : UIBehaviour
     /// <summary>The longest absence paid, in seconds.</summary>
     public const int MaxSeconds = 7200;
 
-    public const string NotEnoughRubiesTip = "Not enough rubies!";
+    public static string NotEnoughRubiesTip => LocalizedUtil.t(TextKeys.TipNotEnoughRubies);
 
-    public const string VideoTip = "You get two times the offline bonus";
+    public static string VideoTip => LocalizedUtil.t(TextKeys.TipOfflineVideo);
 
-    public const string RubyTip = "You get three times the offline bonus";
+    public static string RubyTip => LocalizedUtil.t(TextKeys.TipOfflineRuby);
 
     public Text? valueTxt;
 

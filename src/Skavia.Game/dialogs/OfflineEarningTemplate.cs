@@ -15,20 +15,20 @@ internal static class OfflineEarningTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("OfflineEarning", PanelSize, "Welcome back!", out var panel);
+        var root = ProgressDialogFrame.Build("OfflineEarning", PanelSize, TextKeys.OfflineTitle, out var panel);
         var dialog = root.AddBehaviour<OfflineEarning>();
-        ProgressDialogFrame.Ink(panel, "Note", new Vector2(780, 60), new Vector2(0, 330), "Your planes earned while you were away", 38);
+        ProgressDialogFrame.Ink(panel, "Note", new Vector2(780, 60), new Vector2(0, 330), string.Empty, 38).Localize(TextKeys.OfflineNote);
         ProgressDialogFrame.Rays(panel, new Vector2(0, 140), 420);
         var coin = Widgets.Image(panel, "Coin", new Vector2(200, 200), new Vector2(0, 160), UiArt.CoinIcon());
         coin.RaycastTarget = false;
         dialog.valueTxt = ProgressDialogFrame.Ink(panel, "ValueTxt", new Vector2(700, 100), new Vector2(0, 0), string.Empty, 80);
         var ad = Offer(panel, nameof(OfflineEarning.AdClick), new Vector2(-200, -170), UiArt.ButtonBlue((int)OfferSize.X, (int)OfferSize.Y), "x2", dialog.AdClick);
-        Widgets.Label(ad, "Hint", new Vector2(340, 40), new Vector2(0, -50), "watch a video", 30, Color.White);
+        Widgets.Label(ad, "Hint", new Vector2(340, 40), new Vector2(0, -50), string.Empty, 30, Color.White).Localize(TextKeys.OfflineWatchVideo);
         var ruby = Offer(panel, nameof(OfflineEarning.RubyClick), new Vector2(200, -170), UiArt.ButtonGreen((int)OfferSize.X, (int)OfferSize.Y), "x3", dialog.RubyClick);
         var icon = Widgets.Image(ruby, "Ruby", new Vector2(50, 50), new Vector2(-30, -48), UiArt.RubyIcon());
         icon.RaycastTarget = false;
         dialog.rubyText = Widgets.Label(ruby, "RubyText", new Vector2(80, 44), new Vector2(30, -48), "10", 34, Color.White);
-        ProgressDialogFrame.ActionButton(panel, nameof(OfflineEarning.ClaimClick), "Claim", new Vector2(0, -390), dialog.ClaimClick);
+        ProgressDialogFrame.ActionButton(panel, nameof(OfflineEarning.ClaimClick), TextKeys.Claim, new Vector2(0, -390), dialog.ClaimClick);
         return root;
     }
 

@@ -21,8 +21,8 @@ public sealed class PlaneCollection : Behaviour
         }
         if (countTxt is not null)
         {
-            countTxt.Value = "Planes collected: " + Math.Min(unlocked, pictures.Count).ToString(CultureInfo.InvariantCulture) + " / "
-                + pictures.Count.ToString(CultureInfo.InvariantCulture);
+            countTxt.Localize(TextKeys.PlanesCollected, Math.Min(unlocked, pictures.Count).ToString(CultureInfo.InvariantCulture),
+                pictures.Count.ToString(CultureInfo.InvariantCulture));
         }
     }
 }

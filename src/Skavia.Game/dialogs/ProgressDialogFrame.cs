@@ -12,25 +12,25 @@ internal static class ProgressDialogFrame
 {
     public const float HeaderHeight = 120f;
 
-    /// <summary>A module root named <paramref name="name"/> holding a panel of <paramref name="size"/> titled <paramref name="title"/>.</summary>
-    public static Node Build(string name, Vector2 size, string title, out Node panel)
+    /// <summary>A module root named <paramref name="name"/> holding a panel of <paramref name="size"/> titled with the text of <paramref name="titleKey"/>.</summary>
+    public static Node Build(string name, Vector2 size, string titleKey, out Node panel)
     {
         var root = new Node(name);
         root.AddBehaviour<RectTransform>().FillParent();
         panel = Widgets.Image(root, "Panel", size, Vector2.Zero, UiArt.Panel((int)size.X, (int)size.Y)).Node;
         panel.AddBehaviour<PopIn>();
         var caption = Widgets.Label(panel, "Title", new Vector2(size.X - 160, HeaderHeight - 10), new Vector2(0, (size.Y / 2f) - 8 - (HeaderHeight / 2f)),
-            title, 60, Color.White);
+            string.Empty, 60, Color.White).Localize(titleKey);
         caption.Effect = TextEffect.Shadow;
         return root;
     }
 
-    /// <summary>A candy button labelled <paramref name="caption"/>, its node named after the operation it calls.</summary>
-    public static Button ActionButton(Node parent, string operation, string caption, Vector2 position, Action onClick)
+    /// <summary>A candy button labelled with the text of <paramref name="captionKey"/>, its node named after the operation it calls.</summary>
+    public static Button ActionButton(Node parent, string operation, string captionKey, Vector2 position, Action onClick)
     {
         var size = new Vector2(400, 140);
         var button = Widgets.Button(parent, operation, size, position, UiArt.ButtonGreen((int)size.X, (int)size.Y), onClick);
-        var label = Widgets.Label(button.Node, "Label", size - new Vector2(20, 30), new Vector2(0, 6), caption, 58, Color.White);
+        var label = Widgets.Label(button.Node, "Label", size - new Vector2(20, 30), new Vector2(0, 6), string.Empty, 58, Color.White).Localize(captionKey);
         label.Effect = TextEffect.Shadow;
         return button;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using KivPlugin.Data.Json;
+using KivPlugin.Localization;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.Purchasing;
@@ -166,7 +167,7 @@ public sealed class Purchaser : Behaviour, IStoreListener
             return;
         }
         CurrencyController.ChangeRuby(pack.Amount);
-        CommonTip.Show("Purchaser Succeed.");
+        CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaserSucceed));
     }
 
     // Waits for the next frame, and while the store cannot save: the crediting frame's commit then holds the rubies and the credited id together.

@@ -1,3 +1,6 @@
+using KivPlugin.Localization;
+using Skavia;
+
 /// <summary>
 /// The five ruby packs, cheapest first: larger packs give more rubies per unit of money (about 10 %
 /// more at each step), so a player who buys more gets a visibly better deal.
@@ -16,7 +19,7 @@ public static class RubyPacks
     /// <summary>The pack sold under <paramref name="productId"/>, or null.</summary>
     public static ShopItem? Find(string productId) => Items.FirstOrDefault(item => item.ProductId == productId);
 
-    /// <summary>What the store lists for a pack: "550 rubies" and its price.</summary>
+    /// <summary>What the store lists for a pack: "550 rubies" in the current language, and its price.</summary>
     public static (string Title, string Price)? Listing(string productId) =>
-        Find(productId) is { } item ? (item.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " rubies", item.Price) : null;
+        Find(productId) is { } item ? (LocalizedUtil.t(TextKeys.RubyPackTitle, item.Amount.ToString(System.Globalization.CultureInfo.InvariantCulture)), item.Price) : null;
 }

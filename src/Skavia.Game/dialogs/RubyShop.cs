@@ -1,5 +1,6 @@
 using System.Globalization;
 using KivPlugin.Data.Json;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine.UI;
@@ -54,10 +55,10 @@ public sealed class RubyShop : UIBehaviour
     {
         if (outcome is null)
         {
-            CommonTip.Show("Purchaser Fail.");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaserFail));
             return;
         }
         CurrencyController.ChangeRuby(item.Amount);
-        CommonTip.Show("Purchaser Succeed.");
+        CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaserSucceed));
     }
 }

@@ -18,7 +18,7 @@ internal static class RubyShopTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("ShopRuby", PanelSize, "Rubies", out var panel);
+        var root = ProgressDialogFrame.Build("ShopRuby", PanelSize, TextKeys.RubyShopTitle, out var panel);
         var shop = root.AddBehaviour<RubyShop>();
         ProgressDialogFrame.BackButton(panel, PanelSize);
         var top = (PanelSize.Y / 2f) - ProgressDialogFrame.HeaderHeight - 40 - (RowSize.Y / 2f);
@@ -37,14 +37,14 @@ internal static class RubyShopTemplate
         var ad = Card(panel, "AdOffer", top - (RubyPacks.Items.Count * RowPitch) - 10, UiArt.RubyIcon(), out var reward);
         shop.rewardValueText = reward;
         var watch = Widgets.Button(ad, nameof(RubyShop.WatchAdClick), BuySize, new Vector2(300, 0), UiArt.ButtonBlue((int)BuySize.X, (int)BuySize.Y), shop.WatchAdClick);
-        var caption = Widgets.Label(watch.Node, "Caption", BuySize - new Vector2(20, 30), new Vector2(0, 6), "Free", 46, Color.White);
+        var caption = Widgets.Label(watch.Node, "Caption", BuySize - new Vector2(20, 30), new Vector2(0, 6), string.Empty, 46, Color.White).Localize(TextKeys.RubyShopFree);
         caption.Effect = TextEffect.Shadow;
         var rest = Widgets.Label(watch.Node, "Time", BuySize - new Vector2(20, 30), new Vector2(0, 6), string.Empty, 46, Color.White);
         rest.Effect = TextEffect.Shadow;
         shop.adButton = watch.Node.AddBehaviour<AdButton>();
         shop.adButton.free = caption.Node;
         shop.adButton.time = rest;
-        ProgressDialogFrame.Ink(ad, "AdText", new Vector2(300, 50), new Vector2(-10, -40), "Watch a video", 32).Alignment = TextAnchor.MiddleLeft;
+        ProgressDialogFrame.Ink(ad, "AdText", new Vector2(300, 50), new Vector2(-10, -40), string.Empty, 32).Localize(TextKeys.RubyShopWatchVideo).Alignment = TextAnchor.MiddleLeft;
         return root;
     }
 

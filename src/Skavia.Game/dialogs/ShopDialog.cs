@@ -1,3 +1,4 @@
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine;
@@ -59,7 +60,7 @@ public sealed class ShopDialog : UIBehaviour
         var price = Const.AIRLINE_LEVEL_PRICES[level - 2];
         if (CurrencyController.GetRuby() < price)
         {
-            CommonTip.Show("Not enough rubies!");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughRubies));
             return;
         }
         CurrencyController.ChangeRuby(-price);

@@ -21,7 +21,7 @@ internal static class ShopDialogTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("ShopDialog", PanelSize, "Shop", out var panel);
+        var root = ProgressDialogFrame.Build("ShopDialog", PanelSize, TextKeys.ShopTitle, out var panel);
         var dialog = root.AddBehaviour<ShopDialog>();
         var close = Widgets.Button(panel, nameof(ShopDialog.CloseDialog), new Vector2(100, 100), new Vector2((PanelSize.X / 2f) - 60, (PanelSize.Y / 2f) - 68),
             UiArt.ButtonRound(Palette.BoxRed), dialog.CloseDialog);
@@ -35,13 +35,13 @@ internal static class ShopDialogTemplate
         var pageY = bar.GetBehaviour<RectTransform>()!.AnchoredPosition.Y - (TabSize.Y / 2f) - 20 - (PageSize.Y / 2f);
         var planes = PlanePage(panel, pageY, dialog);
         var airlines = AirlinePage(panel, pageY, dialog);
-        string[] captions = { "Planes", "Airlines" };
+        string[] captions = { TextKeys.ShopTabPlanes, TextKeys.ShopTabAirlines };
         for (var i = 0; i < captions.Length; i++)
         {
             var index = i;
             var button = Widgets.Button(bar, "Tab" + i.ToString(CultureInfo.InvariantCulture), TabSize,
                 new Vector2((i - 0.5f) * (TabSize.X + 30), 0), tab.unselectedSprite, () => tab.TabChanged(index));
-            Widgets.Label(button.Node, "Caption", TabSize - new Vector2(20, 20), new Vector2(0, 6), captions[i], 50, Color.White).Effect = TextEffect.Shadow;
+            Widgets.Label(button.Node, "Caption", TabSize - new Vector2(20, 20), new Vector2(0, 6), string.Empty, 50, Color.White).Localize(captions[i]).Effect = TextEffect.Shadow;
             tab.tabButtons.Add(button.Node);
         }
         tab.tabContents.Add(planes);
@@ -78,8 +78,8 @@ internal static class ShopDialogTemplate
         level.Effect = TextEffect.Outline;
         level.EffectColor = Palette.Outline;
         item.levelTxt = level;
-        item.speedProgress = Bar(cell, "Speed", 28, Palette.Blue);
-        item.earningProgress = Bar(cell, "Earnings", -62, Palette.Gold);
+        item.speedProgress = Bar(cell, "Speed", TextKeys.ShopSpeed, 28, Palette.Blue);
+        item.earningProgress = Bar(cell, "Earnings", TextKeys.ShopEarnings, -62, Palette.Gold);
 
         item.greenBtn = UiArt.ButtonGreen((int)BuySize.X, (int)BuySize.Y);
         item.lockBtn = ShopArt.FlatButton((int)BuySize.X, (int)BuySize.Y, owned: false);
@@ -101,21 +101,21 @@ internal static class ShopDialogTemplate
     {
         var marks = Widgets.Rect(cell, "Locked", new Vector2(PageSize.X, PlaneRowHeight), Vector2.Zero);
         Passive(Widgets.Image(marks, "Padlock", new Vector2(70, 80), new Vector2(-300, -40), ShopArt.LockMark()));
-        var caption = Widgets.Label(marks, "LockedCaption", BuySize - new Vector2(20, 30), new Vector2(320, 6), "Locked", 40, Color.White);
+        var caption = Widgets.Label(marks, "LockedCaption", BuySize - new Vector2(20, 30), new Vector2(320, 6), string.Empty, 40, Color.White).Localize(TextKeys.ShopLocked);
         caption.Effect = TextEffect.Shadow;
         caption.RaycastTarget = false;
         return marks;
     }
 
     /// <summary>A caption over a groove 397 units long whose centre is at height <paramref name="y"/>; returns the fill, sized by the row.</summary>
-    private static RectTransform Bar(Node cell, string caption, float y, Color colour)
+    private static RectTransform Bar(Node cell, string name, string captionKey, float y, Color colour)
     {
         var grooveSize = new Vector2(PlaneItem.BarLength + 8, PlaneItem.BarHeight + 10);
         const float grooveX = -25f;
-        var label = ProgressDialogFrame.Ink(cell, caption + "Caption", new Vector2(grooveSize.X, 36), new Vector2(grooveX, y + 34), caption, 28);
+        var label = ProgressDialogFrame.Ink(cell, name + "Caption", new Vector2(grooveSize.X, 36), new Vector2(grooveX, y + 34), string.Empty, 28).Localize(captionKey);
         label.Alignment = TextAnchor.MiddleLeft;
-        var groove = Passive(Widgets.Image(cell, caption + "Bar", grooveSize, new Vector2(grooveX, y), UiArt.LevelBarBack((int)grooveSize.X, (int)grooveSize.Y)));
-        var fill = Passive(Widgets.Image(groove.Node, caption + "Progress", new Vector2(0, PlaneItem.BarHeight), new Vector2(4, 0),
+        var groove = Passive(Widgets.Image(cell, name + "Bar", grooveSize, new Vector2(grooveX, y), UiArt.LevelBarBack((int)grooveSize.X, (int)grooveSize.Y)));
+        var fill = Passive(Widgets.Image(groove.Node, name + "Progress", new Vector2(0, PlaneItem.BarHeight), new Vector2(4, 0),
             ShopArt.BarFill((int)PlaneItem.BarLength, (int)PlaneItem.BarHeight, colour), new Vector2(0f, 0.5f)));
         fill.RectTransform.Pivot = new Vector2(0f, 0.5f);
         return fill.RectTransform;
@@ -125,7 +125,7 @@ internal static class ShopDialogTemplate
     {
         var page = Widgets.Rect(panel, "AirlinesPage", PageSize, new Vector2(0, y));
         ProgressDialogFrame.Ink(page, "Heading", new Vector2(880, 100), new Vector2(0, (PageSize.Y / 2f) - 60),
-            "A better airline pays more for every lap.", 38);
+            string.Empty, 38).Localize(TextKeys.AirlinesHeading);
         var rows = Widgets.Rect(page, "Rows", new Vector2(PageSize.X, PageSize.Y - 120), new Vector2(0, -60));
         for (var k = 0; k < Const.AIRLINE_LEVEL_PRICES.Length; k++)
         {
@@ -144,10 +144,10 @@ internal static class ShopDialogTemplate
         var item = card.AddBehaviour<AirlineItem>();
         Passive(Widgets.Image(card, "Card", new Vector2(PageSize.X - 20, AirlineRowHeight), Vector2.Zero, ShopArt.RowCard((int)PageSize.X - 20, (int)AirlineRowHeight)));
         Passive(Widgets.Image(card, "Badge", new Vector2(150, 150), new Vector2(-345, 0), ShopArt.AirlineBadge(level)));
-        var title = ProgressDialogFrame.Ink(card, "Name", new Vector2(380, 60), new Vector2(-60, 32), "Airline " + level.ToString(CultureInfo.InvariantCulture), 46);
+        var title = ProgressDialogFrame.Ink(card, "Name", new Vector2(380, 60), new Vector2(-60, 32), string.Empty, 46).Localize(TextKeys.AirlineName, level.ToString(CultureInfo.InvariantCulture));
         title.Alignment = TextAnchor.MiddleLeft;
         var multiplier = Const.AIRLINE_INCREASE_PERCENT[level - 1].ToString("0.0", CultureInfo.InvariantCulture);
-        var gain = ProgressDialogFrame.Ink(card, "Gain", new Vector2(380, 50), new Vector2(-60, -34), "Lap pay ×" + multiplier, 36);
+        var gain = ProgressDialogFrame.Ink(card, "Gain", new Vector2(380, 50), new Vector2(-60, -34), string.Empty, 36).Localize(TextKeys.AirlineGain, multiplier);
         gain.Alignment = TextAnchor.MiddleLeft;
         gain.Color = Palette.GreenDark;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine;
@@ -67,7 +68,7 @@ public sealed class SpeedX2Dialog : UIBehaviour
         Sound.instance?.Play(Sound.Others.Buy, 1f);
         if (CurrencyController.GetRuby() < Cost)
         {
-            CommonTip.Show("Not enough rubies!");
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughRubies));
             return;
         }
         CurrencyController.ChangeRuby(-Cost);

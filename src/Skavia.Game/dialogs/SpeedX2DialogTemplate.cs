@@ -14,10 +14,10 @@ internal static class SpeedX2DialogTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("SpeedX2Dialog", PanelSize, "Double speed", out var panel);
+        var root = ProgressDialogFrame.Build("SpeedX2Dialog", PanelSize, TextKeys.SpeedTitle, out var panel);
         var dialog = root.AddBehaviour<SpeedX2Dialog>();
         ProgressDialogFrame.BackButton(panel, PanelSize);
-        ProgressDialogFrame.Ink(panel, "Info", new Vector2(900, 60), new Vector2(0, 340), "Every plane laps twice as fast!", 40);
+        ProgressDialogFrame.Ink(panel, "Info", new Vector2(900, 60), new Vector2(0, 340), string.Empty, 40).Localize(TextKeys.SpeedInfo);
 
         var dial = Widgets.Image(panel, "Dial", new Vector2(600, 330), new Vector2(0, 120), ShopArt.GaugeDial());
         dial.RaycastTarget = false;
@@ -39,7 +39,7 @@ internal static class SpeedX2DialogTemplate
         bar.RaycastTarget = false;
         dialog.progress = bar;
 
-        var buy = ProgressDialogFrame.ActionButton(panel, nameof(SpeedX2Dialog.BuySpeedX2), "+4:00", new Vector2(0, -360), dialog.BuySpeedX2);
+        var buy = ProgressDialogFrame.ActionButton(panel, nameof(SpeedX2Dialog.BuySpeedX2), TextKeys.SpeedBuyTime, new Vector2(0, -360), dialog.BuySpeedX2);
         var label = buy.Node.Find("Label")!.GetBehaviour<Text>()!;
         label.RectTransform.AnchoredPosition = new Vector2(-60, 6);
         label.RectTransform.SizeDelta = new Vector2(220, 110);

@@ -33,7 +33,7 @@ public sealed class StatsInfo : Behaviour
         }
         if (levelTxt is not null)
         {
-            levelTxt.Value = "Level " + Utils.GetPlayerLevel().ToString(CultureInfo.InvariantCulture);
+            levelTxt.Localize(TextKeys.StatsLevel, Utils.GetPlayerLevel().ToString(CultureInfo.InvariantCulture));
         }
         CoinChanged();
         DrawRate();

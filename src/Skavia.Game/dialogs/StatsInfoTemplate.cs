@@ -20,8 +20,8 @@ internal static class StatsInfoTemplate
         stats.levelTxt = Line(root, "LevelTxt", 80, 52, -110, 480);
         stats.totalEarningTxt = Line(root, "TotalEarningTxt", 0, 44, -40, 250);
         stats.earningPerSecondTxt = Line(root, "EarningPerSecondTxt", -80, 44, -40, 250);
-        Row(root, "TotalEarning", 0, UiArt.CoinIcon(), "coins");
-        Row(root, "EarningPerSecond", -80, UiArt.CoinIcon(), "per second");
+        Row(root, "TotalEarning", 0, UiArt.CoinIcon(), TextKeys.StatsCoins);
+        Row(root, "EarningPerSecond", -80, UiArt.CoinIcon(), TextKeys.StatsPerSecond);
         return root;
     }
 
@@ -29,10 +29,11 @@ internal static class StatsInfoTemplate
         Widgets.Label(root, name, new Vector2(width, 70), new Vector2(left + (width / 2), y), string.Empty, fontSize, DialogArt.Ink, TextAnchor.MiddleLeft);
 
     /// <summary>The small picture before a value line and the grey word after it, which tell what it counts.</summary>
-    private static void Row(Node root, string name, float y, Sprite picture, string caption)
+    private static void Row(Node root, string name, float y, Sprite picture, string captionKey)
     {
         var icon = Widgets.Image(root, name + "Icon", new Vector2(56, 56), new Vector2(-80, y), picture);
         icon.RaycastTarget = false;
-        Line(root, name + "Caption", y, 34, 215, 200).Color = DialogArt.Ink with { A = 0.55f };
+        var caption = Line(root, name + "Caption", y, 34, 215, 200).Localize(captionKey);
+        caption.Color = DialogArt.Ink with { A = 0.55f };
     }
 }

@@ -14,6 +14,9 @@ public sealed class StoreConfirmCard : Behaviour
 
     public Text? price;
 
+    /// <summary>The store's listing, asked again at every opening so the title is in the current language.</summary>
+    public Func<string, (string Title, string Price)?>? listing;
+
     private Action? _confirm;
     private Action? _cancel;
 
@@ -23,7 +26,7 @@ public sealed class StoreConfirmCard : Behaviour
         _cancel = cancel;
         if (title is not null)
         {
-            title.Value = product.Title;
+            title.Value = listing?.Invoke(product.Definition.Id)?.Title ?? product.Title;
         }
         if (price is not null)
         {

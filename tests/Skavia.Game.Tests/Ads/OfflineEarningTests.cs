@@ -104,8 +104,8 @@ public sealed class OfflineEarningTests
     }
 
     [Theory]
-    [InlineData(10, 0, 2, OfflineEarning.RubyTip, false)]
-    [InlineData(9, 9, 0, OfflineEarning.NotEnoughRubiesTip, true)]
+    [InlineData(10, 0, 2, "You get three times the offline bonus", false)]
+    [InlineData(9, 9, 0, "Not enough rubies!", true)]
     public void TenRubiesPayTwiceTheBaseMoreAndFewerAreRefused(int rubies, int left, int extraBases, string tip, bool open)
     {
         var game = ComeBack(rubies: rubies);

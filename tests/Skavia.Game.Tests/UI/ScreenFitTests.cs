@@ -135,6 +135,7 @@ public sealed class ScreenFitTests : IDisposable
     private static (HeadlessHost Host, ScreenFit Fit) Start(int width, int height)
     {
         var host = new HeadlessHost(width: width, height: height);
+        PlayerPrefs.Use(new InMemoryPreferenceStore());
         Resources.Clear();
         GameDataFiles.RegisterAll();
         ModuleContent.Register();

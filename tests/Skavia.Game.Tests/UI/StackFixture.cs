@@ -18,8 +18,11 @@ public sealed class StackFixture : IDisposable
     public StackFixture()
     {
         Host = new HeadlessHost();
+        PlayerPrefs.Use(new InMemoryPreferenceStore());
         Resources.Clear();
         GameDataFiles.RegisterAll();
+        GameLanguage.ForgetRun();
+        TextTables.Register();
         ModuleContent.Register();
         Plugin = RecordingNativePlugin.Install();
         Debug.LineWritten += Capture;

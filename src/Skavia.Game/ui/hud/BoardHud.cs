@@ -168,7 +168,7 @@ public static class BoardHud
     private static void BuildSpeedButton(Node canvas, HomeController home)
     {
         var button = Round("SpeedButton", canvas, new Vector2(-110, 330), UiArt.SpeedIcon(), Palette.Hue(0.55f, 0.7f, 0.95f), home.ShowSpeedX2Dialog, BottomRight);
-        var caption = Label(button.Node, "SpeedCaption", new Vector2(190, 56), new Vector2(0, -92), 38, "2× speed");
+        var caption = Label(button.Node, "SpeedCaption", new Vector2(190, 56), new Vector2(0, -92), 38).Localize(TextKeys.HudSpeedCaption);
         var time = Label(button.Node, "SpeedTime", new Vector2(190, 56), new Vector2(0, -92), 40);
         time.Color = Palette.Gold;
         time.Node.SetActive(false);

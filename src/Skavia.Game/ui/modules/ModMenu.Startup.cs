@@ -5,7 +5,8 @@ using Skavia;
 namespace UI;
 
 /// <summary>
-/// The stack starts the game's client services when it starts: the client with its configuration,
+/// The stack starts the game's client services when it starts: the display language and its text
+/// tables, the client with its configuration,
 /// the update manager with the configured version code, the client's modules one after another (the
 /// update check runs once they are all ready, normally at a later frame), and the version label.
 /// Nothing here waits: the board shows in the same frame as before.
@@ -14,6 +15,7 @@ public sealed partial class ModMenu
 {
     protected override void Start()
     {
+        GameLanguage.Start();
         var client = Client.Create();
         UpdateManager.Ins.Init(client.Config.VersionCode);
         client.Init(CheckUpdateIfNeed);

@@ -2,6 +2,7 @@ using System.Globalization;
 using GameClient;
 using KivPlugin.Data.Json;
 using KivPlugin.KivGameCenter;
+using KivPlugin.Localization;
 using KivPlugin.Update;
 using Skavia;
 using Skavia.Engine;
@@ -84,7 +85,7 @@ public sealed partial class ModMenu : IUpdateListener
     public void OnPatchDownloadProgress(string patchName, float currentProgress, int currentPatch, int totalPatch)
     {
         Debug.Log("Updating...");
-        loadingItem?.SetText($"Updating {currentPatch}/{totalPatch} · {SizeText(_patchSize)}");
+        loadingItem?.SetText(LocalizedUtil.t(TextKeys.UpdatingProgress, currentPatch, totalPatch, SizeText(_patchSize)));
         loadingItem?.SetProgress((currentPatch - 1 + currentProgress) / Math.Max(totalPatch, 1));
     }
 

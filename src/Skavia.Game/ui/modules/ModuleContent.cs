@@ -1,3 +1,4 @@
+using KivPlugin.Localization;
 using KivUI;
 using Skavia.Engine;
 using UI;
@@ -7,8 +8,6 @@ namespace Skavia;
 /// <summary>Registers the module stack's own templates (the dim backdrops) and its demonstration scene.</summary>
 public static class ModuleContent
 {
-    /// <summary>The language folder the built-in module templates are registered under.</summary>
-    public const string BuiltInLanguageFolder = "en";
 
     public static void Register()
     {
@@ -17,6 +16,15 @@ public static class ModuleContent
         SceneManager.Register(UIDemoScreen.SceneName, UIDemoScreen.Build);
     }
 
-    private static void RegisterModule(string moduleName, NodeTemplate template) =>
-        Resources.Register($"{BuiltInLanguageFolder}/{moduleName}", template);
+    /// <summary>
+    /// Registers a module under every language folder: the templates build their texts from the text
+    /// tables, so one template serves every language.
+    /// </summary>
+    public static void RegisterModule(string moduleName, NodeTemplate template)
+    {
+        foreach (var folder in Localization.LanguagePath.Values)
+        {
+            Resources.Register(folder + moduleName, template);
+        }
+    }
 }
