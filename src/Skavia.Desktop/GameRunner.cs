@@ -45,6 +45,7 @@ internal sealed class GameRunner
         using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title);
         using var audio = new RaylibAudioBackend();
         loop.Service<AudioOutput>().Backend = audio;
+        MakeAhead.Enabled = true;
         Boot(loop);
         window.SetIcon(AppIcon.Draw());
         WindowPreferences.Restore(window);
