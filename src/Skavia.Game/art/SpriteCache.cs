@@ -21,7 +21,7 @@ public static class SpriteCache
             }
             sprite = Sprite.OnDemand(draw);
             Drawn[key] = sprite;
-            MakeAhead.Queue(sprite.Prepare);
+            MakeAhead.QueuePicture(sprite.Prepare);
             return sprite;
         }
     }

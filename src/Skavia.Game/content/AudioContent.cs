@@ -35,7 +35,7 @@ public static class AudioContent
                 {
                     clip = make();
                     Made[path] = clip;
-                    MakeAhead.Queue(clip.Prepare);
+                    MakeAhead.QueueSound(clip.Prepare);
                 }
                 return clip;
             }
