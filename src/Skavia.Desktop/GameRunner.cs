@@ -42,11 +42,14 @@ internal sealed class GameRunner
         Clock.Source = _options.ClockStart is not null || script.Any(a => a.Do == "clock") ? StartClock() : new SystemClock();
         Screen.Width = _options.Width;
         Screen.Height = _options.Height;
+        MakeAhead.Enabled = true;
+        // The icon is painted on the thread pool while the window opens and the game boots.
+        var icon = Task.Run(() => AppIcon.Draw());
         using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title);
         using var audio = new RaylibAudioBackend();
         loop.Service<AudioOutput>().Backend = audio;
         Boot(loop);
-        window.SetIcon(AppIcon.Draw());
+        window.SetIcon(icon.Result);
         WindowPreferences.Restore(window);
         RunWindow(loop, window, new ScriptPlayer(script, loop, window.Resize));
     }

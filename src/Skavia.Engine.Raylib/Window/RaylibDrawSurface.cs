@@ -89,14 +89,27 @@ internal sealed class RaylibDrawSurface : IDisposable
             _textures[image] = (entry.Texture, image.Version);
             return entry.Texture;
         }
-        var blank = Raylib.GenImageColor(image.Width, image.Height, Raylib_cs.Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        Raylib.UpdateTexture(texture, image.Pixels);
+        var texture = Upload(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         _textures[image] = (texture, image.Version);
         return texture;
+    }
+
+    // One upload straight from the image's pixels (the driver copies them before the call returns).
+    private static unsafe Texture2D Upload(ImageData image)
+    {
+        fixed (byte* pixels = image.Pixels)
+        {
+            return Raylib.LoadTextureFromImage(new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(

@@ -2,30 +2,57 @@ using System.Numerics;
 
 namespace Skavia.Engine;
 
-/// <summary>A rectangle of an image with a pivot (0..1 from the bottom left) and pixels per world unit.</summary>
+/// <summary>
+/// A rectangle of an image with a pivot (0..1 from the bottom left) and pixels per world unit.
+/// A sprite made by <see cref="OnDemand"/> is drawn the first time any of its parts is read, or earlier
+/// by <see cref="Prepare"/> on another thread, so a picture that is never shown is never drawn.
+/// </summary>
 public sealed class Sprite
 {
+    private readonly Lazy<Sprite>? _drawing;
+    private readonly string _name = "";
+    private readonly ImageData? _image;
+    private readonly RectangleI _rect;
+    private readonly Vector2 _pivot;
+    private readonly float _pixelsPerUnit;
+
     public Sprite(string name, ImageData image, float pixelsPerUnit = 100f, Vector2? pivot = null, RectangleI? rect = null)
     {
-        Name = name;
-        Image = image;
-        PixelsPerUnit = pixelsPerUnit;
-        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        Rect = rect ?? new RectangleI(0, 0, image.Width, image.Height);
+        _name = name;
+        _image = image;
+        _pixelsPerUnit = pixelsPerUnit;
+        _pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        _rect = rect ?? new RectangleI(0, 0, image.Width, image.Height);
     }
 
-    public string Name { get; }
+    private Sprite(Func<Sprite> draw)
+    {
+        _drawing = new Lazy<Sprite>(() => draw().Drawn, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
-    public ImageData Image { get; }
+    public string Name => Drawn._name;
 
-    public RectangleI Rect { get; }
+    public ImageData Image => Drawn._image!;
 
-    public Vector2 Pivot { get; }
+    public RectangleI Rect => Drawn._rect;
 
-    public float PixelsPerUnit { get; }
+    public Vector2 Pivot => Drawn._pivot;
+
+    public float PixelsPerUnit => Drawn._pixelsPerUnit;
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    private Sprite Drawn => _drawing is null ? this : _drawing.Value;
+
+    /// <summary>
+    /// A sprite drawn by <paramref name="draw"/> once, when first read. Callers on several threads share
+    /// the one drawing; an exception from it is raised to every reader.
+    /// </summary>
+    public static Sprite OnDemand(Func<Sprite> draw) => new(draw);
+
+    /// <summary>Draws the picture now unless it is drawn already; safe on any thread.</summary>
+    public void Prepare() => _ = Drawn;
 
     public override string ToString() => Name;
 }

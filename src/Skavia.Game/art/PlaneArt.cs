@@ -3,7 +3,7 @@ using Skavia.Engine;
 namespace Skavia;
 
 /// <summary>
-/// The generated plane pictures, three views per level, each drawn on first use and kept.
+/// The generated plane pictures, three views per level, each drawn once, when first shown (or ahead, see <see cref="MakeAhead"/>), and kept.
 /// All views share 100 pixels per unit, so a plane has the same size parked, flying and locked.
 /// </summary>
 public static class PlaneArt
@@ -30,17 +30,21 @@ public static class PlaneArt
         {
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Plane indices run from 0 to {LevelCount - 1}.");
         }
-        if (!Drawn.TryGetValue((index, view), out var sprite))
+        lock (Drawn)
         {
-            var prefix = view switch
+            if (!Drawn.TryGetValue((index, view), out var sprite))
             {
-                PlaneView.Top => "planetop",
-                PlaneView.Locked => "planea",
-                _ => "plane",
-            };
-            sprite = new Sprite($"{prefix}{index:00}", PlanePainter.Draw(PlaneDesigns.For(index), view), PixelsPerUnit);
-            Drawn[(index, view)] = sprite;
+                var prefix = view switch
+                {
+                    PlaneView.Top => "planetop",
+                    PlaneView.Locked => "planea",
+                    _ => "plane",
+                };
+                sprite = Sprite.OnDemand(() => new Sprite($"{prefix}{index:00}", PlanePainter.Draw(PlaneDesigns.For(index), view), PixelsPerUnit));
+                Drawn[(index, view)] = sprite;
+                MakeAhead.QueuePicture(sprite.Prepare);
+            }
+            return sprite;
         }
-        return sprite;
     }
 }

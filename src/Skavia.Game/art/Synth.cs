@@ -12,10 +12,13 @@ public sealed class Synth
 
     public Synth(float seconds)
     {
-        _buffer = new float[(int)(seconds * SampleRate)];
+        _buffer = new float[FramesIn(seconds)];
     }
 
     public float[] Samples => _buffer;
+
+    /// <summary>How many samples a sound of <paramref name="seconds"/> holds.</summary>
+    public static int FramesIn(float seconds) => (int)(seconds * SampleRate);
 
     /// <summary>The frequency of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);

@@ -3,8 +3,9 @@ using Skavia.Engine;
 namespace Skavia;
 
 /// <summary>
-/// The generated clips, registered as resources. Each is synthesised once per process on first use
-/// and kept, since clips never change and the music takes a moment to make.
+/// The generated clips, registered as resources. Each is kept once per process, since clips never
+/// change; its samples are synthesised when first read (or ahead, see <see cref="MakeAhead"/>), so a
+/// headless run never makes the music it does not hear.
 /// </summary>
 public static class AudioContent
 {
@@ -34,6 +35,7 @@ public static class AudioContent
                 {
                     clip = make();
                     Made[path] = clip;
+                    MakeAhead.QueueSound(clip.Prepare);
                 }
                 return clip;
             }

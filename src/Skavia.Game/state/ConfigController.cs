@@ -16,7 +16,7 @@ public sealed class ConfigController : Behaviour
     public static GameConfig LoadConfigured()
     {
         var asset = Resources.Load<TextAsset>("GameConfig") ?? throw new InvalidOperationException("The data resource \"GameConfig\" is missing.");
-        return JsonSerializer.Deserialize<GameConfig>(asset.Text, new JsonSerializerOptions { IncludeFields = true })
+        return JsonSerializer.Deserialize(asset.Text, GameConfigJson.Default.GameConfig)
             ?? throw new InvalidOperationException("The data resource \"GameConfig\" is empty.");
     }
 

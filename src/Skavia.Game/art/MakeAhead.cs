@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+
+namespace Skavia;
+
+/// <summary>
+/// Makes generated pictures and sounds on the thread pool as soon as they are asked for, when the host
+/// will show and play them (the window), so the first frame waits only for the longest of them instead
+/// of their sum. Headless runs leave it off: there a picture is drawn, or a clip made, only if read.
+/// Pictures go before sounds (the first frame shows pictures; music starts after its fade-in wait), and
+/// at most half the cores work at once, so the main thread and the graphics driver keep theirs.
+/// </summary>
+public static class MakeAhead
+{
+    private static readonly int MaxWorkers = Math.Max(1, Environment.ProcessorCount / 2);
+    private static readonly ConcurrentQueue<Action> Pictures = new();
+    private static readonly ConcurrentQueue<Action> Sounds = new();
+    private static int _workers;
+
+    /// <summary>Whether the queues start work; set by the host before the game boots.</summary>
+    public static bool Enabled { get; set; }
+
+    /// <summary>Draws a picture on the thread pool when enabled.</summary>
+    public static void QueuePicture(Action draw) => Queue(Pictures, draw);
+
+    /// <summary>Makes a sound on the thread pool when enabled, after the pictures waiting then.</summary>
+    public static void QueueSound(Action make) => Queue(Sounds, make);
+
+    private static void Queue(ConcurrentQueue<Action> queue, Action prepare)
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        queue.Enqueue(prepare);
+        StartWorkerIfRoom();
+    }
+
+    private static void StartWorkerIfRoom()
+    {
+        if (Interlocked.Increment(ref _workers) <= MaxWorkers)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(_ => Work(), null);
+        }
+        else
+        {
+            Interlocked.Decrement(ref _workers);
+        }
+    }
+
+    private static void Work()
+    {
+        while (Pictures.TryDequeue(out var prepare) || Sounds.TryDequeue(out prepare))
+        {
+            Run(prepare);
+        }
+        Interlocked.Decrement(ref _workers);
+        // Work queued between the last look and leaving would otherwise wait for the next Queue.
+        if (!Pictures.IsEmpty || !Sounds.IsEmpty)
+        {
+            StartWorkerIfRoom();
+        }
+    }
+
+    // The sprite or clip keeps a failure and raises it again to the main thread when it reads the result,
+    // so the pool thread lets it go instead of ending the process.
+    private static void Run(Action prepare)
+    {
+        try
+        {
+            prepare();
+        }
+        catch (Exception)
+        {
+        }
+    }
+}
