@@ -8,7 +8,7 @@ public static class ClientContent
 {
     public static void Register()
     {
-        Resources.Register($"{ModuleContent.BuiltInLanguageFolder}/{QRCodeDialog.ModuleName}", new NodeTemplate(QRCodeDialog.ModuleName, QRCodeDialogTemplate.Build));
+        ModuleContent.RegisterModule(QRCodeDialog.ModuleName, new NodeTemplate(QRCodeDialog.ModuleName, QRCodeDialogTemplate.Build));
         QrEncoder.ForgetRun();
         DesktopNativePlugin.Provide();
     }

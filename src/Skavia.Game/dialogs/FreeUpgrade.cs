@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine;
@@ -17,8 +18,6 @@ public sealed class FreeUpgrade : UIBehaviour
 
     /// <summary>Seconds after a finished video before the dialog offers another.</summary>
     public const long AdCooldown = 300;
-
-    public const string NotEnoughRubiesTip = "Not enough rubies!";
 
     public Image? oldPlane;
 
@@ -72,7 +71,7 @@ public sealed class FreeUpgrade : UIBehaviour
     {
         if (CurrencyController.GetRuby() < _rubyCost)
         {
-            CommonTip.Show(NotEnoughRubiesTip);
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughRubies));
             return;
         }
         CurrencyController.ChangeRuby(-_rubyCost);
@@ -160,13 +159,7 @@ public sealed class FreeUpgrade : UIBehaviour
         adButton?.SetActive(true);
     }
 
-    private static void ShowLevel(Text? label, int level)
-    {
-        if (label is not null)
-        {
-            label.Value = "Lv " + level.ToString(CultureInfo.InvariantCulture);
-        }
-    }
+    private static void ShowLevel(Text? label, int level) => label?.Localize(TextKeys.StatsLevel, level.ToString(CultureInfo.InvariantCulture));
 
     private void Complete()
     {

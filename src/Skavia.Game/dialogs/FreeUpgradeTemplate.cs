@@ -17,9 +17,9 @@ internal static class FreeUpgradeTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("FreeUpgrade", PanelSize, "Free upgrade!", out var panel);
+        var root = ProgressDialogFrame.Build("FreeUpgrade", PanelSize, TextKeys.FreeUpgradeTitle, out var panel);
         var dialog = root.AddBehaviour<FreeUpgrade>();
-        ProgressDialogFrame.Ink(panel, "Note", new Vector2(780, 60), new Vector2(0, 290), "Your plane can climb higher", 40);
+        ProgressDialogFrame.Ink(panel, "Note", new Vector2(780, 60), new Vector2(0, 290), string.Empty, 40).Localize(TextKeys.FreeUpgradeNote);
         ProgressDialogFrame.Rays(panel, new Vector2(Side, Row), 440);
         dialog.oldPlane = Picture(panel, "OldPlane", new Vector2(240, 240), new Vector2(-Side, Row));
         dialog.newPlane = Picture(panel, "NewPlane", new Vector2(320, 320), new Vector2(Side, Row));
@@ -28,8 +28,8 @@ internal static class FreeUpgradeTemplate
         arrow.EffectColor = Palette.Outline;
         dialog.oldLevel = ProgressDialogFrame.Ink(panel, "OldLevel", new Vector2(260, 70), new Vector2(-Side, -100), string.Empty, 48);
         dialog.newLevel = ProgressDialogFrame.Ink(panel, "NewLevel", new Vector2(260, 70), new Vector2(Side, -100), string.Empty, 54);
-        dialog.receiveButton = RewardOfferButtons.Free(panel, nameof(FreeUpgrade.ReceiveClick), "Upgrade", OfferSpot, dialog.ReceiveClick);
-        dialog.adButton = RewardOfferButtons.Video(panel, nameof(FreeUpgrade.AdButtonClick), "Upgrade", OfferSpot, dialog.AdButtonClick);
+        dialog.receiveButton = RewardOfferButtons.Free(panel, nameof(FreeUpgrade.ReceiveClick), TextKeys.FreeUpgradeAnswer, OfferSpot, dialog.ReceiveClick);
+        dialog.adButton = RewardOfferButtons.Video(panel, nameof(FreeUpgrade.AdButtonClick), TextKeys.FreeUpgradeAnswer, OfferSpot, dialog.AdButtonClick);
         RewardOfferButtons.Ruby(panel, nameof(FreeUpgrade.RubyClick), OfferSpot, dialog.RubyClick, out var price);
         dialog.rubyText = price;
         return root;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using KivPlugin.Localization;
 using KivUI;
 using Skavia;
 using Skavia.Engine;
@@ -22,16 +23,6 @@ public sealed class GiftBoxDialog : UIBehaviour
 
     /// <summary>Empty places that receive a plane besides the box's own.</summary>
     public const int PlanePlaces = 4;
-
-    public const string BoostTitle = "Speed X2";
-
-    public const string PlanesTitle = "Senior Box";
-
-    public const string BoostNote = "Twice the speed for 2 minutes";
-
-    public const string PlanesNote = "Planes for your empty places";
-
-    public const string NotEnoughRubiesTip = "Not enough rubies!";
 
     public Node? adButton;
 
@@ -83,7 +74,7 @@ public sealed class GiftBoxDialog : UIBehaviour
     {
         if (CurrencyController.GetRuby() < RubyCost)
         {
-            CommonTip.Show(NotEnoughRubiesTip);
+            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughRubies));
             return;
         }
         CurrencyController.ChangeRuby(-RubyCost);
@@ -104,14 +95,8 @@ public sealed class GiftBoxDialog : UIBehaviour
         rubyButton?.SetActive(!_isSpeedX2 && !video);
         box?.SetActive(!_isSpeedX2);
         speedX2?.SetActive(_isSpeedX2);
-        if (title is not null)
-        {
-            title.Value = _isSpeedX2 ? BoostTitle : PlanesTitle;
-        }
-        if (note is not null)
-        {
-            note.Value = _isSpeedX2 ? BoostNote : PlanesNote;
-        }
+        title?.Localize(_isSpeedX2 ? TextKeys.GiftBoxBoostTitle : TextKeys.GiftBoxPlanesTitle);
+        note?.Localize(_isSpeedX2 ? TextKeys.GiftBoxBoostNote : TextKeys.GiftBoxPlanesNote);
         if (_isSpeedX2)
         {
             return;

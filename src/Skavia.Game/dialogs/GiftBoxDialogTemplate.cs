@@ -16,15 +16,15 @@ internal static class GiftBoxDialogTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("GiftBoxDialog", PanelSize, GiftBoxDialog.PlanesTitle, out var panel);
+        var root = ProgressDialogFrame.Build("GiftBoxDialog", PanelSize, TextKeys.GiftBoxPlanesTitle, out var panel);
         var dialog = root.AddBehaviour<GiftBoxDialog>();
         dialog.title = panel.Find("Title")!.GetBehaviour<Text>();
         ProgressDialogFrame.Rays(panel, Stage, 520);
         dialog.box = Picture(panel, "Box", new Vector2(330, 330), BoardArt.GiftBox(senior: true));
         dialog.speedX2 = Picture(panel, "SpeedX2", new Vector2(300, 300), UiArt.SpeedIcon());
         dialog.note = ProgressDialogFrame.Ink(panel, "Note", new Vector2(800, 70), new Vector2(0, -140), string.Empty, 40);
-        dialog.receiveButton = RewardOfferButtons.Free(panel, nameof(GiftBoxDialog.ReceiveClick), "Take it", OfferSpot, dialog.ReceiveClick);
-        dialog.adButton = RewardOfferButtons.Video(panel, nameof(GiftBoxDialog.AdClick), "Take it", OfferSpot, dialog.AdClick);
+        dialog.receiveButton = RewardOfferButtons.Free(panel, nameof(GiftBoxDialog.ReceiveClick), TextKeys.GiftBoxAnswer, OfferSpot, dialog.ReceiveClick);
+        dialog.adButton = RewardOfferButtons.Video(panel, nameof(GiftBoxDialog.AdClick), TextKeys.GiftBoxAnswer, OfferSpot, dialog.AdClick);
         dialog.rubyButton = RewardOfferButtons.Ruby(panel, nameof(GiftBoxDialog.RubyClick), OfferSpot, dialog.RubyClick, out var price);
         dialog.rubyText = price;
         return root;

@@ -13,18 +13,18 @@ internal static class RewardOfferButtons
 {
     private static readonly Vector2 Size = new(460, 150);
 
-    public static Node Free(Node panel, string operation, string caption, Vector2 position, Action onClick)
+    public static Node Free(Node panel, string operation, string captionKey, Vector2 position, Action onClick)
     {
         var button = Widgets.Button(panel, operation, Size, position, UiArt.ButtonGreen((int)Size.X, (int)Size.Y), onClick);
-        Caption(button.Node, caption, new Vector2(0, 6));
+        Caption(button.Node, captionKey, new Vector2(0, 6));
         return button.Node;
     }
 
-    public static Node Video(Node panel, string operation, string caption, Vector2 position, Action onClick)
+    public static Node Video(Node panel, string operation, string captionKey, Vector2 position, Action onClick)
     {
         var button = Widgets.Button(panel, operation, Size, position, UiArt.ButtonBlue((int)Size.X, (int)Size.Y), onClick);
-        Caption(button.Node, caption, new Vector2(0, 22));
-        Widgets.Label(button.Node, "Hint", new Vector2(400, 40), new Vector2(0, -40), "watch a video", 30, Color.White);
+        Caption(button.Node, captionKey, new Vector2(0, 22));
+        Widgets.Label(button.Node, "Hint", new Vector2(400, 40), new Vector2(0, -40), string.Empty, 30, Color.White).Localize(TextKeys.OfflineWatchVideo);
         return button.Node;
     }
 
@@ -38,9 +38,9 @@ internal static class RewardOfferButtons
         return button.Node;
     }
 
-    private static void Caption(Node button, string caption, Vector2 position)
+    private static void Caption(Node button, string captionKey, Vector2 position)
     {
-        var label = Widgets.Label(button, "Label", new Vector2(420, 90), position, caption, 58, Color.White);
+        var label = Widgets.Label(button, "Label", new Vector2(420, 90), position, string.Empty, 58, Color.White).Localize(captionKey);
         label.Effect = TextEffect.Shadow;
     }
 }

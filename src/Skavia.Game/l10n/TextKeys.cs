@@ -78,6 +78,22 @@ public static class TextKeys
     public const string AdvertRewardIn = "AdvertRewardIn";
     public const string AdvertEndsIn = "AdvertEndsIn";
 
+    // Reward dialogs
+    public const string FreeUpgradeTitle = "FreeUpgradeTitle";
+    public const string FreeUpgradeNote = "FreeUpgradeNote";
+    public const string FreeUpgradeAnswer = "FreeUpgradeAnswer";
+    public const string GiftBoxBoostTitle = "GiftBoxBoostTitle";
+    public const string GiftBoxPlanesTitle = "GiftBoxPlanesTitle";
+    public const string GiftBoxBoostNote = "GiftBoxBoostNote";
+    public const string GiftBoxPlanesNote = "GiftBoxPlanesNote";
+    public const string GiftBoxAnswer = "GiftBoxAnswer";
+
+    // QR-code dialog
+    public const string QrCodeTitle = "QrCodeTitle";
+    public const string QrAddressTitle = "QrAddressTitle";
+    public const string QrScanHint = "QrScanHint";
+    public const string QrTypeHint = "QrTypeHint";
+
     // Updates
     public const string UpdatingProgress = "UpdatingProgress";
 

@@ -53,13 +53,10 @@ public sealed class QRCodeDialog : UIBehaviour
             txtAddress.FontSize = code is null ? QRCodeDialogTemplate.AddressAloneFontSize : QRCodeDialogTemplate.AddressFontSize;
             txtAddress.RectTransform.AnchoredPosition = code is null ? QRCodeDialogTemplate.AddressAlone : QRCodeDialogTemplate.AddressBelowCode;
         }
-        if (txtTitle is not null)
-        {
-            txtTitle.Value = code is null ? QRCodeDialogTemplate.AddressTitle : QRCodeDialogTemplate.CodeTitle;
-        }
+        txtTitle?.Localize(code is null ? TextKeys.QrAddressTitle : TextKeys.QrCodeTitle);
         if (txtHint is not null)
         {
-            txtHint.Value = code is null ? QRCodeDialogTemplate.TypeHint : QRCodeDialogTemplate.ScanHint;
+            txtHint.Localize(code is null ? TextKeys.QrTypeHint : TextKeys.QrScanHint);
             txtHint.RectTransform.AnchoredPosition = code is null ? QRCodeDialogTemplate.HintAlone : QRCodeDialogTemplate.HintBelowCode;
         }
     }

@@ -12,14 +12,6 @@ internal static class QRCodeDialogTemplate
 
     public const int AddressAloneFontSize = 44;
 
-    public const string CodeTitle = "Scan to open";
-
-    public const string AddressTitle = "Web page";
-
-    public const string ScanHint = "Scan the code with your phone's camera.";
-
-    public const string TypeHint = "Open this address in a browser:";
-
     public static readonly Vector2 AddressBelowCode = new(0, -430);
 
     public static readonly Vector2 AddressAlone = new(0, 0);
@@ -32,13 +24,13 @@ internal static class QRCodeDialogTemplate
 
     public static Node Build()
     {
-        var root = ProgressDialogFrame.Build("QRCodeDialog", PanelSize, CodeTitle, out var panel);
+        var root = ProgressDialogFrame.Build("QRCodeDialog", PanelSize, TextKeys.QrCodeTitle, out var panel);
         var dialog = root.AddBehaviour<QRCodeDialog>();
         dialog.txtTitle = panel.FindChild("Title")!.GetBehaviour<Text>();
         var code = Widgets.Rect(panel, "QRCode", new Vector2(660, 660), new Vector2(0, 90)).AddBehaviour<RawImage>();
         code.RaycastTarget = false;
         dialog.imgQRCode = code;
-        dialog.txtHint = ProgressDialogFrame.Ink(panel, "Hint", new Vector2(820, 60), HintBelowCode, ScanHint, 34);
+        dialog.txtHint = ProgressDialogFrame.Ink(panel, "Hint", new Vector2(820, 60), HintBelowCode, string.Empty, 34).Localize(TextKeys.QrScanHint);
         dialog.txtHint.Color = DialogArt.Ink.WithAlpha(0.7f);
         dialog.txtAddress = ProgressDialogFrame.Ink(panel, "Address", new Vector2(820, 200), AddressBelowCode, string.Empty, AddressFontSize);
         ProgressDialogFrame.BackButton(panel, PanelSize);

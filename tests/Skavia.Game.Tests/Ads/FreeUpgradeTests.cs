@@ -45,8 +45,8 @@ public sealed class FreeUpgradeTests
         var game = Start(videoAgo);
         BuyWithOffer(game);
         Assert.Equal(nameof(FreeUpgrade.ReceiveClick), ShownOffer(game));
-        Assert.Equal("Lv 1", game.Find("OldLevel").GetBehaviour<Skavia.Engine.UI.Text>()!.Value);
-        Assert.Equal("Lv 2", game.Find("NewLevel").GetBehaviour<Skavia.Engine.UI.Text>()!.Value);
+        Assert.Equal("Level 1", game.Find("OldLevel").GetBehaviour<Skavia.Engine.UI.Text>()!.Value);
+        Assert.Equal("Level 2", game.Find("NewLevel").GetBehaviour<Skavia.Engine.UI.Text>()!.Value);
 
         game.TapUi(nameof(FreeUpgrade.ReceiveClick));
         Assert.DoesNotContain(FreeUpgrade.ModuleName, game.OpenModules());
@@ -106,7 +106,7 @@ public sealed class FreeUpgradeTests
         game.Host.Run(0.6f, Dt);
         Assert.Equal(nameof(FreeUpgrade.RubyClick), ShownOffer(game));
         Assert.Equal(price, game.Find("RubyText").GetBehaviour<Skavia.Engine.UI.Text>()!.Value);
-        Assert.Equal("Lv " + (mergedLevel + 3).ToString(CultureInfo.InvariantCulture), game.Find("NewLevel").GetBehaviour<Skavia.Engine.UI.Text>()!.Value);
+        Assert.Equal("Level " + (mergedLevel + 3).ToString(CultureInfo.InvariantCulture), game.Find("NewLevel").GetBehaviour<Skavia.Engine.UI.Text>()!.Value);
 
         game.TapUi(nameof(FreeUpgrade.RubyClick));
         UpgradeLands(game);
@@ -116,7 +116,7 @@ public sealed class FreeUpgradeTests
         Assert.Equal(left == rubies, game.OpenModules().Contains(FreeUpgrade.ModuleName));
         if (left == rubies)
         {
-            Assert.Equal(FreeUpgrade.NotEnoughRubiesTip, CommonTip.LastText);
+            Assert.Equal("Not enough rubies!", CommonTip.LastText);
         }
     }
 

@@ -47,7 +47,8 @@ public sealed class GiftBoxDialogTests
     {
         var game = Start(playerLevel, boostLeft: 50);
         var box = TapSeniorBox(game, Chances.Hit(boostChance));
-        Assert.Equal(GiftBoxDialog.BoostTitle, TextOf(game, "Title"));
+        Assert.Equal("Speed X2", TextOf(game, "Title"));
+        Assert.Equal("Twice the speed for 2 minutes", TextOf(game, "Note"));
         Assert.True(game.Find("SpeedX2").ActiveInHierarchy);
         Assert.False(game.Find("Box").ActiveInHierarchy);
         Assert.False(GiftBoxController.Ins!.pause);
@@ -81,7 +82,8 @@ public sealed class GiftBoxDialogTests
         var game = Start(playerLevel: 3, rubies: rubies);
         game.Home.SpawnAPlane(7, game.Parking.GetPlace(0)!, false);
         var box = TapSeniorBox(game, Chances.Miss(50), Chances.Miss(50));
-        Assert.Equal(GiftBoxDialog.PlanesTitle, TextOf(game, "Title"));
+        Assert.Equal("Senior Box", TextOf(game, "Title"));
+        Assert.Equal("Planes for your empty places", TextOf(game, "Note"));
         Assert.Equal("50", TextOf(game, "RubyText"));
         Assert.Equal(nameof(GiftBoxDialog.RubyClick), ShownOffer(game));
         Assert.True(GiftBoxController.Ins!.pause);
@@ -101,7 +103,7 @@ public sealed class GiftBoxDialogTests
         }
         else
         {
-            Assert.Equal(GiftBoxDialog.NotEnoughRubiesTip, CommonTip.LastText);
+            Assert.Equal("Not enough rubies!", CommonTip.LastText);
             Assert.All(levels, Assert.Null);
             Assert.NotNull(game.Parking.GetPlace(1)!.GetBox());
         }

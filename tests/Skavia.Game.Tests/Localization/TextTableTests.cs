@@ -20,7 +20,9 @@ public sealed partial class TextTableTests
     [InlineData(TextKeys.TipAdNotFinished, "The AD is not finished!")]
     [InlineData(TextKeys.TipPurchaserSucceed, "Purchaser Succeed.")]
     [InlineData(TextKeys.TipPurchaserFail, "Purchaser Fail.")]
-    public void TheEnglishTableHoldsTheGameTipsExactly(string key, string english) => Assert.Equal(english, LocalizedUtil.t(key));
+    [InlineData(TextKeys.GiftBoxBoostTitle, "Speed X2")]
+    [InlineData(TextKeys.GiftBoxPlanesTitle, "Senior Box")]
+    public void TheEnglishTableHoldsTheGameTipsAndTitlesExactly(string key, string english) => Assert.Equal(english, LocalizedUtil.t(key));
 
     [Theory]
     [InlineData(TextKeys.TipFreeRuby, 1, "You got 1 free ruby")]

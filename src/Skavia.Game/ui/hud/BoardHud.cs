@@ -189,7 +189,7 @@ public static class BoardHud
     {
         var button = Widgets.Button(canvas, nameof(AdButton.AdBtnClick), new Vector2(120, 120), new Vector2(125, -330), UiArt.ButtonRound(Palette.Blue), null, TopLeft);
         Widgets.Image(button.Node, "Icon", new Vector2(76, 76), new Vector2(0, 4), UiArt.RubyIcon()).RaycastTarget = false;
-        var free = Label(button.Node, "AdFree", new Vector2(160, 50), new Vector2(0, -78), 38, "Free");
+        var free = Label(button.Node, "AdFree", new Vector2(160, 50), new Vector2(0, -78), 38).Localize(TextKeys.RubyShopFree);
         var time = Label(button.Node, "AdTime", new Vector2(160, 50), new Vector2(0, -78), 38);
         time.Color = Palette.Gold;
         var ad = button.Node.AddBehaviour<AdButton>();
