@@ -8,7 +8,6 @@ namespace Skavia;
 /// <summary>Registers the module stack's own templates (the dim backdrops) and its demonstration scene.</summary>
 public static class ModuleContent
 {
-
     public static void Register()
     {
         RegisterModule(AlphaBackdrop.Name, AlphaBackdrop.Template(AlphaBackdrop.Name));
