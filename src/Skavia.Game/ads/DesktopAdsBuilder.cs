@@ -20,6 +20,9 @@ public static class DesktopAdsBuilder
 
     public const string BannerName = "AdBanner";
 
+    // Leaves the lower left corner to the version label; longer translations shrink to this width.
+    private const float BannerTextWidth = 700;
+
     private static readonly Vector2 CardSize = new(900, 1300);
 
     public static void Spawn()
@@ -53,7 +56,7 @@ public static class DesktopAdsBuilder
         var strip = Widgets.Image(area, BannerName, new Vector2(1080, 44), new Vector2(0, 22), null, new Vector2(0.5f, 0f));
         strip.Color = Palette.BlueDark.WithAlpha(0.85f);
         strip.RaycastTarget = false;
-        var text = Widgets.Label(strip.Node, "Text", new Vector2(1000, 42), Vector2.Zero, string.Empty, 30, Color.White).Localize(TextKeys.AdvertBanner);
+        var text = Widgets.Label(strip.Node, "Text", new Vector2(BannerTextWidth, 42), Vector2.Zero, string.Empty, 30, Color.White).Localize(TextKeys.AdvertBanner);
         text.RaycastTarget = false;
         strip.Node.SetActive(false);
         return strip.Node;
