@@ -12,12 +12,17 @@ public sealed class GameFixture
 {
     /// <param name="before">fills the store before the game starts (an earlier session).</param>
     /// <param name="hooks">installs feature hooks after boot, before the board's first frame.</param>
-    public GameFixture(Action<IPreferenceStore>? before = null, Action? hooks = null, double startUnix = 1_700_000_000)
+    /// <param name="recordSounds">records every sound call from boot on (<see cref="Sounds"/>); headless runs otherwise keep none.</param>
+    public GameFixture(Action<IPreferenceStore>? before = null, Action? hooks = null, double startUnix = 1_700_000_000, bool recordSounds = false)
     {
         Store = new CountingStore();
         PlayerPrefs.Use(Store);
         before?.Invoke(Store);
         Host = new HeadlessHost(startUnix);
+        if (recordSounds)
+        {
+            Host.Loop.Service<AudioOutput>().Backend = new RecordingAudioBackend();
+        }
         Debug.ClearRecent();
         SkaviaGame.Boot();
         hooks?.Invoke();
