@@ -17,12 +17,14 @@ internal sealed class GameRunner
     public const string Title = "Skavia";
 
     private readonly LaunchOptions _options;
+    private readonly FrameReport? _report;
     private bool _quitSent;
     private volatile bool _interrupted;
 
     public GameRunner(LaunchOptions options)
     {
         _options = options;
+        _report = options.FrameReportFile is null ? null : new FrameReport();
     }
 
     /// <summary>Asks for a quit from another thread (Ctrl+C), so the board is saved as on a closed window.</summary>
@@ -35,6 +37,7 @@ internal sealed class GameRunner
             var host = new HeadlessHost(StartClock(), _options.Width, _options.Height);
             Boot(host.Loop);
             RunHeadless(host, new ScriptPlayer(script, host.Loop, ResizeHeadless));
+            WriteReport();
             return;
         }
         var loop = new GameLoop();
@@ -49,6 +52,15 @@ internal sealed class GameRunner
         window.SetIcon(AppIcon.Draw());
         WindowPreferences.Restore(window);
         RunWindow(loop, window, new ScriptPlayer(script, loop, window.Resize));
+        WriteReport();
+    }
+
+    private void WriteReport()
+    {
+        if (_options.FrameReportFile is { } path)
+        {
+            _report!.Write(path);
+        }
     }
 
     /// <summary>Starts the game in the loop made current: exceptions are logged, random draws seeded, the data folder set.</summary>
@@ -96,6 +108,7 @@ internal sealed class GameRunner
             {
                 WaitForWallClock(wall, frames++ * (double)dt);
             }
+            _report?.BeginFrame();
             player.BeforeFrame();
             if (player.PendingScreenshot is { } file)
             {
@@ -104,6 +117,7 @@ internal sealed class GameRunner
             }
             host.Step(dt);
             QuitWhenTimeIsUp(host.Loop);
+            _report?.EndFrame();
         }
     }
 
@@ -127,6 +141,7 @@ internal sealed class GameRunner
         var closed = false;
         while (!loop.HasQuit)
         {
+            _report?.BeginFrame();
             if (!closed && !window.PollEvents())
             {
                 closed = true;
@@ -140,6 +155,7 @@ internal sealed class GameRunner
             var shot = last ? _options.ScreenshotFile ?? player.PendingScreenshot : player.PendingScreenshot;
             player.PendingScreenshot = null;
             window.Draw(Palette.SkyBottom, shot);
+            _report?.EndFrame();
         }
     }
 

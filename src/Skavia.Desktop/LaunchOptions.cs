@@ -38,6 +38,9 @@ internal sealed record LaunchOptions
     /// <summary>The desktop ads plug-in never has a rewarded video ready.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>Where to write the run's frame counts, allocations, speed and memory at exit.</summary>
+    public string? FrameReportFile { get; init; }
+
     /// <summary>The scene to start in; the board when not given.</summary>
     public string? Scene { get; init; }
 }

@@ -25,10 +25,11 @@ internal static class OptionParser
         var serviceUrl = new Option<string?>("--service-url") { Description = "base address of the game-center service" };
         var storeOffline = new Option<bool>("--store-offline") { Description = "the desktop in-app purchase service fails to initialise" };
         var noAds = new Option<bool>("--no-ads") { Description = "the desktop ads plug-in never has a video ready" };
+        var frameReport = new Option<string?>("--frame-report") { Description = "writes frame counts, allocations, speed and memory of the run at exit" };
         var scene = new Option<string?>("--scene") { Description = "start in another scene (a demonstration screen)" };
         var root = new RootCommand("Skavia, an idle game about merging planes")
         {
-            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, scene,
+            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, scene, frameReport,
         };
         var result = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -60,6 +61,7 @@ internal static class OptionParser
             StoreOffline = result.GetValue(storeOffline),
             NoAds = result.GetValue(noAds),
             Scene = result.GetValue(scene),
+            FrameReportFile = result.GetValue(frameReport),
         };
         Validate(options);
         return options;

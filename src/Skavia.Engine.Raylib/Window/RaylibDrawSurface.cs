@@ -16,6 +16,7 @@ internal sealed class RaylibDrawSurface : IDisposable
 {
     private readonly Dictionary<ImageData, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibFont _font;
+    private readonly Utf8Line _line = new();
 
     public RaylibDrawSurface(RaylibFont font)
     {
@@ -45,10 +46,32 @@ internal sealed class RaylibDrawSurface : IDisposable
     public void DrawRectangle(Vector2 topLeft, Vector2 size, EngineColor color) =>
         Raylib.DrawRectangleV(topLeft, size, ToRaylib(color));
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, EngineColor color) =>
-        _font.Draw(text, topLeft, fontSize, ToRaylib(color));
+    // Lines without wide characters go straight to the main font from a kept buffer; the rare wide
+    // ones take the font's own path, which splits them into runs per font.
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, EngineColor color)
+    {
+        if (Utf8Line.HasWide(text))
+        {
+            _font.Draw(text.ToString(), topLeft, fontSize, ToRaylib(color));
+            return;
+        }
+        fixed (byte* utf8 = _line.Encode(text))
+        {
+            Raylib.DrawTextEx(_font.Font, (sbyte*)utf8, topLeft, fontSize, _font.Spacing(fontSize), ToRaylib(color));
+        }
+    }
 
-    public Vector2 MeasureText(string text, float fontSize) => _font.Measure(text, fontSize);
+    public unsafe Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (Utf8Line.HasWide(text))
+        {
+            return _font.Measure(text.ToString(), fontSize);
+        }
+        fixed (byte* utf8 = _line.Encode(text))
+        {
+            return Raylib.MeasureTextEx(_font.Font, (sbyte*)utf8, fontSize, _font.Spacing(fontSize));
+        }
+    }
 
     public void BeginClip(RectangleI area) => Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
 

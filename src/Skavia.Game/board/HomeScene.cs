@@ -107,7 +107,7 @@ public static class HomeScene
         goalRenderer.SortingOrder = 4;
         var goalAnimator = goal.AddBehaviour<Animator>();
         goalAnimator.AddState(new AnimationClip("Idle", 0f));
-        goalAnimator.AddState(new AnimationClip("ReachToGoal", 0.3f) { Motion = Pulse });
+        goalAnimator.AddState(new AnimationClip("ReachToGoal", 0.3f) { Motion = Pulse, Replays = true });
         goal.SetParent(track);
         manager.goal = goalRenderer;
         for (var level = 1; level <= Const.AIRLINE_INCREASE_PERCENT.Length; level++)
