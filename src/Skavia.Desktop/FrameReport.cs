@@ -5,10 +5,10 @@ using Skavia.Engine;
 namespace Skavia.Desktop;
 
 /// <summary>
-/// What <c>--frame-report</c> writes at exit: the frames run, game and wall seconds, the bytes the
-/// frame loop allocated on the main thread after a warm-up of game time (frames, scripts and drawing;
-/// start-up excluded), how many of those frames allocated at all, the process's CPU time, the heap after a
-/// full collection and the peak working set. One "name value" line each, for benchmarks to read.
+/// What <c>--frame-report</c> writes at exit. Past a warm-up of game time (start-up, first uploads and
+/// first plays excluded): the frames run, their game and wall seconds, the process's CPU time, the bytes
+/// the frame loop allocated on the main thread (script, frame and drawing) and how many frames allocated
+/// at all; then the heap after a full collection and the peak working set. One "name value" line each.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -16,7 +16,6 @@ internal sealed class FrameReport
     public const double WarmUpSeconds = 10;
 
     private readonly Stopwatch _wall = new();
-    private long _frames;
     private long _countedFrames;
     private long _allocatingFrames;
     private long _allocated;
@@ -26,7 +25,7 @@ internal sealed class FrameReport
 
     public void BeginFrame()
     {
-        if (!_wall.IsRunning)
+        if (!_wall.IsRunning && Time.GameTime >= WarmUpSeconds)
         {
             _wall.Start();
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -38,8 +37,7 @@ internal sealed class FrameReport
     public void EndFrame()
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _frameStart;
-        _frames++;
-        if (Time.GameTime - _gameAtStart < WarmUpSeconds)
+        if (!_wall.IsRunning)
         {
             return;
         }
@@ -61,16 +59,15 @@ internal sealed class FrameReport
         GC.Collect();
         var heap = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
         process.Refresh();
-        var game = Time.GameTime - _gameAtStart;
+        var game = _wall.ElapsedTicks > 0 ? Time.GameTime - _gameAtStart : 0;
         var wall = _wall.Elapsed.TotalSeconds;
         var lines = new (string Name, double Value)[]
         {
-            ("frames", _frames),
             ("game_seconds", game),
             ("wall_seconds", wall),
             ("times_real_time", wall > 0 ? game / wall : 0),
             ("cpu_seconds", cpu),
-            ("counted_frames", _countedFrames),
+            ("frames", _countedFrames),
             ("allocated_bytes", _allocated),
             ("allocating_frames", _allocatingFrames),
             ("bytes_per_frame", _countedFrames > 0 ? (double)_allocated / _countedFrames : 0),

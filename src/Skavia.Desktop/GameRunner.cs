@@ -45,7 +45,7 @@ internal sealed class GameRunner
         Clock.Source = _options.ClockStart is not null || script.Any(a => a.Do == "clock") ? StartClock() : new SystemClock();
         Screen.Width = _options.Width;
         Screen.Height = _options.Height;
-        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title);
+        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
         using var audio = new RaylibAudioBackend();
         loop.Service<AudioOutput>().Backend = audio;
         Boot(loop);

@@ -41,6 +41,9 @@ internal sealed record LaunchOptions
     /// <summary>Where to write the run's frame counts, allocations, speed and memory at exit.</summary>
     public string? FrameReportFile { get; init; }
 
+    /// <summary>The window is not held to its frame-rate target.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The scene to start in; the board when not given.</summary>
     public string? Scene { get; init; }
 }

@@ -9,19 +9,30 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws through Raylib. Images are uploaded as textures on first use and again when their version
-/// changes; text uses one TrueType font loaded with the code points the game shows.
+/// changes; text uses one TrueType font loaded with the code points the game shows. A kept layer (the
+/// board's backdrop) is drawn into a render texture of the window's size only when its version or the
+/// window's size changes, and copied onto the screen as it is in every other frame.
 /// </summary>
 internal sealed class RaylibDrawSurface : IDisposable
     , IDrawSurface
 {
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Dictionary<ImageData, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibFont _font;
     private readonly Utf8Line _line = new();
+    private RenderTexture2D? _kept;
+    private long _keptVersion;
 
     public RaylibDrawSurface(RaylibFont font)
     {
         _font = font;
     }
+
+    /// <summary>The colour the frame was cleared with; a kept layer is drawn over the same colour.</summary>
+    public Raylib_cs.Color Background { get; set; }
 
     public void DrawImage(ImageData image, RectangleI source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, EngineColor tint)
     {
@@ -73,6 +84,36 @@ internal sealed class RaylibDrawSurface : IDisposable
         }
     }
 
+    public void DrawKeptLayer(long version, IKeptLayer layer)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (_kept is not { } kept || kept.Texture.Width != width || kept.Texture.Height != height)
+        {
+            if (_kept is { } old)
+            {
+                Raylib.UnloadRenderTexture(old);
+            }
+            kept = Raylib.LoadRenderTexture(width, height);
+            _kept = kept;
+            _keptVersion = version - 1;
+        }
+        if (version != _keptVersion)
+        {
+            Raylib.BeginTextureMode(kept);
+            Raylib.ClearBackground(Background);
+            layer.Draw(this);
+            Raylib.EndTextureMode();
+            _keptVersion = version;
+        }
+        // Copied without blending: the kept pixels already hold the background they were drawn over.
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        // Render textures come out upside down.
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
     public void BeginClip(RectangleI area) => Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
 
     public void EndClip() => Raylib.EndScissorMode();
@@ -84,6 +125,11 @@ internal sealed class RaylibDrawSurface : IDisposable
             Raylib.UnloadTexture(texture);
         }
         _textures.Clear();
+        if (_kept is { } kept)
+        {
+            Raylib.UnloadRenderTexture(kept);
+            _kept = null;
+        }
     }
 
     private Texture2D TextureOf(ImageData image)

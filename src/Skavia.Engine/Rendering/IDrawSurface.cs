@@ -23,6 +23,13 @@ public interface IDrawSurface
     /// <summary>Size of one line of text in pixels.</summary>
     Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
 
+    /// <summary>
+    /// Draws what <paramref name="layer"/> draws, first thing in the frame. A surface that can keep
+    /// pictures draws it off screen only when <paramref name="version"/> differs from the one it kept (or
+    /// the screen changed size) and otherwise shows the kept picture; by default the layer simply draws.
+    /// </summary>
+    void DrawKeptLayer(long version, IKeptLayer layer) => layer.Draw(this);
+
     /// <summary>Restricts drawing to a screen rectangle until <see cref="EndClip"/>.</summary>
     void BeginClip(RectangleI area);
 
