@@ -16,10 +16,6 @@ using Raylib = Raylib_cs.Raylib;
 internal sealed class RaylibDrawSurface : IDisposable
     , IDrawSurface
 {
-    private const int GlOne = 1;
-    private const int GlZero = 0;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly Dictionary<ImageData, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly RaylibFont _font;
     private readonly Utf8Line _line = new();
@@ -107,11 +103,12 @@ internal sealed class RaylibDrawSurface : IDisposable
             _keptVersion = version;
         }
         // Copied without blending: the kept pixels already hold the background they were drawn over.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Render textures come out upside down.
         Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void BeginClip(RectangleI area) => Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
