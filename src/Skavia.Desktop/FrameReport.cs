@@ -8,7 +8,7 @@ namespace Skavia.Desktop;
 /// What <c>--frame-report</c> writes at exit. Past a warm-up of game time (start-up, first uploads and
 /// first plays excluded): the frames run, their game and wall seconds, the process's CPU time, the bytes
 /// the frame loop allocated on the main thread (script, frame and drawing) and how many frames allocated
-/// at all; then the heap after a full collection and the peak working set. One "name value" line each.
+/// at all; then the live heap after a full collection and the peak working set. One "name value" line each.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -54,10 +54,8 @@ internal sealed class FrameReport
         _wall.Stop();
         var process = Process.GetCurrentProcess();
         var cpu = (process.TotalProcessorTime - _cpuAtStart).TotalSeconds;
-        GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var heap = GC.GetGCMemoryInfo(GCKind.Any).HeapSizeBytes;
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
         process.Refresh();
         var game = _wall.ElapsedTicks > 0 ? Time.GameTime - _gameAtStart : 0;
         var wall = _wall.Elapsed.TotalSeconds;
