@@ -11,6 +11,7 @@ public sealed class BadInputTests : IDisposable
         { "option", "--no-such-option", "--no-such-option" },
         { "option", "--size=12", "--size" },
         { "option", "--fixed-dt=0", "--fixed-dt" },
+        { "option", "--uncapped", "--uncapped only applies to the window" },
         { "script", "{\"at\":0,\"do\":\"tap\",\"on\":\"place:0\"}\n{\"at\":1,\"do\":\"fly\"}", "script.jsonl:2:" },
         { "script", "{\"at\":0,\"do\":\"drag\",\"from\":\"place:0\"}", "script.jsonl:1: a drag needs" },
         { "script", "not json", "script.jsonl:1: not JSON" },
