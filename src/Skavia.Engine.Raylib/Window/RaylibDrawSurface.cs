@@ -27,8 +27,21 @@ internal sealed class RaylibDrawSurface : IDisposable
         _font = font;
     }
 
-    /// <summary>The colour the frame was cleared with; a kept layer is drawn over the same colour.</summary>
-    public Raylib_cs.Color Background { get; set; }
+    private Raylib_cs.Color _background;
+    private bool _clearPending;
+
+    /// <summary>
+    /// Starts a frame on <paramref name="background"/>. The screen is cleared just before the first draw,
+    /// unless that draw is a kept layer, which covers the whole screen with pixels drawn over the same colour.
+    /// </summary>
+    public void BeginFrame(Raylib_cs.Color background)
+    {
+        _background = background;
+        _clearPending = true;
+    }
+
+    /// <summary>Clears a frame in which nothing was drawn.</summary>
+    public void EndFrame() => ClearIfPending();
 
     public void DrawImage(ImageData image, RectangleI source, Vector2 position, Vector2 size, Vector2 pivot, float rotation, EngineColor tint)
     {
@@ -47,16 +60,21 @@ internal sealed class RaylibDrawSurface : IDisposable
             src.Height = -src.Height;
         }
         var dest = new Rectangle(position.X, position.Y, w, h);
+        ClearIfPending();
         Raylib.DrawTexturePro(texture, src, dest, new Vector2(pivot.X * w, pivot.Y * h), rotation, ToRaylib(tint));
     }
 
-    public void DrawRectangle(Vector2 topLeft, Vector2 size, EngineColor color) =>
+    public void DrawRectangle(Vector2 topLeft, Vector2 size, EngineColor color)
+    {
+        ClearIfPending();
         Raylib.DrawRectangleV(topLeft, size, ToRaylib(color));
+    }
 
     // Lines without wide characters go straight to the main font from a kept buffer; the rare wide
     // ones take the font's own path, which splits them into runs per font.
     public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, EngineColor color)
     {
+        ClearIfPending();
         if (Utf8Line.HasWide(text))
         {
             _font.Draw(text.ToString(), topLeft, fontSize, ToRaylib(color));
@@ -82,6 +100,8 @@ internal sealed class RaylibDrawSurface : IDisposable
 
     public void DrawKeptLayer(long version, IKeptLayer layer)
     {
+        // The copy below covers the whole screen, so the frame needs no clear of its own.
+        _clearPending = false;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (_kept is not { } kept || kept.Texture.Width != width || kept.Texture.Height != height)
@@ -97,7 +117,7 @@ internal sealed class RaylibDrawSurface : IDisposable
         if (version != _keptVersion)
         {
             Raylib.BeginTextureMode(kept);
-            Raylib.ClearBackground(Background);
+            Raylib.ClearBackground(_background);
             layer.Draw(this);
             Raylib.EndTextureMode();
             _keptVersion = version;
@@ -111,7 +131,20 @@ internal sealed class RaylibDrawSurface : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    public void BeginClip(RectangleI area) => Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+    private void ClearIfPending()
+    {
+        if (_clearPending)
+        {
+            _clearPending = false;
+            Raylib.ClearBackground(_background);
+        }
+    }
+
+    public void BeginClip(RectangleI area)
+    {
+        ClearIfPending();
+        Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+    }
 
     public void EndClip() => Raylib.EndScissorMode();
 

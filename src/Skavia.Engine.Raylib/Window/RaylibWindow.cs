@@ -122,9 +122,9 @@ public sealed class RaylibWindow : IDisposable
     {
         Raylib.BeginDrawing();
         var clear = new Raylib_cs.Color((byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255);
-        Raylib.ClearBackground(clear);
-        _surface.Background = clear;
+        _surface.BeginFrame(clear);
         RenderPipeline.Draw(_surface);
+        _surface.EndFrame();
         UpdateCursor();
         if (screenshotPath is not null)
         {
