@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs of the real headless executable with --frame-report (builds Release first):
 #   play  RUNS  a minute of scripted play (bench/play/minute-of-play.jsonl) past the warm-up
+#   play3 RUNS  the same kind of play for three minutes (bench/play/three-minutes-of-play.jsonl)
 #   hour  RUNS  one game hour of a full board of 12 flying planes
 #   day   RUNS  24 game hours of the same board
 # Prints one line per run with the report's figures.
@@ -14,6 +15,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 case "$kind" in
   play) extra=(--run-for 72 --import-prefs bench/play/board-prefs.json --script bench/play/minute-of-play.jsonl) ;;
+  play3) extra=(--run-for 192 --import-prefs bench/play/board-prefs.json --script bench/play/three-minutes-of-play.jsonl) ;;
   hour) extra=(--run-for 3610 --import-prefs bench/play/full-board-prefs.json) ;;
   day) extra=(--run-for 86410 --import-prefs bench/play/full-board-prefs.json) ;;
   *) echo "unknown kind $kind" >&2; exit 2 ;;
