@@ -17,12 +17,14 @@ internal sealed class GameRunner
     public const string Title = "Skavia";
 
     private readonly LaunchOptions _options;
+    private readonly FrameReport? _report;
     private bool _quitSent;
     private volatile bool _interrupted;
 
     public GameRunner(LaunchOptions options)
     {
         _options = options;
+        _report = options.FrameReportFile is null ? null : new FrameReport();
     }
 
     /// <summary>Asks for a quit from another thread (Ctrl+C), so the board is saved as on a closed window.</summary>
@@ -35,6 +37,7 @@ internal sealed class GameRunner
             var host = new HeadlessHost(StartClock(), _options.Width, _options.Height);
             Boot(host.Loop);
             RunHeadless(host, new ScriptPlayer(script, host.Loop, ResizeHeadless));
+            WriteReport();
             return;
         }
         var loop = new GameLoop();
@@ -45,13 +48,22 @@ internal sealed class GameRunner
         MakeAhead.Enabled = true;
         // The icon is painted on the thread pool while the window opens and the game boots.
         var icon = Task.Run(() => AppIcon.Draw());
-        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title);
+        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
         using var audio = new RaylibAudioBackend();
         loop.Service<AudioOutput>().Backend = audio;
         Boot(loop);
         window.SetIcon(icon.Result);
         WindowPreferences.Restore(window);
         RunWindow(loop, window, new ScriptPlayer(script, loop, window.Resize));
+        WriteReport();
+    }
+
+    private void WriteReport()
+    {
+        if (_options.FrameReportFile is { } path)
+        {
+            _report!.Write(path);
+        }
     }
 
     /// <summary>Starts the game in the loop made current: exceptions are logged, random draws seeded, the data folder set.</summary>
@@ -105,6 +117,7 @@ internal sealed class GameRunner
             {
                 WaitForWallClock(wall, frames++ * (double)dt);
             }
+            _report?.BeginFrame();
             player.BeforeFrame();
             if (player.PendingScreenshot is { } file)
             {
@@ -113,6 +126,7 @@ internal sealed class GameRunner
             }
             host.Step(dt);
             QuitWhenTimeIsUp(host.Loop);
+            _report?.EndFrame();
         }
     }
 
@@ -136,6 +150,7 @@ internal sealed class GameRunner
         var closed = false;
         while (!loop.HasQuit)
         {
+            _report?.BeginFrame();
             if (!closed && !window.PollEvents())
             {
                 closed = true;
@@ -149,6 +164,7 @@ internal sealed class GameRunner
             var shot = last ? _options.ScreenshotFile ?? player.PendingScreenshot : player.PendingScreenshot;
             player.PendingScreenshot = null;
             window.Draw(Palette.SkyBottom, shot);
+            _report?.EndFrame();
         }
     }
 

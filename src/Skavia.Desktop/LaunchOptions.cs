@@ -43,6 +43,12 @@ internal sealed record LaunchOptions
     /// <summary>The display language to store as the player's choice before the game starts; the stored or device language when not given.</summary>
     public LanguageEnum? Language { get; init; }
 
+    /// <summary>Where to write the run's frame counts, allocations, speed and memory at exit.</summary>
+    public string? FrameReportFile { get; init; }
+
+    /// <summary>The window is not held to its frame-rate target.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The scene to start in; the board when not given.</summary>
     public string? Scene { get; init; }
 }

@@ -27,10 +27,12 @@ internal static class OptionParser
         var storeOffline = new Option<bool>("--store-offline") { Description = "the desktop in-app purchase service fails to initialise" };
         var noAds = new Option<bool>("--no-ads") { Description = "the desktop ads plug-in never has a video ready" };
         var lang = new Option<string?>("--lang") { Description = "display language (en, zht, zh, fr, vi), stored as the player's choice" };
+        var frameReport = new Option<string?>("--frame-report") { Description = "writes frame counts, allocations, speed and memory of the run at exit" };
+        var uncapped = new Option<bool>("--uncapped") { Description = "the window draws frames as fast as it can instead of at 60 per second (for frame-time measurements)" };
         var scene = new Option<string?>("--scene") { Description = "start in another scene (a demonstration screen)" };
         var root = new RootCommand("Skavia, an idle game about merging planes")
         {
-            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, lang, scene,
+            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, lang, scene, frameReport, uncapped,
         };
         var result = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -63,6 +65,8 @@ internal static class OptionParser
             NoAds = result.GetValue(noAds),
             Scene = result.GetValue(scene),
             Language = ParseLanguage(result.GetValue(lang)),
+            FrameReportFile = result.GetValue(frameReport),
+            Uncapped = result.GetValue(uncapped),
         };
         Validate(options);
         return options;
@@ -81,6 +85,10 @@ internal static class OptionParser
         if (options.RealTime && !options.Headless)
         {
             throw new UsageException("--real-time only paces --headless runs; the window always follows the wall clock.");
+        }
+        if (options.Uncapped && options.Headless)
+        {
+            throw new UsageException("--uncapped only applies to the window; --headless frames already run back to back.");
         }
         if (options.Headless && options.RunFor is null)
         {

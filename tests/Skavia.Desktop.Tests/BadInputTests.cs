@@ -12,6 +12,7 @@ public sealed class BadInputTests : IDisposable
         { "option", "--size=12", "--size" },
         { "option", "--fixed-dt=0", "--fixed-dt" },
         { "option", "--lang=klingon", "--lang must be one of en, zht, zh, fr, vi" },
+        { "option", "--uncapped", "--uncapped only applies to the window" },
         { "script", "{\"at\":0,\"do\":\"tap\",\"on\":\"place:0\"}\n{\"at\":1,\"do\":\"fly\"}", "script.jsonl:2:" },
         { "script", "{\"at\":0,\"do\":\"drag\",\"from\":\"place:0\"}", "script.jsonl:1: a drag needs" },
         { "script", "not json", "script.jsonl:1: not JSON" },

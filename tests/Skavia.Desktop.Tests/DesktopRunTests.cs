@@ -32,6 +32,22 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public void TheFrameReportCountsOnlyTheFramesPastTheWarmUp()
+    {
+        var report = _dir.File("report.txt");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("data"), "--run-for", "12", "--fixed-dt", "0.02", "--frame-report", report);
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = File.ReadAllLines(report).Select(line => line.Split(' ')).ToDictionary(parts => parts[0], parts => parts[1]);
+        Assert.Equal(
+            new[] { "game_seconds", "wall_seconds", "times_real_time", "cpu_seconds", "frames", "allocated_bytes", "allocating_frames", "bytes_per_frame", "heap_bytes", "peak_working_set_bytes" },
+            lines.Keys);
+        // 2 s past the 10 s warm-up at 0.02 s a frame, and the frame that delivers the quit.
+        Assert.Equal(("101", "2.02"), (lines["frames"], lines["game_seconds"]));
+    }
+
+    [Fact]
     public void AnImportedBoardIsRestoredAndShowsInTheSnapshot()
     {
         var prefs = _dir.Write("board.json", JsonSerializer.Serialize(new Dictionary<string, object>

@@ -13,7 +13,8 @@ public sealed class GameFixture
 {
     /// <param name="before">fills the store before the game starts (an earlier session).</param>
     /// <param name="hooks">installs feature hooks after boot, before the board's first frame.</param>
-    public GameFixture(Action<IPreferenceStore>? before = null, Action? hooks = null, double startUnix = 1_700_000_000)
+    /// <param name="recordSounds">records every sound call from boot on (<see cref="Sounds"/>); headless runs otherwise keep none.</param>
+    public GameFixture(Action<IPreferenceStore>? before = null, Action? hooks = null, double startUnix = 1_700_000_000, bool recordSounds = false)
     {
         Store = new CountingStore();
         PlayerPrefs.Use(Store);
@@ -21,6 +22,10 @@ public sealed class GameFixture
         Host = new HeadlessHost(startUnix);
         // Chance offers (a free upgrade after a buy or a merge) then come out the same in every run; tests that need a draw seed their own.
         GameRandom.Seed(1);
+        if (recordSounds)
+        {
+            Host.Loop.Service<AudioOutput>().Backend = new RecordingAudioBackend();
+        }
         Debug.ClearRecent();
         SkaviaGame.Boot();
         hooks?.Invoke();

@@ -70,7 +70,7 @@ public class FrameCommitBenchmark
         {
             record.listPlanes.Add(new PlaneObject { level = 1 + ((i + variant) % 12), flying = i % 3 == 0, parkingIndex = i });
         }
-        return BoardRecord.Write(record);
+        return KivPlugin.Data.Json.JsonMapper.ToJson(record);
     }
 
     private string OpenedAgain()

@@ -13,9 +13,9 @@ internal sealed class NullDrawSurface : IDrawSurface
 
     public void DrawRectangle(Vector2 topLeft, Vector2 size, Color color) => Calls++;
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Calls++;
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) => Calls++;
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
 
     public void BeginClip(RectangleI area) => Calls++;
 

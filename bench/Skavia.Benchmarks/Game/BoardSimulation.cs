@@ -38,6 +38,40 @@ public static class BoardSimulation
         return host;
     }
 
+    /// <summary>
+    /// A board of 12 places past the guide with planes of levels 1 to 4 flying from places 0 to 9 and
+    /// places 10 and 11 free; the box spawner paused, so only the player fills them. Plenty of coins, no
+    /// level-up in reach, every level already unlocked: buying, merging and selling open no dialog.
+    /// </summary>
+    public static HeadlessHost StartBoardWithTwoFreePlaces()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("num_of_places", Places);
+        store.SetInt("returned_plane", 1);
+        store.SetInt("merged_plane", 1);
+        store.SetInt("runned_plane", 1);
+        store.SetInt("unlocked_plane", 10);
+        store.SetInt("pass_level_point", int.MaxValue);
+        store.SetString("TotalCoin", "1000000000000000000000");
+        PlayerPrefs.Use(store);
+        var host = new HeadlessHost();
+        host.Loop.RethrowExceptions = false;
+        SkaviaGame.Boot();
+        host.Step();
+        GiftBoxController.Ins!.pause = true;
+        var home = HomeController.Ins!;
+        var parking = ParkingManager.Ins!;
+        for (var i = 0; i < Places - 2; i++)
+        {
+            home.SpawnAPlane(i % 4, parking.GetPlace(i)!, false).StartFlyInSecond(i * 0.4f);
+        }
+        for (var i = 0; i < 600; i++)
+        {
+            host.Step(1f / 60f);
+        }
+        return host;
+    }
+
     public static void SetGoalActive(bool active) =>
         SceneManager.ActiveScene.Find("FinishGoal")!.GetBehaviour<TriggerBody>()!.Enabled = active;
 }

@@ -73,6 +73,13 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public float Spacing(float fontSize) => fontSize / 40f;
 
+    /// <summary>The Latin font, holding every character of <paramref name="text"/>: for lines without wide characters.</summary>
+    public Font LatinFor(ReadOnlySpan<char> text)
+    {
+        Prepare(text);
+        return _latin!.Value;
+    }
+
     public void Draw(string text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
     {
         Prepare(text);
@@ -149,7 +156,7 @@ internal sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>Makes sure both fonts hold every announced character and every character of <paramref name="text"/>.</summary>
-    private void Prepare(string text)
+    private void Prepare(ReadOnlySpan<char> text)
     {
         if (_demandSeen != GlyphDemand.Version)
         {

@@ -42,7 +42,8 @@ public sealed class RaylibWindow : IDisposable
     private bool _wasFocused;
     private bool _handCursor;
 
-    public RaylibWindow(GameLoop loop, int width, int height, string title)
+    /// <param name="targetFps">frames per second the window is held to; 0 draws as fast as it can.</param>
+    public RaylibWindow(GameLoop loop, int width, int height, string title, int targetFps)
     {
         _loop = loop;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -51,7 +52,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Below this the HUD's text would shrink past reading; the layout itself holds at any size.
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
-        Raylib.SetTargetFPS(Application.TargetFrameRate);
+        Raylib.SetTargetFPS(targetFps);
         _font = RaylibFont.Load();
         _surface = new RaylibDrawSurface(_font);
         _wasFocused = Raylib.IsWindowFocused();
@@ -120,9 +121,10 @@ public sealed class RaylibWindow : IDisposable
     public void Draw(Color background, string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(
-            (byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
+        var clear = new Raylib_cs.Color((byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255);
+        _surface.BeginFrame(clear);
         RenderPipeline.Draw(_surface);
+        _surface.EndFrame();
         UpdateCursor();
         if (screenshotPath is not null)
         {

@@ -28,6 +28,13 @@ public sealed class AnimationClip
     /// <summary>Builds the tween played on the node on entering the state; it should fit in <see cref="Length"/>. Killed when the state is left.</summary>
     public Func<Node, Tween>? Motion { get; init; }
 
+    /// <summary>
+    /// When set, the clip's playback is built once and replayed from its start values on every later entry,
+    /// so entering the state often (a pulse on every paid lap) allocates nothing. Only for motions that do
+    /// not depend on where the node is when the state is entered.
+    /// </summary>
+    public bool Replays { get; init; }
+
     /// <summary>Pictures shown in turn, evenly over <see cref="Length"/>, on the node's sprite renderer.</summary>
     public IReadOnlyList<Sprite>? Frames { get; init; }
 }

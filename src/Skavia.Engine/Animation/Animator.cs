@@ -13,6 +13,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> _clips = new();
     private readonly List<AnimatorTransition> _transitions = new();
     private readonly List<string> _pendingTriggers = new();
+    private readonly Dictionary<string, Sequence> _replayed = new();
     private readonly Action _onClipEnd;
     private Sequence? _playback;
 
@@ -106,7 +107,7 @@ public sealed class Animator : Behaviour
         {
             return;
         }
-        _playback = BuildPlayback(_clips[stateName]);
+        _playback = PlaybackOf(_clips[stateName]);
         for (var i = 0; i < _transitions.Count; i++)
         {
             var transition = _transitions[i];
@@ -116,6 +117,28 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
+    }
+
+    /// <summary>What entering the state plays: nothing for an empty idle state, a replayed or a new playback otherwise.</summary>
+    private Sequence? PlaybackOf(AnimationClip clip)
+    {
+        if (clip.Name == IdleStateName && clip.Length == 0f && clip.Motion is null && clip.Frames is not { Count: > 0 })
+        {
+            // It would end at once and return to itself.
+            return null;
+        }
+        if (!clip.Replays)
+        {
+            return BuildPlayback(clip);
+        }
+        if (_replayed.TryGetValue(clip.Name, out var kept) && !kept.IsKilled)
+        {
+            kept.Restart();
+            return kept;
+        }
+        var built = BuildPlayback(clip);
+        _replayed[clip.Name] = built;
+        return built;
     }
 
     private Sequence BuildPlayback(AnimationClip clip)
@@ -176,7 +199,18 @@ public sealed class Animator : Behaviour
 
     private void StopPlayback()
     {
-        _playback?.Kill();
+        if (_playback is { } playback)
+        {
+            // A replayed playback is held for the next entry instead of being thrown away.
+            if (CurrentStateName is { } state && _replayed.TryGetValue(state, out var kept) && kept == playback)
+            {
+                playback.Pause();
+            }
+            else
+            {
+                playback.Kill();
+            }
+        }
         _playback = null;
     }
 }

@@ -1,8 +1,9 @@
 namespace Skavia.Engine;
 
 /// <summary>
-/// The headless backend: plays nothing and records every play, one-shot, stop, pause and resume in
-/// call order, muted and zero-volume calls included, so tests can check what a player would hear.
+/// A backend for tests: plays nothing and records every play, one-shot, stop, pause and resume in
+/// call order, muted and zero-volume calls included, so tests can check what a player would hear. It keeps
+/// every call, so long runs use <see cref="SilentAudioBackend"/>.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {

@@ -42,8 +42,11 @@ public sealed class Scene
 
     private static Node? FindActive(Node parent, string name)
     {
-        foreach (var child in parent.Children)
+        // By index: a foreach over the read-only list would box its enumerator at every node.
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.IsDestroying)
             {
                 continue;

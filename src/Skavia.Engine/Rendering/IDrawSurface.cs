@@ -17,11 +17,18 @@ public interface IDrawSurface
 
     void DrawRectangle(Vector2 topLeft, Vector2 size, Color color);
 
-    /// <summary>Draws one line of text with its top left at <paramref name="topLeft"/>.</summary>
-    void DrawText(string text, Vector2 topLeft, float fontSize, Color color);
+    /// <summary>Draws one line of text with its top left at <paramref name="topLeft"/>. The characters are only read during the call.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color);
 
     /// <summary>Size of one line of text in pixels.</summary>
-    Vector2 MeasureText(string text, float fontSize);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>
+    /// Draws what <paramref name="layer"/> draws, first thing in the frame. A surface that can keep
+    /// pictures draws it off screen only when <paramref name="version"/> differs from the one it kept (or
+    /// the screen changed size) and otherwise shows the kept picture; by default the layer simply draws.
+    /// </summary>
+    void DrawKeptLayer(long version, IKeptLayer layer) => layer.Draw(this);
 
     /// <summary>Restricts drawing to a screen rectangle until <see cref="EndClip"/>.</summary>
     void BeginClip(RectangleI area);

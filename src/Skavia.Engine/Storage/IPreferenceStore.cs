@@ -18,6 +18,9 @@ public interface IPreferenceStore
 
     void SetString(string key, string value);
 
+    /// <summary>Writes a text given as characters; a store that keeps them in place makes no string for it.</summary>
+    void SetString(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     bool HasKey(string key);
 
     /// <summary>Removes the entry, if any.</summary>

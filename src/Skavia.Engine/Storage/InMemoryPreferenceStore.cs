@@ -1,48 +1,57 @@
 namespace Skavia.Engine;
 
-/// <summary>A preference store that lives only as long as the process (headless host, tests, and the read cache of the SQLite store).</summary>
+/// <summary>
+/// A preference store that lives only as long as the process (headless host, tests, and the read cache
+/// of the SQLite store). Rewriting a key changes its slot in place, so steady rewrites allocate nothing.
+/// </summary>
 public sealed class InMemoryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceSlot> _slots = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var entry) && entry.IntValue is { } value ? value : defaultValue;
+        return _slots.TryGetValue(key, out var slot) && !slot.IsText ? slot.IntValue : defaultValue;
     }
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _entries[key] = PreferenceEntry.OfInt(key, value);
+        SlotOf(key).SetInt(value);
     }
 
     public string GetString(string key, string defaultValue)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var entry) && entry.TextValue is { } value ? value : defaultValue;
+        return _slots.TryGetValue(key, out var slot) && slot.IsText ? slot.Text : defaultValue;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        _entries[key] = PreferenceEntry.OfText(key, value);
+        SlotOf(key).SetText(value);
+    }
+
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        SlotOf(key).SetText(value);
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.ContainsKey(key);
+        return _slots.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _entries.Remove(key);
+        _slots.Remove(key);
     }
 
-    public void DeleteAll() => _entries.Clear();
+    public void DeleteAll() => _slots.Clear();
 
     /// <summary>Always true: every write is in place the moment it is made.</summary>
     public bool Commit() => true;
@@ -52,9 +61,19 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     {
     }
 
-    /// <summary>The entry under <paramref name="key"/>, or null.</summary>
-    internal PreferenceEntry? Find(string key) => _entries.GetValueOrDefault(key);
+    /// <summary>The slot under <paramref name="key"/>, or null.</summary>
+    internal PreferenceSlot? Find(string key) => _slots.GetValueOrDefault(key);
 
     public IReadOnlyList<PreferenceEntry> Entries() =>
-        _entries.Values.OrderBy(entry => entry.Key, StringComparer.Ordinal).ToArray();
+        _slots.Values.OrderBy(slot => slot.Key, StringComparer.Ordinal).Select(slot => slot.ToEntry()).ToArray();
+
+    private PreferenceSlot SlotOf(string key)
+    {
+        if (!_slots.TryGetValue(key, out var slot))
+        {
+            slot = new PreferenceSlot(key);
+            _slots.Add(key, slot);
+        }
+        return slot;
+    }
 }

@@ -1,12 +1,13 @@
 namespace Skavia.Engine;
 
 /// <summary>
-/// The writes made since the last commit: for each key only its last write (an entry, or null for a
-/// delete), and whether every older entry is to be deleted first.
+/// The keys written since the last commit: for each key whether its last change was a write (its value
+/// is then read from the store's cache at commit time) or a delete, and whether every older entry is to
+/// be deleted first. Rewriting a key already pending allocates nothing.
 /// </summary>
 internal sealed class PendingWrites
 {
-    private readonly Dictionary<string, PreferenceEntry?> _byKey = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _byKey = new(StringComparer.Ordinal);
 
     /// <summary>True when a delete of every entry comes before the writes by key.</summary>
     public bool DeletesAll { get; private set; }
@@ -15,12 +16,12 @@ internal sealed class PendingWrites
 
     public int Count => _byKey.Count + (DeletesAll ? 1 : 0);
 
-    /// <summary>The last write of each key: the entry to store, or null to delete the key.</summary>
-    public Dictionary<string, PreferenceEntry?> ByKey => _byKey;
+    /// <summary>Each pending key: true when it is to be written with its cached value, false when it is to be deleted.</summary>
+    public Dictionary<string, bool> ByKey => _byKey;
 
-    public void Write(PreferenceEntry entry) => _byKey[entry.Key] = entry;
+    public void Write(string key) => _byKey[key] = true;
 
-    public void Delete(string key) => _byKey[key] = null;
+    public void Delete(string key) => _byKey[key] = false;
 
     /// <summary>Earlier writes by key no longer matter: everything is deleted before the later ones.</summary>
     public void DeleteAll()

@@ -20,6 +20,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const string WriteFailed = "Could not store preference value";
     private const int SchemaVersion = 1;
     private const int SqliteOk = 0;
+    private const int SqliteDone = 101;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -32,9 +33,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private static ReadOnlySpan<byte> DatabaseHeader => "SQLite format 3\0"u8;
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _deleteAll;
+
+    // The frame's writes run on raw prepared statements bound from spans, so a commit allocates nothing.
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _commit;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
+    private readonly sqlite3_stmt _deleteAll;
     private readonly InMemoryPreferenceStore _cache;
     private readonly PendingWrites _pending = new();
     private StoreFailure? _failure;
@@ -45,11 +50,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         FilePath = path;
         _connection = connection;
         _cache = cache;
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
         _upsert = Prepare(
-            "INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $int, $text) " +
-            "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value",
-            "$key", "$int", "$text");
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
+            "INSERT INTO prefs (key, int_value, text_value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value");
+        _delete = Prepare("DELETE FROM prefs WHERE key = ?1");
         _deleteAll = Prepare("DELETE FROM prefs");
     }
 
@@ -98,12 +104,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         // Writing what the store already holds changes nothing, so a frame that does it stays steady.
-        if (Cache.Find(key)?.IntValue == value)
+        if (Cache.Find(key) is { } slot && slot.HoldsInt(value))
         {
             return;
         }
         _cache.SetInt(key, value);
-        _pending.Write(PreferenceEntry.OfInt(key, value));
+        _pending.Write(key);
     }
 
     public string GetString(string key, string defaultValue) => Cache.GetString(key, defaultValue);
@@ -112,12 +118,23 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (Cache.Find(key)?.TextValue == value)
+        if (Cache.Find(key) is { } slot && slot.HoldsText(value))
         {
             return;
         }
         _cache.SetString(key, value);
-        _pending.Write(PreferenceEntry.OfText(key, value));
+        _pending.Write(key);
+    }
+
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Cache.Find(key) is { } slot && slot.HoldsText(value))
+        {
+            return;
+        }
+        _cache.SetString(key, value);
+        _pending.Write(key);
     }
 
     public bool HasKey(string key) => Cache.HasKey(key);
@@ -204,9 +221,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
         _disposed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        foreach (var statement in new[] { _begin, _commit, _upsert, _delete, _deleteAll })
+        {
+            raw.sqlite3_finalize(statement);
+        }
         _connection.Dispose();
     }
 
@@ -354,15 +372,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
     }
 
-    private SqliteCommand Prepare(string sql, params string[] parameterNames)
+    private sqlite3_stmt Prepare(string sql)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames)
+        if (raw.sqlite3_prepare_v2(_connection.Handle!, sql, out var statement) is var code and not SqliteOk)
         {
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
+            throw new PlayerPrefsException($"Could not prepare the store's statements: {Failure(code).Reason}");
         }
-        return command;
+        return statement;
     }
 
     /// <summary>One transaction of every pending write; the failure when it did not land.</summary>
@@ -370,45 +386,56 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         // The transaction is begun and ended on the raw handle: the library would retry a busy
         // file for its command timeout (seconds), while SQLite's own busy timeout is bounded.
-        var handle = _connection.Handle!;
-        if (raw.sqlite3_exec(handle, "BEGIN IMMEDIATE") is var begun and not SqliteOk)
+        if (Step(_begin) is var begun and not SqliteDone)
         {
             return Failure(begun);
         }
-        try
+        if (_pending.DeletesAll && Step(_deleteAll) is var cleared and not SqliteDone)
         {
-            if (_pending.DeletesAll)
-            {
-                _deleteAll.ExecuteNonQuery();
-            }
-            foreach (var (key, entry) in _pending.ByKey)
-            {
-                WriteOne(key, entry);
-            }
-            if (raw.sqlite3_exec(handle, "COMMIT") is var committed and not SqliteOk)
-            {
-                return RollBack(Failure(committed));
-            }
-            return null;
+            return RollBack(Failure(cleared));
         }
-        catch (SqliteException e)
+        foreach (var (key, write) in _pending.ByKey)
         {
-            return RollBack(Failure(e.SqliteExtendedErrorCode));
+            if (WriteOne(key, write ? _cache.Find(key) : null) is var written and not SqliteDone)
+            {
+                return RollBack(Failure(written));
+            }
         }
+        if (Step(_commit) is var committed and not SqliteDone)
+        {
+            return RollBack(Failure(committed));
+        }
+        return null;
     }
 
-    private void WriteOne(string key, PreferenceEntry? entry)
+    /// <summary>Stores the cached value of <paramref name="key"/>, or deletes the key when there is none.</summary>
+    private int WriteOne(string key, PreferenceSlot? slot)
     {
-        if (entry is null)
+        if (slot is null)
         {
-            _delete.Parameters["$key"].Value = key;
-            _delete.ExecuteNonQuery();
-            return;
+            raw.sqlite3_bind_text16(_delete, 1, key.AsSpan());
+            return Step(_delete);
         }
-        _upsert.Parameters["$key"].Value = key;
-        _upsert.Parameters["$int"].Value = entry.IntValue is { } number ? number : DBNull.Value;
-        _upsert.Parameters["$text"].Value = (object?)entry.TextValue ?? DBNull.Value;
-        _upsert.ExecuteNonQuery();
+        raw.sqlite3_bind_text16(_upsert, 1, key.AsSpan());
+        if (slot.IsText)
+        {
+            raw.sqlite3_bind_null(_upsert, 2);
+            raw.sqlite3_bind_text16(_upsert, 3, slot.TextChars);
+        }
+        else
+        {
+            raw.sqlite3_bind_int(_upsert, 2, slot.IntValue);
+            raw.sqlite3_bind_null(_upsert, 3);
+        }
+        return Step(_upsert);
+    }
+
+    /// <summary>Runs a prepared statement once and makes it ready for the next run; SQLite's result code.</summary>
+    private static int Step(sqlite3_stmt statement)
+    {
+        var code = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        return code;
     }
 
     /// <summary>The failure of the call that just returned <paramref name="resultCode"/>, with SQLite's own words for it.</summary>

@@ -6,18 +6,20 @@ namespace Skavia.Engine.UI;
 /// A label: <see cref="Value"/> in the backend's font at <see cref="FontSize"/> canvas units, placed in
 /// its rectangle by <see cref="Alignment"/>. Lines break only at '\n' or "\r\n" (no wrapping) and may overflow
 /// the rectangle. Text is not turned with its node. Measurements are cached until the text, the
-/// size or the measuring surface changes. Labels are not raycast targets unless asked.
+/// size or the measuring surface changes. Labels are not raycast targets unless asked. The characters
+/// live in a buffer of the label's own: <see cref="SetValue"/> copies new ones in without making a
+/// string, and <see cref="Value"/> makes one only when read.
 /// </summary>
 public sealed class Text : Graphic
 {
-    private static readonly string[] NoLines = Array.Empty<string>();
-    private static readonly float[] NoWidths = Array.Empty<float>();
-
-    private string _value = string.Empty;
+    private char[] _chars = Array.Empty<char>();
+    private int _length;
+    private string? _value = string.Empty;
     private int _fontSize = 40;
     private bool _autoWidth;
-    private string[] _lines = NoLines;
-    private float[] _lineWidths = NoWidths;
+    private (int Start, int Length)[] _lines = Array.Empty<(int, int)>();
+    private int _lineCount;
+    private float[] _lineWidths = Array.Empty<float>();
     private float _lineHeight;
     private Vector2 _preferredSize;
     private IDrawSurface? _measuredWith;
@@ -33,21 +35,27 @@ public sealed class Text : Graphic
     /// <summary>The shown text; null reads as empty.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_chars, 0, _length);
         set
         {
             value ??= string.Empty;
-            if (value == _value)
+            if (ReferenceEquals(value, _value) || !Store(value))
             {
                 return;
             }
             _value = value;
-            _lines = value.Length == 0 ? NoLines : value.Split('\n');
-            for (var i = 0; i < _lines.Length; i++)
-            {
-                _lines[i] = _lines[i].TrimEnd('\r');
-            }
-            Invalidate();
+        }
+    }
+
+    /// <summary>The shown characters, without making a string of them.</summary>
+    public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
+
+    /// <summary>Shows <paramref name="value"/> (a number formatted into a buffer, say); nothing changes when it is what the label shows.</summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (Store(value))
+        {
+            _value = null;
         }
     }
 
@@ -132,7 +140,7 @@ public sealed class Text : Graphic
         {
             DrawCaret(surface, frame, alpha);
         }
-        if (_lines.Length == 0)
+        if (_lineCount == 0)
         {
             return;
         }
@@ -164,10 +172,10 @@ public sealed class Text : Graphic
         var fit = ShrinkToFit && frame.Size.X > 0f && _preferredSize.X > frame.Size.X ? frame.Size.X / _preferredSize.X : 1f;
         var pixelSize = _fontSize * fit * frame.ScaleY;
         var top = frame.Max.Y - ((frame.Size.Y - (_preferredSize.Y * fit)) * align.Y) + offset.Y;
-        for (var i = 0; i < _lines.Length; i++)
+        for (var i = 0; i < _lineCount; i++)
         {
             var x = frame.Min.X + ((frame.Size.X - (_lineWidths[i] * fit)) * align.X) + offset.X;
-            surface.DrawText(_lines[i], frame.ToScreenPoint(new Vector2(x, top)), pixelSize, color);
+            surface.DrawText(Line(i), frame.ToScreenPoint(new Vector2(x, top)), pixelSize, color);
             top -= _lineHeight * fit;
         }
     }
@@ -176,17 +184,64 @@ public sealed class Text : Graphic
     {
         if (_caretMeasuredAt != Caret)
         {
-            var line = _lines.Length == 0 ? string.Empty : _lines[0];
+            var line = _lineCount == 0 ? ReadOnlySpan<char>.Empty : Line(0);
             var prefix = Math.Min(Caret, line.Length);
             _caretX = prefix == 0 ? 0f : UIEventSystem.Measure(surface, line[..prefix], _fontSize).X;
             _caretMeasuredAt = Caret;
         }
         var align = TextAnchorFactors.Of(Alignment);
-        var width = _lineWidths.Length == 0 ? 0f : _lineWidths[0];
+        var width = _lineCount == 0 ? 0f : _lineWidths[0];
         var x = frame.Min.X + ((frame.Size.X - width) * align.X) + _caretX;
         var height = _lineHeight > 0f ? _lineHeight : _fontSize;
         var bottom = frame.Max.Y - ((frame.Size.Y - height) * align.Y) - height;
         DrawFlat(surface, frame, new Vector2(x, bottom), new Vector2(MathF.Max(2f, _fontSize / 12f), height), EffectiveColor(alpha));
+    }
+
+    private ReadOnlySpan<char> Line(int index) => _chars.AsSpan(_lines[index].Start, _lines[index].Length);
+
+    /// <summary>Copies <paramref name="value"/> into the buffer and finds its lines; false when it is what the buffer holds.</summary>
+    private bool Store(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Chars))
+        {
+            return false;
+        }
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+        }
+        value.CopyTo(_chars);
+        _length = value.Length;
+        // Lines break at '\n' (the '\r' of a "\r\n" is dropped); an empty text has none, a trailing break makes an empty last line.
+        _lineCount = 0;
+        if (_length > 0)
+        {
+            var start = 0;
+            for (var i = 0; i <= _length; i++)
+            {
+                if (i == _length || _chars[i] == '\n')
+                {
+                    var end = i;
+                    while (end > start && _chars[end - 1] == '\r')
+                    {
+                        end--;
+                    }
+                    AddLine(start, end - start);
+                    start = i + 1;
+                }
+            }
+        }
+        Invalidate();
+        return true;
+    }
+
+    private void AddLine(int start, int length)
+    {
+        if (_lineCount == _lines.Length)
+        {
+            Array.Resize(ref _lines, Math.Max(1, _lines.Length * 2));
+        }
+        _lines[_lineCount++] = (start, length);
     }
 
     private void Invalidate()
@@ -207,20 +262,20 @@ public sealed class Text : Graphic
         }
         _measured = true;
         _measuredWith = surface;
-        if (_lineWidths.Length != _lines.Length)
+        if (_lineWidths.Length < _lineCount)
         {
-            _lineWidths = new float[_lines.Length];
+            _lineWidths = new float[_lineCount];
         }
         var width = 0f;
         _lineHeight = _fontSize;
-        for (var i = 0; i < _lines.Length; i++)
+        for (var i = 0; i < _lineCount; i++)
         {
-            var size = UIEventSystem.Measure(surface, _lines[i], _fontSize);
+            var size = UIEventSystem.Measure(surface, Line(i), _fontSize);
             _lineWidths[i] = size.X;
             width = MathF.Max(width, size.X);
             _lineHeight = size.Y > 0f ? size.Y : _fontSize;
         }
-        _preferredSize = new Vector2(width, _lines.Length * _lineHeight);
+        _preferredSize = new Vector2(width, _lineCount * _lineHeight);
         if (_autoWidth && IsAwake)
         {
             ApplyWidth();

@@ -207,8 +207,8 @@ public sealed class UIEventSystem : IPointerLayer, IDrawPass
     }
 
     /// <summary>Measures one line with a surface, or estimates it (half an em a character) without one.</summary>
-    internal static Vector2 Measure(IDrawSurface? surface, string text, float fontSize) =>
-        surface?.MeasureText(text, fontSize) ?? new Vector2(text.Length * fontSize * 0.5f, fontSize);
+    internal static Vector2 Measure(IDrawSurface? surface, ReadOnlySpan<char> text, float fontSize) =>
+        surface is null ? new Vector2(text.Length * fontSize * 0.5f, fontSize) : surface.MeasureText(text, fontSize);
 
     internal void Register(Canvas canvas)
     {

@@ -1,7 +1,8 @@
 using KivPlugin.Data.Json;
 
 /// <summary>
-/// The text form of the saved board: compact JSON with the members in declaration order. Reading
+/// The text form of the saved board: compact JSON with the members in declaration order, as the object
+/// mapper writes a <see cref="SaveObject"/> (<see cref="BoardText"/> writes it from the places). Reading
 /// refuses anything that is not a well-formed record, so a damaged save is noticed, not half-read.
 /// </summary>
 public static class BoardRecord
@@ -12,8 +13,6 @@ public static class BoardRecord
     public const string UnreadableKey = "saved_list_planes_unreadable";
 
     public const string EmptyText = "{\"listPlanes\":[],\"listBoxes\":[]}";
-
-    public static string Write(SaveObject record) => JsonMapper.ToJson(record);
 
     /// <exception cref="FormatException">The text is not a saved board.</exception>
     public static SaveObject Read(string text)

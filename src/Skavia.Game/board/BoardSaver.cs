@@ -3,13 +3,15 @@ using Skavia.Engine;
 /// <summary>
 /// Keeps the stored board equal to the board on screen: at the end of every frame in which a place
 /// changed, the whole board is written, so it lands in the same commit as the coins and prices that
-/// changed with it. A frame without a change compares the places and writes nothing.
+/// changed with it. A frame without a change compares the places and writes nothing; a frame with
+/// one writes the text from a kept buffer, so neither allocates.
 /// </summary>
 public sealed class BoardSaver : ICommitWriter
 {
     private readonly ParkingManager _parking;
     private PlaceContent[] _stored = Array.Empty<PlaceContent>();
     private PlaceContent[] _seen = Array.Empty<PlaceContent>();
+    private readonly BoardText _text = new();
 
     /// <summary>Takes the board as it was just loaded as the stored state.</summary>
     public BoardSaver(ParkingManager parking)
@@ -49,22 +51,5 @@ public sealed class BoardSaver : ICommitWriter
         }
     }
 
-    /// <summary>Planes first, then boxes, each in place order.</summary>
-    private static void Store(PlaceContent[] contents)
-    {
-        var record = new SaveObject();
-        for (var i = 0; i < contents.Length; i++)
-        {
-            var content = contents[i];
-            if (content.Piece == PlaceContent.Kind.Plane)
-            {
-                record.listPlanes.Add(new PlaneObject { level = content.Level, flying = content.Flag, parkingIndex = i });
-            }
-            else if (content.Piece == PlaceContent.Kind.Box)
-            {
-                record.listBoxes.Add(new BoxObject { planeLevel = content.Level, parkingIndex = i, higherBox = content.Flag });
-            }
-        }
-        CPlayerPrefs.SetString(BoardRecord.Key, BoardRecord.Write(record));
-    }
+    private void Store(PlaceContent[] contents) => CPlayerPrefs.SetString(BoardRecord.Key, _text.Write(contents));
 }

@@ -2,37 +2,57 @@ using System.Numerics;
 using Skavia.Engine;
 
 /// <summary>
-/// The coin burst's particles: coins thrown up and out that fall, spin and fade; the whole effect
-/// removes itself when they are gone.
+/// The coin burst's particles: coins thrown up and out that fall, spin and fade. When they are gone the
+/// whole effect hides itself; shown again, it throws the same coins anew.
 /// </summary>
 public sealed class CoinParticles : Behaviour
 {
+    public const int DefaultSortingOrder = 5;
+
     private const float Lifetime = 0.9f;
     private const float Gravity = 9f;
 
     private readonly List<(Node Coin, SpriteRenderer Renderer, Vector2 Velocity)> _coins = new();
     private float _age;
+    private int _sortingOrder = DefaultSortingOrder;
 
     public Sprite? coin;
 
     public int count = 10;
 
     /// <summary>Drawing order of the coins.</summary>
-    public int SortingOrder { get; set; } = 5;
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            foreach (var (_, renderer, _) in _coins)
+            {
+                renderer.SortingOrder = value;
+            }
+        }
+    }
 
     protected override void Start()
     {
         for (var i = 0; i < count; i++)
         {
-            var angle = GameRandom.Range(MathF.PI * 0.15f, MathF.PI * 0.85f);
-            var speed = GameRandom.Range(2.5f, 4.5f);
             var node = new Node("Coin");
             var renderer = node.AddBehaviour<SpriteRenderer>();
             renderer.Sprite = coin;
-            renderer.SortingOrder = SortingOrder;
-            node.LocalScale = new Vector3(GameRandom.Range(0.7f, 1f));
+            renderer.SortingOrder = _sortingOrder;
             node.SetParent(Node);
-            _coins.Add((node, renderer, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed));
+            _coins.Add((node, renderer, Vector2.Zero));
+        }
+        Throw();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_coins.Count > 0)
+        {
+            Throw();
         }
     }
 
@@ -50,7 +70,22 @@ public sealed class CoinParticles : Behaviour
         }
         if (_age >= Lifetime)
         {
-            Node.Destroy(Node.Parent ?? Node);
+            (Node.Parent ?? Node).SetActive(false);
+        }
+    }
+
+    private void Throw()
+    {
+        _age = 0;
+        for (var i = 0; i < _coins.Count; i++)
+        {
+            var (node, renderer, _) = _coins[i];
+            var angle = GameRandom.Range(MathF.PI * 0.15f, MathF.PI * 0.85f);
+            var speed = GameRandom.Range(2.5f, 4.5f);
+            node.LocalScale = new Vector3(GameRandom.Range(0.7f, 1f));
+            node.LocalPosition = Vector3.Zero;
+            renderer.Color = Color.White;
+            _coins[i] = (node, renderer, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed);
         }
     }
 }

@@ -55,7 +55,7 @@ public sealed class HomeController : BaseController<HomeController>
     private Tween? _buyTweener;
 
     private NodeTemplate? _planeTemplate;
-    private NodeTemplate? _coinEffect;
+    private CoinEffectPool? _coinEffects;
     private NodeTemplate? _boxTemplate;
     private Vector3? _binScale;
     private BoardSaver? _saver;
@@ -65,7 +65,7 @@ public sealed class HomeController : BaseController<HomeController>
     {
         base.Awake();
         _planeTemplate = Resources.Load<NodeTemplate>("UI/Plane");
-        _coinEffect = Resources.Load<NodeTemplate>("Effects/CoinEffect");
+        _coinEffects = Resources.Load<NodeTemplate>("Effects/CoinEffect") is { } coinEffect ? new CoinEffectPool(coinEffect) : null;
         _boxTemplate = Resources.Load<NodeTemplate>("UI/GiftBox");
     }
 
@@ -432,27 +432,20 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>The coin burst: at <paramref name="position"/>, or at the delete bin (which pulses) for a dismantled plane.</summary>
     public void ShowCoinEffect(Vector3 position, bool deletePlane)
     {
-        if (_coinEffect is null)
+        if (_coinEffects is null)
         {
             return;
         }
-        var effect = Node.Instantiate(_coinEffect);
-        effect.LocalScale = Vector3.One;
         if (!deletePlane)
         {
-            effect.Position = position;
+            _coinEffects.Show(position, CoinParticles.DefaultSortingOrder);
             return;
         }
         if (deleteBin is null)
         {
             return;
         }
-        effect.Position = deleteBin.Position;
-        var particles = effect.ChildCount > 0 ? effect.GetChild(0).GetBehaviour<CoinParticles>() : null;
-        if (particles is not null)
-        {
-            particles.SortingOrder = Plane.DraggedOrder;
-        }
+        _coinEffects.Show(deleteBin.Position, Plane.DraggedOrder);
         var own = _binScale ??= deleteBin.LocalScale;
         deleteBin.LocalScale = own * 1.2f;
         deleteBin.ScaleTo(own, 0.5f);

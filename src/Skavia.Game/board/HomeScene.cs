@@ -25,12 +25,14 @@ public static class HomeScene
         var backgroundRenderer = background.AddBehaviour<SpriteRenderer>();
         backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 9 / 16f * 1.2f, BackgroundHeight);
         backgroundRenderer.SortingOrder = -100;
+        backgroundRenderer.IsBackdrop = true;
         background.SetParent(null);
 
         var surround = new Node("Surround") { LocalPosition = new Vector3(0, 0, 11) };
         var surroundRenderer = surround.AddBehaviour<SpriteRenderer>();
         surroundRenderer.Sprite = BoardArt.Surround(BackgroundHeight);
         surroundRenderer.SortingOrder = -101;
+        surroundRenderer.IsBackdrop = true;
         surround.SetParent(null);
 
         var camera = new Node("Main Camera");
@@ -92,6 +94,7 @@ public static class HomeScene
         var startRenderer = start.AddBehaviour<SpriteRenderer>();
         startRenderer.Sprite = TrackArt.StartLine();
         startRenderer.SortingOrder = -49;
+
         start.SetParent(track);
         var manager = track.AddBehaviour<RunSlotManager>();
         manager.slotTemplate = Resources.Load<NodeTemplate>("UI/RunSlot");
@@ -101,6 +104,7 @@ public static class HomeScene
         var roadRenderer = road.AddBehaviour<SpriteRenderer>();
         roadRenderer.Sprite = TrackArt.Road(TrackLayout.HalfWidth, TrackLayout.HalfHeight, TrackLayout.RoadWidth);
         roadRenderer.SortingOrder = -50;
+
         road.SetParent(null);
 
         var goal = new Node("FinishGoal") { Tag = "FinishGoal", LocalPosition = TrackLayout.Goal };
@@ -111,7 +115,7 @@ public static class HomeScene
         goalRenderer.SortingOrder = 4;
         var goalAnimator = goal.AddBehaviour<Animator>();
         goalAnimator.AddState(new AnimationClip("Idle", 0f));
-        goalAnimator.AddState(new AnimationClip("ReachToGoal", 0.3f) { Motion = Pulse });
+        goalAnimator.AddState(new AnimationClip("ReachToGoal", 0.3f) { Motion = Pulse, Replays = true });
         goal.SetParent(track);
         manager.goal = goalRenderer;
         for (var level = 1; level <= Const.AIRLINE_INCREASE_PERCENT.Length; level++)

@@ -53,7 +53,12 @@ public sealed class PlayerLevel : Singleton<PlayerLevel>
         }
         if (progressTxt is not null)
         {
-            progressTxt.Value = xp.ToString(CultureInfo.InvariantCulture) + "/" + Utils.GetPassLevelPoint().ToString(CultureInfo.InvariantCulture);
+            // Written on the stack: every merge changes it, and it makes no string.
+            Span<char> text = stackalloc char[23];
+            xp.TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
+            text[written++] = '/';
+            Utils.GetPassLevelPoint().TryFormat(text[written..], out var passLength, default, CultureInfo.InvariantCulture);
+            progressTxt.SetValue(text[..(written + passLength)]);
         }
     }
 

@@ -32,6 +32,7 @@ public static class GameContent
         var renderer = node.AddBehaviour<SpriteRenderer>();
         renderer.Sprite = SpriteAt("Sprites/ParkingPad");
         renderer.SortingOrder = 0;
+        renderer.IsBackdrop = true;
         node.AddBehaviour<ParkingPlace>();
         return node;
     }

@@ -51,13 +51,20 @@ public sealed class CommonTip : Singleton<CommonTip>
         }
         LastText = text;
         group.Alpha = 0f;
-        se?.Kill();
+        // The fade is built once and played again from its start for every later tip.
+        if (se is { IsKilled: false } fade)
+        {
+            fade.Restart();
+            return;
+        }
         se = Sequence.Create()
             .Append(group.FadeTo(1f, FadeInSeconds))
             .AppendInterval(HoldSeconds)
             .Append(group.FadeTo(0f, FadeOutSeconds))
-            .AppendCallback(() => Node.SetActive(false));
+            .AppendCallback(Hide);
     }
+
+    private void Hide() => Node.SetActive(false);
 
     /// <summary>A new run starts with no tip shown and makes its own instance in its own scene.</summary>
     internal static void ForgetRun()

@@ -43,6 +43,9 @@ public static class CPlayerPrefs
 
     public static void SetString(string key, string val) => PlayerPrefs.SetString(key, val);
 
+    /// <summary>Writes a text formatted into a buffer without making a string of it.</summary>
+    public static void SetString(string key, ReadOnlySpan<char> val) => PlayerPrefs.SetString(key, val);
+
     public static string GetString(string key, string defaultValue) => PlayerPrefs.GetString(key, defaultValue);
 
     public static string GetString(string key) => GetString(key, "");

@@ -11,6 +11,9 @@ public static class CurrencyController
     public const string TotalCoin = "TotalCoin";
     public const string TotalRuby = "TotalRuby";
 
+    // A sign, 29 digits and a decimal point.
+    private const int MoneyTextLength = 31;
+
     private static decimal? _totalCoin;
     private static int _totalRuby = -1;
 
@@ -23,7 +26,10 @@ public static class CurrencyController
     public static void SetTotalCoin(decimal value)
     {
         _totalCoin = value;
-        CPlayerPrefs.SetString(TotalCoin, value.ToString(CultureInfo.InvariantCulture));
+        // Formatted into the stack, so a lap's payment makes no string.
+        Span<char> text = stackalloc char[MoneyTextLength];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        CPlayerPrefs.SetString(TotalCoin, text[..length]);
         CoinChanged?.Invoke();
     }
 

@@ -8,6 +8,12 @@ public static class Money
     /// <summary>The largest coin amount.</summary>
     public const decimal Max = decimal.MaxValue;
 
+    private const int CacheBits = 8;
+
+    // Each thread its own, so tests running side by side never read a half-written entry.
+    [ThreadStatic]
+    private static (bool IsSet, int Bits, decimal Value)[]? _converted;
+
     /// <summary>
     /// M(x): the exact value of a single-precision factor rounded to 7 significant digits, ties to
     /// even, as a decimal (1.1f is 1.1, 244.140625f is 244.1406). Done on the exact binary value
@@ -19,11 +25,24 @@ public static class Money
         {
             throw new ArgumentOutOfRangeException(nameof(x), x, "Only finite factors convert to Money.");
         }
+        // Laps convert the same few factors again and again; the exact conversion allocates big integers.
+        var bits = BitConverter.SingleToInt32Bits(x);
+        ref var cached = ref Converted[(int)((uint)(bits * -1640531535) >> (32 - CacheBits))];
+        if (cached.Bits != bits || !cached.IsSet)
+        {
+            cached = (true, bits, Convert(x, bits));
+        }
+        return cached.Value;
+    }
+
+    private static (bool IsSet, int Bits, decimal Value)[] Converted => _converted ??= new (bool, int, decimal)[1 << CacheBits];
+
+    private static decimal Convert(float x, int bits)
+    {
         if (x == 0)
         {
             return 0m;
         }
-        var bits = BitConverter.SingleToInt32Bits(x);
         var exponentBits = (bits >> 23) & 0xFF;
         var mantissa = bits & 0x7FFFFF;
         var exponent = exponentBits == 0 ? -149 : exponentBits - 150;

@@ -6,7 +6,7 @@ public static partial class Utils
     /// <summary>The coin price the next purchase of <paramref name="index"/> costs.</summary>
     /// <remarks>A stored price that cannot be read falls back to the first price, never to a free plane.</remarks>
     public static decimal GetPrice(int index) =>
-        GetInt("plane_buy_num_" + index, 0) > 0 ? GetDecimal("plane_price_" + index, FirstPrice(index)) : FirstPrice(index);
+        GetInt(PlaneKeys.Bought(index), 0) > 0 ? GetDecimal(PlaneKeys.Price(index), FirstPrice(index)) : FirstPrice(index);
 
     private static decimal FirstPrice(int index) => index switch
     {
@@ -19,13 +19,13 @@ public static partial class Utils
     /// <summary>Grows the coin price of <paramref name="index"/> by its buy rate after a coin purchase.</summary>
     public static void SetPrice(int index)
     {
-        var flag = GetInt("plane_buy_num_" + index, 0);
+        var flag = GetInt(PlaneKeys.Bought(index), 0);
         var price = GetPrice(index);
         var rate = (GameData.Ins ?? throw new InvalidOperationException("No GameData in the scene.")).GetBuyRate(index);
-        SetDecimal("plane_price_" + index, decimal.Truncate(price * Money.M(rate)));
+        SetDecimal(PlaneKeys.Price(index), decimal.Truncate(price * Money.M(rate)));
         if (flag == 0)
         {
-            SetInt("plane_buy_num_" + index, 1);
+            SetInt(PlaneKeys.Bought(index), 1);
         }
     }
 

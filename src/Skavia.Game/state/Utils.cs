@@ -10,7 +10,10 @@ namespace Skavia;
 /// </summary>
 public static partial class Utils
 {
-    private static readonly Dictionary<string, object> _dataDict = new();
+    // One copy per kind of value, so that reads and writes box nothing.
+    private static readonly Dictionary<string, int> _ints = new();
+    private static readonly Dictionary<string, long> _longs = new();
+    private static readonly Dictionary<string, decimal> _decimals = new();
 
     /// <summary>Raised after the end of the speed boost was stored, so the speed button can refresh.</summary>
     public static event Action? SpeedX2TimeChanged;
@@ -28,7 +31,7 @@ public static partial class Utils
     /// <summary>Raises the highest level reached; also makes the level below it buyable in the shop.</summary>
     public static void SetUnlockedPlaneLevel(int level)
     {
-        _dataDict["unlocked_plane"] = level;
+        _ints["unlocked_plane"] = level;
         GameData.Ins?.RefreshPlaneInfo(level);
         CPlayerPrefs.SetInt("unlocked_plane", level);
     }
@@ -54,7 +57,7 @@ public static partial class Utils
     /// <summary>Stores the end of the boost and lets the speed button refresh.</summary>
     public static void SetSpeedX2Time(long time)
     {
-        _dataDict["speed_x2"] = time;
+        _longs["speed_x2"] = time;
         CPlayerPrefs.SetLong("speed_x2", time);
         SpeedX2TimeChanged?.Invoke();
     }
@@ -91,45 +94,52 @@ public static partial class Utils
     public static bool ComparePosition(Vector3 p1, Vector3 p2, float diffX, float diffY) =>
         MathF.Abs(p1.X - p2.X) < diffX && MathF.Abs(p1.Y - p2.Y) < diffY;
 
-    internal static int GetInt(string key, int def) => Cached(key, def, static (k, d) =>
+    internal static int GetInt(string key, int def) => Cached(_ints, key, def, static (k, d) =>
     {
         var (min, max) = GameValueRanges.For(k);
         return StoredValues.ReadInt(k, d, min, max);
     });
 
-    internal static long GetLong(string key, long def) => Cached(key, def, StoredValues.ReadLong);
+    internal static long GetLong(string key, long def) => Cached(_longs, key, def, StoredValues.ReadLong);
 
-    internal static decimal GetDecimal(string key, decimal def) => Cached(key, def, StoredValues.ReadMoney);
+    internal static decimal GetDecimal(string key, decimal def) => Cached(_decimals, key, def, StoredValues.ReadMoney);
 
     internal static void SetInt(string key, int value)
     {
-        _dataDict[key] = value;
+        _ints[key] = value;
         CPlayerPrefs.SetInt(key, value);
     }
 
     internal static void SetDecimal(string key, decimal value)
     {
-        _dataDict[key] = value;
-        CPlayerPrefs.SetString(key, value.ToString(CultureInfo.InvariantCulture));
+        _decimals[key] = value;
+        Span<char> text = stackalloc char[MoneyTextLength];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        CPlayerPrefs.SetString(key, text[..length]);
     }
 
+    // A sign, 29 digits and a decimal point.
+    private const int MoneyTextLength = 31;
+
     /// <summary>The cached value of <paramref name="key"/>; on its first read, the checked stored value (or the default), cached.</summary>
-    private static T Cached<T>(string key, T def, Func<string, T, T> read)
+    private static T Cached<T>(Dictionary<string, T> copy, string key, T def, Func<string, T, T> read)
         where T : struct
     {
-        if (_dataDict.TryGetValue(key, out var cached))
+        if (copy.TryGetValue(key, out var cached))
         {
-            return (T)cached;
+            return cached;
         }
         var value = read(key, def);
-        _dataDict[key] = value;
+        copy[key] = value;
         return value;
     }
 
     /// <summary>Forgets the in-memory copy and the listeners; a new run (or a test) starts from the store again.</summary>
     internal static void Reset()
     {
-        _dataDict.Clear();
+        _ints.Clear();
+        _longs.Clear();
+        _decimals.Clear();
         SpeedX2TimeChanged = null;
         StoredValues.Reset();
     }

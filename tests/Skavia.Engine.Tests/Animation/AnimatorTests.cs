@@ -43,6 +43,42 @@ public sealed class AnimatorTests
     }
 
     [Theory]
+    [InlineData(0.35f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.35f, false)]
+    [InlineData(0.1f, false)]
+    public void AReplayedClipPlaysAgainAsAFreshlyBuiltOneWhetherItHadEndedOrNot(float secondEntryAfter, bool replays)
+    {
+        var built = 0;
+        var finished = new List<string>();
+        var pulse = new Node("goal") { LocalScale = Vector3.One };
+        var animator = pulse.AddBehaviour<Animator>()
+            .AddState(new AnimationClip("Idle", 0f))
+            .AddState(new AnimationClip("Pulse", 0.3f)
+            {
+                Replays = replays,
+                Motion = node =>
+                {
+                    built++;
+                    node.LocalScale = new Vector3(2f);
+                    return node.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.Linear);
+                },
+            });
+        animator.StateFinished += finished.Add;
+        pulse.SetParent(null);
+
+        animator.Play("Pulse");
+        _host.Run(secondEntryAfter, 0.05f);
+        animator.Play("Pulse");
+        _host.Run(0.15f, 0.05f);
+        Assert.Equal(1.5f, pulse.LocalScale.X, 1e-4f);
+        _host.Run(0.15f, 0.05f);
+
+        Assert.Equal((replays ? 1 : 2, "Idle", 1f), (built, animator.CurrentStateName, pulse.LocalScale.X));
+        Assert.Equal(secondEntryAfter > 0.3f ? new[] { "Pulse", "Pulse" } : new[] { "Pulse" }, finished);
+    }
+
+    [Theory]
     [InlineData("Idle", 0f)]
     [InlineData("Show", 0.3f)]
     [InlineData("Hide", 0.25f)]

@@ -5,12 +5,12 @@ namespace Skavia.Engine.Tests;
 public sealed class AudioSourceTests
 {
     private readonly HeadlessHost _host = new();
-    private readonly RecordingAudioBackend _recorder;
+    private readonly RecordingAudioBackend _recorder = new();
 
     public AudioSourceTests()
     {
         Debug.ClearRecent();
-        _recorder = Assert.IsType<RecordingAudioBackend>(_host.Loop.Service<AudioOutput>().Backend);
+        _host.Loop.Service<AudioOutput>().Backend = _recorder;
     }
 
     private static AudioClip Clip(string name, float seconds) =>
@@ -22,6 +22,13 @@ public sealed class AudioSourceTests
         var source = node.AddBehaviour<AudioSource>();
         node.SetParent(null);
         return source;
+    }
+
+    [Fact]
+    public void AHeadlessHostKeepsNoRecordOfSoundsUnlessOneIsInstalled()
+    {
+        var host = new HeadlessHost();
+        Assert.IsType<SilentAudioBackend>(host.Loop.Service<AudioOutput>().Backend);
     }
 
     [Fact]

@@ -19,9 +19,9 @@ public sealed class RecordingSurface : IDrawSurface
 
     public void DrawRectangle(Vector2 topLeft, Vector2 size, Color color) => Calls.Add(new DrawCall("rectangle", topLeft, size, color));
 
-    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Calls.Add(new DrawCall("text", topLeft, Vector2.Zero, color, text, fontSize));
+    public void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color) => Calls.Add(new DrawCall("text", topLeft, Vector2.Zero, color, text.ToString(), fontSize));
 
-    public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.6f, fontSize);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * 0.6f, fontSize);
 
     public void BeginClip(RectangleI area) => Calls.Add(new DrawCall("clip", Vector2.Zero, Vector2.Zero, Color.White, Clip: area));
 

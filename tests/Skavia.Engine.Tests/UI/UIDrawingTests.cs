@@ -83,6 +83,26 @@ public sealed class UIDrawingTests
         Assert.Equal(new Vector2(x, y), ui.Surface.Frame().Texts.Single().Position);
     }
 
+    [Theory]
+    [InlineData("12.5K", "1.5K\nnext", "1.5K|next")]
+    [InlineData("a\nb\nc", "", "")]
+    [InlineData("", "end\n", "end|")]
+    [InlineData("same", "same", "same")]
+    public void CharactersSetInPlaceShowAndReadBackLikeAString(string before, string after, string drawnLines)
+    {
+        var ui = new UIScene();
+        var label = UIScene.Widget("Label", ui.Canvas, new Vector2(600, 200)).AddBehaviour<Text>();
+        label.SetValue(before.AsSpan());
+        ui.Surface.Frame();
+        var read = label.Value;
+
+        label.SetValue(after.AsSpan());
+
+        Assert.Equal(before, read);
+        Assert.Equal(after, label.Value);
+        Assert.Equal(drawnLines, string.Join("|", ui.Surface.Frame().Texts.Select(t => t.Text)));
+    }
+
     [Fact]
     public void AShadowIsDrawnFirstInTheEffectColour()
     {

@@ -10,7 +10,7 @@ public sealed class AudioPlayerTests
     [Fact]
     public void TheVolumeIsStoredAndComesBackOnTheChannelNextTime()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var player = AddPlayer("MusicVol", loop: true);
         Assert.Equal((1f, 1f), (player.Vol, player.Source.Volume));
 
@@ -26,7 +26,7 @@ public sealed class AudioPlayerTests
     [Fact]
     public void ALoopingChannelSwitchesClipsAndZeroVolumeStopsAndSilencesIt()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var player = AddPlayer("Vol", loop: true);
 
         player.Play("Audio/MainMusic");
@@ -45,7 +45,7 @@ public sealed class AudioPlayerTests
     [Fact]
     public void AOneShotChannelPlaysOverItselfAndAMissingClipIsAnArgumentError()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var player = AddPlayer("SfxVol", loop: false);
         Recorder.Clear();
 
@@ -62,7 +62,7 @@ public sealed class AudioPlayerTests
     [InlineData(0.5f, false)]
     public void AVideoPausesFullVolumeMusicAndClosingItPlaysOn(float volume, bool paused)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var managerNode = new Node("AudioManager");
         var manager = managerNode.AddBehaviour<AudioManager>();
         managerNode.SetParent(null);

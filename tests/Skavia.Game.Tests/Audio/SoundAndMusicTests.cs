@@ -9,7 +9,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void TheBoardStartsTheMainMusicAfterTheFadeOfTheSilentChannel()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         Assert.True(Music.IsEnabled());
 
         game.Host.Run(0.6f, 0.02f);
@@ -23,7 +23,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void ChangingTrackFadesInFifthsEveryTenthOfASecond()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         game.Host.Run(0.7f, 0.02f);
         var music = Music.instance!;
         music.Play(Music.Type.MainMusic);
@@ -47,7 +47,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void PlayingNoneOrTheSameTrackDoesNothing()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         game.Host.Run(0.7f, 0.02f);
         Recorder.Clear();
 
@@ -61,7 +61,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void SwitchingMusicOffStopsItAndTheChoicePersists()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         game.Host.Run(0.7f, 0.02f);
 
         Music.instance!.SetEnabled(false, true);
@@ -77,7 +77,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void WithSoundOffEffectsStillStartOnTheMutedChannel()
     {
-        var game = new GameFixture(store => store.SetInt(Sound.EnabledKey, 0));
+        var game = new GameFixture(store => store.SetInt(Sound.EnabledKey, 0), recordSounds: true);
         game.Host.Step();
         Recorder.Clear();
 
@@ -90,7 +90,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void OverlappingEffectsMixOnTheEffectsChannel()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         game.Host.Step();
         Recorder.Clear();
 
@@ -105,7 +105,7 @@ public sealed class SoundAndMusicTests
     [Fact]
     public void AnAdvertPausesAndResumesTheLoopingChannel()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var loop = Sound.instance!.loopAudioSource!;
         loop.Clip = Sound.instance.otherClips[0];
         loop.Play();

@@ -13,7 +13,7 @@ public sealed class PlanePieceTests
         {
             store.SetInt("unlocked_plane", 6);
             store.SetInt("pass_level_point", 1000);
-        });
+        }, recordSounds: true);
     }
 
     private static RecordingAudioBackend Recorder => (RecordingAudioBackend)GameLoop.Current.Service<AudioOutput>().Backend;

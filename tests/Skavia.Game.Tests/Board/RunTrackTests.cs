@@ -29,6 +29,26 @@ public sealed class RunTrackTests
         Assert.Equal(25m, Track.DisplayedRate);
     }
 
+    [Fact]
+    public void PaidLapsReuseTheirCoinBurstsSoTheirNumberStopsGrowing()
+    {
+        for (var place = 0; place < 4; place++)
+        {
+            Spawn(1 + place, place).StartFlyInSecond(place * 0.3f);
+        }
+        _game.Host.Run(60f);
+        var coins = CurrencyController.GetTotalCoin();
+        var bursts = CoinBursts();
+
+        _game.Host.Run(120f);
+
+        Assert.True(CurrencyController.GetTotalCoin() > coins, "no lap was paid");
+        Assert.InRange(bursts.Count, 1, 4);
+        Assert.Equal(bursts, CoinBursts());
+    }
+
+    private static List<Node> CoinBursts() => SceneManager.ActiveScene.Roots.Where(node => node.Name == "CoinEffect" && !node.IsDestroyed).ToList();
+
     [Theory]
     [InlineData(0.49f, true)]
     [InlineData(0.5f, false)]

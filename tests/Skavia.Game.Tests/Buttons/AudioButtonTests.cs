@@ -15,7 +15,7 @@ public sealed class AudioButtonTests
     [Fact]
     public void TheSoundToggleStartsFromTheStoredChoiceAndEachTapFlipsAndStoresIt()
     {
-        var game = new GameFixture(store => store.SetInt(Sound.EnabledKey, 0));
+        var game = new GameFixture(store => store.SetInt(Sound.EnabledKey, 0), recordSounds: true);
         var toggle = AddButton<ButtonSoundToggle>(t => (t.on, t.off) = (On, Off));
         game.Host.Step();
         Assert.Equal((false, Off), (toggle.isOn, Image(toggle).Sprite));
@@ -38,7 +38,7 @@ public sealed class AudioButtonTests
     [Fact]
     public void TheMusicToggleStopsAndResumesTheMusicAndStoresTheChoice()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var toggle = AddButton<ButtonMusicToggle>(t => (t.on, t.off) = (On, Off));
         game.Host.Run(0.7f, 0.02f);
         Assert.True(toggle.isOn);
@@ -62,7 +62,7 @@ public sealed class AudioButtonTests
     [InlineData(MusicType.Music, Music.EnabledKey)]
     public void TheTwoNodeSwitchSwapsItsNodesAndStoresItsSetting(MusicType type, string key)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var activeObj = new Node("On");
         var unActiveObj = new Node("Off");
         var button = AddButton<MusicButton>(b => (b.type, b.activeObj, b.unActiveObj) = (type, activeObj, unActiveObj));
@@ -82,7 +82,7 @@ public sealed class AudioButtonTests
     [Fact]
     public void AChoiceMadeWithoutPlayersInTheSceneIsStillStored()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         Node.Destroy(Sound.instance!.Node);
         Node.Destroy(Music.instance!.Node);
         game.Host.Step();
@@ -99,7 +99,7 @@ public sealed class AudioButtonTests
     [Fact]
     public void AClickOnAnAutoAudioNodePlaysTheButtonSound()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var node = Widget("Close", Vector2.Zero);
         node.AddBehaviour<AutoAudioBtn>();
         game.Host.Step();

@@ -12,7 +12,7 @@ public sealed class BuyFlowTests
     [Fact]
     public void AFreshStartAndABuyPressPutALevelOnePlaneOnPlaceZero()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         Assert.Equal("100", BuyPriceText);
 
         game.PressBuy();
@@ -28,7 +28,7 @@ public sealed class BuyFlowTests
     [Fact]
     public void AFullGridIsReportedBeforeAnyBalanceIsRead()
     {
-        var game = new GameFixture(store => store.SetString("TotalCoin", "0"));
+        var game = new GameFixture(store => store.SetString("TotalCoin", "0"), recordSounds: true);
         for (var i = 0; i < 4; i++)
         {
             game.Home.SpawnAPlane(0, game.Parking.GetPlace(i)!, false);
@@ -43,7 +43,7 @@ public sealed class BuyFlowTests
     [Fact]
     public void ShortCoinsAreRefusedWithoutTakingAnything()
     {
-        var game = new GameFixture(store => store.SetString("TotalCoin", "99"));
+        var game = new GameFixture(store => store.SetString("TotalCoin", "99"), recordSounds: true);
 
         game.PressBuy();
 
@@ -55,7 +55,7 @@ public sealed class BuyFlowTests
     [Fact]
     public void ExactlyThePriceLeavesZero()
     {
-        var game = new GameFixture(store => store.SetString("TotalCoin", "100"));
+        var game = new GameFixture(store => store.SetString("TotalCoin", "100"), recordSounds: true);
         game.PressBuy();
         Assert.Equal(0m, CurrencyController.GetTotalCoin());
         Assert.False(game.Parking.GetPlace(0)!.IsEmpty());
@@ -66,7 +66,7 @@ public sealed class BuyFlowTests
     [InlineData(9, false)]
     public void ARubyPurchasePlacesABoxAndLeavesTheCoinPrice(int rubies, bool bought)
     {
-        var game = new GameFixture(store => store.SetInt("TotalRuby", rubies));
+        var game = new GameFixture(store => store.SetInt("TotalRuby", rubies), recordSounds: true);
 
         game.Home.CheckAndSpawnNewPlane(3, true, true);
 
@@ -84,7 +84,7 @@ public sealed class BuyFlowTests
     [InlineData(20, 12, 17)]
     public void TheCandidateIsRedrawnBelowTheHighestLevelFromFive(int highest, int low, int high)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         game.Home.NowPlaneMaxLevel = highest;
         var seen = new HashSet<int>();
         for (var i = 0; i < 200; i++)
@@ -99,7 +99,7 @@ public sealed class BuyFlowTests
     [Fact]
     public void PressesAreIgnoredWhileAMergeIsPending()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         game.Home.SpawnAPlane(1, game.Parking.GetPlace(0)!, false);
         game.Home.SpawnAPlane(1, game.Parking.GetPlace(1)!, false);
         game.Host.Drag(game.ScreenOfPlace(0), game.ScreenOfPlace(1));
@@ -114,7 +114,7 @@ public sealed class BuyFlowTests
     [Fact]
     public void TheBoardIgnoresDragsWhileADialogIsOpen()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var plane = game.Home.SpawnAPlane(0, game.Parking.GetPlace(0)!, false);
         global::UI.ModMenu.Ins!.Overlay(new[] { "UI/AlphaBG" });
         game.Host.Step();
@@ -128,7 +128,7 @@ public sealed class BuyFlowTests
     [Fact]
     public void TwoPressesDuringTheGuideHideTheBuyMarkEvenWhenOneFails()
     {
-        var game = new GameFixture(store => store.SetString("TotalCoin", "150"));
+        var game = new GameFixture(store => store.SetString("TotalCoin", "150"), recordSounds: true);
         game.Host.Run(0.6f);
         var buyMark = GuideManager.Ins!.buyGuide!.Node;
         Assert.True(buyMark.ActiveSelf);

@@ -14,7 +14,7 @@ public sealed class DialogTests
     [Fact]
     public void AnAnswerRunsTheCallbacksInOrderAndClosesAfterTheHidingClip()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var seen = new List<string>();
         var dialog = DialogController.Instance.ShowYesNoDialog("Sell", "Sell this plane?", onYes: () => seen.Add("yes"), onNo: () => seen.Add("no"));
         dialog.onDialogClosed = _ => seen.Add("closed");
@@ -44,7 +44,7 @@ public sealed class DialogTests
     [Fact]
     public void OpeningCallsBackWithTheDialog()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var ok = DialogController.Instance.ShowOkDialog("Hangar", "Welcome back");
         Dialog? opened = null;
         var waiting = DialogController.Instance.ShowRateDialog();
@@ -65,7 +65,7 @@ public sealed class DialogTests
     [InlineData("UI/OkDialog", "OK", "ok", 2)]
     public void EachAnswerButtonRunsItsCallbackWithTheButtonSound(string template, string button, string expected, int clicks)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var answers = new List<string>();
         Dialog dialog = template == DialogContent.OkDialogPath
             ? DialogController.Instance.ShowOkDialog("Done", "All set", () => answers.Add("ok"))
@@ -85,7 +85,7 @@ public sealed class DialogTests
     [InlineData(false)]
     public void TheBackKeyClosesADialogThatAllowsItAsSoonAsItIsPressed(bool enableEscape)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var dialog = DialogController.Instance.ShowQuitGameDialog();
         dialog.enableEscape = enableEscape;
         game.Host.Run(0.4f, Dt);
@@ -103,7 +103,7 @@ public sealed class DialogTests
     [Fact]
     public void OneBackKeyStrokeClosesTheDialogAndLeavesTheModuleBelowItOpen()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         Resources.Register("en/UI/Hangar", new NodeTemplate("UI/Hangar", () =>
         {
             var module = Widgets.Image(null, "Hangar", new Vector2(600, 600), default, null).Node;
@@ -131,7 +131,7 @@ public sealed class DialogTests
     [InlineData(true)]
     public void ADialogDeactivatedBeforeOrWhileClosingStillClosesAndLetsTheNextOneShow(bool whileHiding)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var seen = new List<string>();
         var dialog = DialogController.Instance.ShowOkDialog("First", "One");
         var next = DialogController.Instance.ShowYesNoDialog("Second", "Two");
@@ -160,7 +160,7 @@ public sealed class DialogTests
     [Fact]
     public void ADialogThatIsNotShowingIgnoresClose()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         DialogController.Instance.ShowOkDialog("First", "One");
         var waiting = DialogController.Instance.ShowYesNoDialog("Second", "Two");
         var closed = 0;
@@ -178,7 +178,7 @@ public sealed class DialogTests
     [Fact]
     public void ClosingDuringTheShowAnimationCompletesAtOnce()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var seen = new List<string>();
         var dialog = DialogController.Instance.ShowYesNoDialog("Quick", "Gone");
         dialog.onDialogClosed = _ => seen.Add("closed");
@@ -194,7 +194,7 @@ public sealed class DialogTests
     [Fact]
     public void TheQuitAnswerEndsTheApplication()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var dialog = DialogController.Instance.ShowQuitGameDialog();
         game.Host.Run(0.4f, Dt);
 
@@ -210,7 +210,7 @@ public sealed class DialogTests
     [InlineData("Later", false)]
     public void RatingOpensTheStorePageAndRemembersIt(string answer, bool rated)
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         var opened = new List<string>();
         var before = Application.UrlOpener;
         Application.UrlOpener = opened.Add;
@@ -234,7 +234,7 @@ public sealed class DialogTests
     [Fact]
     public void AnOpenDialogTakesPressesAwayFromTheBoard()
     {
-        var game = new GameFixture();
+        var game = new GameFixture(recordSounds: true);
         game.Home.SpawnAPlane(0, game.Parking.GetPlace(0)!, false);
         game.Home.SpawnAPlane(0, game.Parking.GetPlace(1)!, false);
         game.Host.Step();

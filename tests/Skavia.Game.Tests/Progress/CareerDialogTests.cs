@@ -12,7 +12,7 @@ public sealed class CareerDialogTests
         store.SetInt("returned_plane", 1);
         store.SetInt("unlocked_plane", 9);
         store.SetInt("player_level", 12);
-    });
+    }, recordSounds: true);
 
     private static RecordingAudioBackend Recorder => (RecordingAudioBackend)GameLoop.Current.Service<AudioOutput>().Backend;
 

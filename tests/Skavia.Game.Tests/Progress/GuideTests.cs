@@ -8,7 +8,7 @@ public sealed class GuideTests
 {
     private const float Dt = 0.02f;
 
-    private readonly GameFixture _game = new(store => store.SetInt("unlocked_plane", 30));
+    private readonly GameFixture _game = new(store => store.SetInt("unlocked_plane", 30), recordSounds: true);
 
     private static GuideManager Guide => GuideManager.Ins!;
 

@@ -26,7 +26,7 @@ public sealed class LevelUpBonusTests
             store.SetInt("e_point", 9);
             store.SetInt("num_of_places", places);
             store.SetString(CurrencyController.TotalCoin, "0");
-        });
+        }, recordSounds: true);
         var slots = RunSlotManager.Ins!.listSlot.Count;
         game.Home.SpawnAPlane(0, game.Parking.GetPlace(0)!, false);
         game.Home.SpawnAPlane(0, game.Parking.GetPlace(1)!, false);

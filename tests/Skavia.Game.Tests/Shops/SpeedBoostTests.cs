@@ -20,7 +20,7 @@ public sealed class SpeedBoostTests
         {
             store.SetString("speed_x2", (Now + boostLeft).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
-    }, startUnix: Now);
+    }, startUnix: Now, recordSounds: true);
 
     private static string TextOf(GameFixture game, string node) => game.Find(node).GetBehaviour<Text>()!.Value;
 
@@ -95,7 +95,7 @@ public sealed class SpeedBoostTests
     [Fact]
     public void ABoostThatEndsExactlyNowLeavesTheButtonIdle()
     {
-        var game = new GameFixture(store => store.SetString("speed_x2", Now.ToString(System.Globalization.CultureInfo.InvariantCulture)), startUnix: Now);
+        var game = new GameFixture(store => store.SetString("speed_x2", Now.ToString(System.Globalization.CultureInfo.InvariantCulture)), startUnix: Now, recordSounds: true);
 
         Assert.True(game.Find("SpeedCaption").ActiveSelf);
         Assert.False(game.Find("SpeedButton").Find("SpeedTime")!.ActiveSelf);

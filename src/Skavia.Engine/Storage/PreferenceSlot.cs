@@ -1,0 +1,64 @@
+namespace Skavia.Engine;
+
+/// <summary>
+/// One key's value in memory, rewritten in place: a text written from characters is copied into a
+/// buffer the slot keeps, and turned into a string only when someone reads it, so a value that
+/// changes every frame (the coin balance) costs no garbage while nobody reads it back as text.
+/// </summary>
+internal sealed class PreferenceSlot
+{
+    private char[] _chars = Array.Empty<char>();
+    private int _length;
+    private string? _text;
+
+    public PreferenceSlot(string key)
+    {
+        Key = key;
+    }
+
+    public string Key { get; }
+
+    public bool IsText { get; private set; }
+
+    /// <summary>The value of an integer entry; meaningless for a text.</summary>
+    public int IntValue { get; private set; }
+
+    /// <summary>The value of a text entry as a string (made once per written value); meaningless for an integer.</summary>
+    public string Text => _text ??= new string(_chars, 0, _length);
+
+    /// <summary>The value of a text entry without making a string.</summary>
+    public ReadOnlySpan<char> TextChars => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);
+
+    public bool HoldsInt(int value) => !IsText && IntValue == value;
+
+    public bool HoldsText(ReadOnlySpan<char> value) => IsText && TextChars.SequenceEqual(value);
+
+    public void SetInt(int value)
+    {
+        IsText = false;
+        IntValue = value;
+        _text = null;
+        _length = 0;
+    }
+
+    public void SetText(string value)
+    {
+        IsText = true;
+        _text = value;
+        _length = 0;
+    }
+
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        IsText = true;
+        _text = null;
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+        }
+        value.CopyTo(_chars);
+        _length = value.Length;
+    }
+
+    public PreferenceEntry ToEntry() => IsText ? PreferenceEntry.OfText(Key, Text) : PreferenceEntry.OfInt(Key, IntValue);
+}
