@@ -26,6 +26,9 @@ internal static class SymbolScanner
     public const string False = "false";
     public const string Null = "null";
 
+    // The most digits a number read in one pass may have: eighteen always fit a long.
+    private const int MaxShortDigits = 18;
+
     public static bool IsWhiteSpace(int c) => c == ' ' || (uint)(c - 9) <= 4;
 
     /// <summary>The position of the first character at or after <paramref name="pos"/> that is not white space.</summary>
@@ -299,6 +302,70 @@ internal static class SymbolScanner
     }
 
     /// <summary>
+    /// A whole number at <paramref name="start"/> of text read in place, scanned and typed: the same end as
+    /// <see cref="TryNumber"/> and the same kind and value as <see cref="NumberTyping.Type"/> give. The common short
+    /// integers and decimals are read in one pass; every other number is scanned by the states and then typed.
+    /// </summary>
+    public static bool TryReadNumber(
+        ReadOnlySpan<char> text, int start, out int end, out NumberTyping.Kind kind, out long integer, out double floating)
+    {
+        floating = 0;
+        var at = start;
+        var negative = (uint)at < (uint)text.Length && text[at] == '-';
+        if (negative)
+        {
+            at++;
+        }
+
+        var digitsStart = at;
+        var digits = 0L;
+        at = AccumulateDigits(text, at, ref digits);
+        var integerDigits = at - digitsStart;
+        var fractionDigits = 0;
+        if (integerDigits is > 0 and <= MaxShortDigits
+            && (integerDigits == 1 || text[digitsStart] != '0')
+            && (uint)at < (uint)text.Length)
+        {
+            if (text[at] == '.')
+            {
+                var fractionStart = at + 1;
+                at = AccumulateDigits(text, fractionStart, ref digits);
+                fractionDigits = at - fractionStart;
+            }
+
+            if ((uint)at < (uint)text.Length && EndsNumber(text[at]))
+            {
+                end = at;
+                if (fractionDigits == 0 && text[at - 1] != '.')
+                {
+                    kind = (integer = negative ? -digits : digits) == (int)integer ? NumberTyping.Kind.Int : NumberTyping.Kind.Long;
+                    return true;
+                }
+
+                if (fractionDigits > 0
+                    && integerDigits + fractionDigits <= MaxShortDigits
+                    && ShortFloat.TryCompose(digits, -fractionDigits, negative, out var single))
+                {
+                    integer = 0;
+                    floating = single;
+                    kind = NumberTyping.Kind.Float;
+                    return true;
+                }
+            }
+        }
+
+        integer = 0;
+        kind = NumberTyping.Kind.Int;
+        if (!TryNumber(text, start, out end, out var isInteger))
+        {
+            return false;
+        }
+
+        kind = NumberTyping.Type(text[start..end], isInteger, out integer, out floating);
+        return true;
+    }
+
+    /// <summary>
     /// Whether <paramref name="word"/> (<see cref="True"/>, <see cref="False"/> or <see cref="Null"/>) stands whole at
     /// <paramref name="start"/> of text read in place, as the word states would take it.
     /// </summary>
@@ -346,6 +413,29 @@ internal static class SymbolScanner
     };
 
     private static bool IsDigit(int c) => (uint)(c - '0') <= 9;
+
+    // What a number ends at: white space or a terminator.
+    private static bool EndsNumber(char c) => c == ',' || c == '}' || c == ']' || IsWhiteSpace(c);
+
+    // Reads a run of digits on into the decimal value; past the short limit the value is never used.
+    private static int AccumulateDigits(ReadOnlySpan<char> text, int pos, ref long value)
+    {
+        var accumulated = value;
+        while ((uint)pos < (uint)text.Length)
+        {
+            var digit = (uint)(text[pos] - '0');
+            if (digit > 9)
+            {
+                break;
+            }
+
+            accumulated = unchecked((accumulated * 10) + digit);
+            pos++;
+        }
+
+        value = accumulated;
+        return pos;
+    }
 
     private static int SkipDigits(ReadOnlySpan<char> input, int pos)
     {

@@ -33,6 +33,16 @@ internal sealed class TreeScratch
         _entries[_count++] = new Member(key, value);
     }
 
+    /// <summary>Pushes a member whose value is still being read: the entries of a collection in that value go above it.</summary>
+    public void BeginMember(string key) => Push(key, null!);
+
+    /// <summary>Gives the member on top, begun by <see cref="BeginMember"/>, its value.</summary>
+    public void CompleteMember(JToken value)
+    {
+        ref var top = ref _entries[_count - 1];
+        top = new Member(top.Key, value);
+    }
+
     /// <summary>Drops the entries from <paramref name="start"/> on.</summary>
     public void Pop(int start)
     {
