@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace KivPlugin.Data.Json;
 
 /// <summary>
@@ -32,14 +30,13 @@ internal static class PlainTreeBuilder
         return tree;
     }
 
-    [SkipLocalsInit]
     private static JToken? Build(ReadOnlySpan<char> text, TreeScratch scratch)
     {
         var keys = KeyCache.ForThisThread;
         var values = KeyCache.ValuesForThisThread;
 
         // For each open collection: twice the scratch count where its entries begin, plus one for an object.
-        Span<int> open = stackalloc int[JsonReader.MaxDepth];
+        var open = scratch.OpenCollections;
         var depth = 0;
         var pos = SymbolScanner.SkipWhiteSpace(text, 0);
         if (pos == text.Length || (text[pos] != '{' && text[pos] != '['))

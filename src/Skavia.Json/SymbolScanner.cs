@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KivPlugin.Data.Json;
 
 /// <summary>
@@ -32,15 +34,10 @@ internal static class SymbolScanner
     public static bool IsWhiteSpace(int c) => c == ' ' || (uint)(c - 9) <= 4;
 
     /// <summary>The position of the first character at or after <paramref name="pos"/> that is not white space.</summary>
-    public static int SkipWhiteSpace(ReadOnlySpan<char> text, int pos)
-    {
-        while ((uint)pos < (uint)text.Length && IsWhiteSpace(text[pos]))
-        {
-            pos++;
-        }
-
-        return pos;
-    }
+    /// <remarks>Compact text has none between its symbols, so that one look is made where the caller is.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int SkipWhiteSpace(ReadOnlySpan<char> text, int pos) =>
+        (uint)pos < (uint)text.Length && IsWhiteSpace(text[pos]) ? SkipWhiteSpaceRun(text, pos + 1) : pos;
 
     /// <summary>The number state after its first character <paramref name="c"/>; false when no number starts so.</summary>
     public static bool TryBeginNumber(int c, out LexerState state)
@@ -370,7 +367,7 @@ internal static class SymbolScanner
     /// <paramref name="start"/> of text read in place, as the word states would take it.
     /// </summary>
     public static bool IsWordAt(ReadOnlySpan<char> text, int start, string word) =>
-        (uint)start <= (uint)text.Length && text[start..].StartsWith(word, StringComparison.Ordinal);
+        (uint)start <= (uint)text.Length && text[start..].StartsWith(word);
 
     /// <summary>
     /// Where the double-quoted string body at <paramref name="start"/>, just after the opening quote, of text read in
@@ -413,6 +410,16 @@ internal static class SymbolScanner
     };
 
     private static bool IsDigit(int c) => (uint)(c - '0') <= 9;
+
+    private static int SkipWhiteSpaceRun(ReadOnlySpan<char> text, int pos)
+    {
+        while ((uint)pos < (uint)text.Length && IsWhiteSpace(text[pos]))
+        {
+            pos++;
+        }
+
+        return pos;
+    }
 
     // What a number ends at: white space or a terminator.
     private static bool EndsNumber(char c) => c == ',' || c == '}' || c == ']' || IsWhiteSpace(c);
