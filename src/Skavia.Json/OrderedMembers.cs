@@ -91,7 +91,7 @@ internal struct OrderedMembers
         var position = IndexOf(key);
         if (position >= 0)
         {
-            _members[position] = new Member(_members[position].Key, value);
+            _members[position].Value = value;
             _version++;
             return;
         }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KivPlugin.Data.Json;
 
 /// <summary>
@@ -9,8 +11,8 @@ namespace KivPlugin.Data.Json;
 /// through the reader, which decides.
 /// </summary>
 /// <remarks>
-/// The whole text is read in one loop that keeps its place in a local and its open collections on a small stack of
-/// its own, so nothing is written back to memory between two symbols; only collections and odd symbols call out.
+/// The whole text is read in one loop without recursion: its place is a local that stays in a register, and the
+/// collections it is inside are noted on the thread's scratch; only strings, numbers and finished collections call out.
 /// </remarks>
 internal static class PlainTreeBuilder
 {
@@ -204,7 +206,9 @@ internal static class PlainTreeBuilder
         goto Value;
     }
 
-    // A string at its opening quote, shared through the cache; null when it has no end or a bad escape.
+    // A string at its opening quote, shared through the cache; null when it has no end or a bad escape. Kept out of
+    // the loop, whose locals would otherwise be pushed out of their registers by the scan and the cache lookup.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static string? String(ReadOnlySpan<char> text, ref int pos, KeyCache cache)
     {
         var start = pos + 1;

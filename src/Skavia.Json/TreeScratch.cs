@@ -41,11 +41,7 @@ internal sealed class TreeScratch
     public void BeginMember(string key) => Push(key, null!);
 
     /// <summary>Gives the member on top, begun by <see cref="BeginMember"/>, its value.</summary>
-    public void CompleteMember(JToken value)
-    {
-        ref var top = ref _entries[_count - 1];
-        top = new Member(top.Key, value);
-    }
+    public void CompleteMember(JToken value) => _entries[_count - 1].Value = value;
 
     /// <summary>Drops the entries from <paramref name="start"/> on.</summary>
     public void Pop(int start)
