@@ -200,6 +200,18 @@ internal static class SymbolScanner
                     var c = input[at];
                     if (c == 'u')
                     {
+                        // With all four digits in this chunk they are read at once; a bad digit is still found one by one.
+                        var unit = at + 4 < input.Length
+                            ? (HexValue(input[at + 1]) << 12) | (HexValue(input[at + 2]) << 8) | (HexValue(input[at + 3]) << 4) | HexValue(input[at + 4])
+                            : -1;
+                        if (unit >= 0)
+                        {
+                            collected.Append((char)unit);
+                            current.State = current.Body;
+                            current.RunStart = at += 5;
+                            continue;
+                        }
+
                         current.State = LexerState.UnicodeEscape;
                         current.Unit = 0;
                         current.HexDigits = 0;
@@ -261,7 +273,11 @@ internal static class SymbolScanner
                         goto Done;
                     }
 
-                    collected.Append(input[current.RunStart..at]);
+                    if (at > current.RunStart)
+                    {
+                        collected.Append(input[current.RunStart..at]);
+                    }
+
                     current.State = LexerState.AfterBackslash;
                     at++;
                     continue;
