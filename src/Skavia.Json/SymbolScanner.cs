@@ -7,8 +7,9 @@ namespace KivPlugin.Data.Json;
 /// their escapes, each scanned through the <see cref="LexerState"/>s that take it. A scan runs from the state it is
 /// given and stops where the symbol ends, at a character the symbol cannot take, or at the end of the input, from
 /// where the lexer goes on in the same state over its next chunk. The lexer's state machine, its shortcuts and the
-/// plain tree builder all scan with these; text read in place is scanned whole by <see cref="TryNumber"/>,
-/// <see cref="IsWordAt"/>, <see cref="PlainStringEnd"/> and <see cref="TryString"/>.
+/// plain tree builder all scan with these; text read in place is scanned whole by <see cref="TryNumber"/> (or read
+/// and typed at once by <see cref="TryReadNumber"/>), <see cref="IsWordAt"/>, <see cref="PlainStringEnd"/> and
+/// <see cref="TryString"/>.
 /// </summary>
 internal static class SymbolScanner
 {
@@ -334,12 +335,13 @@ internal static class SymbolScanner
         var digits = 0L;
         at = AccumulateDigits(text, at, ref digits);
         var integerDigits = at - digitsStart;
-        var fractionDigits = 0;
         if (integerDigits is > 0 and <= MaxShortDigits
             && (integerDigits == 1 || text[digitsStart] != '0')
             && (uint)at < (uint)text.Length)
         {
-            if (text[at] == '.')
+            var point = text[at] == '.';
+            var fractionDigits = 0;
+            if (point)
             {
                 var fractionStart = at + 1;
                 at = AccumulateDigits(text, fractionStart, ref digits);
@@ -349,9 +351,10 @@ internal static class SymbolScanner
             if ((uint)at < (uint)text.Length && EndsNumber(text[at]))
             {
                 end = at;
-                if (fractionDigits == 0 && text[at - 1] != '.')
+                if (!point)
                 {
-                    kind = (integer = negative ? -digits : digits) == (int)integer ? NumberTyping.Kind.Int : NumberTyping.Kind.Long;
+                    integer = negative ? -digits : digits;
+                    kind = integer == (int)integer ? NumberTyping.Kind.Int : NumberTyping.Kind.Long;
                     return true;
                 }
 
