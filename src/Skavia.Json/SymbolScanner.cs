@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace KivPlugin.Data.Json;
 
@@ -473,27 +476,32 @@ internal static class SymbolScanner
         return pos;
     }
 
-    // Most strings are short, so their first characters are looked at one by one before the vectorised search takes over.
+    // Most strings are short: their first sixteen characters are compared eight at a time in registers, before the
+    // library's search, whose setup costs more than such a string, takes over.
     private static int IndexOfQuoteOrBackslash(ReadOnlySpan<char> rest, char quote)
     {
         const int ShortRun = 16;
-        var head = Math.Min(rest.Length, ShortRun);
-        for (var i = 0; i < head; i++)
+        var block = Vector128<ushort>.Count;
+        if (!Vector128.IsHardwareAccelerated || rest.Length < ShortRun)
         {
-            var c = rest[i];
-            if (c == quote || c == '\\')
+            return rest.IndexOfAny(quote, '\\');
+        }
+
+        ref var first = ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(rest));
+        var quotes = Vector128.Create((ushort)quote);
+        var backslashes = Vector128.Create((ushort)'\\');
+        for (var offset = 0; offset < ShortRun; offset += block)
+        {
+            var characters = Vector128.LoadUnsafe(ref first, (nuint)offset);
+            var found = (Vector128.Equals(characters, quotes) | Vector128.Equals(characters, backslashes)).ExtractMostSignificantBits();
+            if (found != 0)
             {
-                return i;
+                return offset + BitOperations.TrailingZeroCount(found);
             }
         }
 
-        if (head == rest.Length)
-        {
-            return -1;
-        }
-
-        var stop = rest[head..].IndexOfAny(quote, '\\');
-        return stop < 0 ? -1 : head + stop;
+        var stop = rest[ShortRun..].IndexOfAny(quote, '\\');
+        return stop < 0 ? -1 : ShortRun + stop;
     }
 
     // The character that a backslash and c stand for, or -1; \u escapes are read apart.
