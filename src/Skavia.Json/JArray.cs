@@ -1,19 +1,23 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace KivPlugin.Data.Json;
 
-/// <summary>A JSON array; storing or adding null stores a <see cref="JNull"/>.</summary>
+/// <summary>
+/// A JSON array; storing or adding null stores a <see cref="JNull"/>. The elements live in an array of its own rather
+/// than a list object, one allocation less for every array of a parsed tree; it grows and reports misuse as a list does.
+/// </summary>
 public sealed class JArray : JCollection, IList<JToken>
 {
-    private readonly List<JToken> _list;
+    private JToken[] _items;
+    private int _count;
+    private int _version;
 
     /// <summary>An empty array.</summary>
-    public JArray() : base(JType.Array)
+    public JArray()
     {
-        _list = new List<JToken>();
+        _items = [];
     }
 
     /// <summary>An array of <see cref="JToken.Create"/> of every element; a null sequence gives an empty array.</summary>
@@ -26,40 +30,47 @@ public sealed class JArray : JCollection, IList<JToken>
 
         foreach (var element in sequence)
         {
-            _list.Add(Create(element));
+            Add(Create(element));
         }
     }
 
-    private JArray(int capacity) : base(JType.Array)
+    private JArray(JToken[] items)
     {
-        _list = new List<JToken>(capacity);
+        _items = items;
+        _count = items.Length;
     }
 
     /// <summary>The array of a parsed text's elements, held with exactly their count.</summary>
     internal static JArray Parsed(ReadOnlySpan<Member> elements)
     {
-        var array = new JArray(elements.Length);
-        CollectionsMarshal.SetCount(array._list, elements.Length);
-        var stored = CollectionsMarshal.AsSpan(array._list);
-        for (var i = 0; i < stored.Length; i++)
+        if (elements.Length == 0)
         {
-            stored[i] = elements[i].Value;
+            return new JArray();
         }
 
-        return array;
+        var items = new JToken[elements.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = elements[i].Value;
+        }
+
+        return new JArray(items);
     }
+
+    /// <inheritdoc/>
+    public override JType Type => JType.Array;
 
     /// <summary>Always false.</summary>
     public bool IsReadOnly => false;
 
     /// <summary>Number of elements.</summary>
-    public override int Count => _list.Count;
+    public override int Count => _count;
 
     /// <summary>The first element, or null when empty.</summary>
-    public JToken? First => _list.Count > 0 ? _list[0] : null;
+    public JToken? First => _count > 0 ? _items[0] : null;
 
     /// <summary>The last element, or null when empty.</summary>
-    public JToken? Last => _list.Count > 0 ? _list[^1] : null;
+    public JToken? Last => _count > 0 ? _items[_count - 1] : null;
 
     /// <summary>The element at <paramref name="index"/>; outside the array raises <see cref="JIndexOutOfRangeException"/>.</summary>
     [AllowNull]
@@ -68,12 +79,13 @@ public sealed class JArray : JCollection, IList<JToken>
         get
         {
             CheckIndex(index);
-            return _list[index];
+            return _items[index];
         }
         set
         {
             CheckIndex(index);
-            _list[index] = value ?? new JNull();
+            _items[index] = value ?? new JNull();
+            _version++;
         }
     }
 
@@ -98,10 +110,22 @@ public sealed class JArray : JCollection, IList<JToken>
     public static explicit operator JArray?(string json) => Parse(json);
 
     /// <summary>Appends an element.</summary>
-    public void Add(JToken? item) => _list.Add(item ?? new JNull());
+    public void Add(JToken? item) => Insert(_count, item);
 
     /// <summary>Inserts an element; a position outside the list raises <see cref="ArgumentOutOfRangeException"/>.</summary>
-    public void Insert(int index, JToken? item) => _list.Insert(index, item ?? new JNull());
+    public void Insert(int index, JToken? item)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)index, (uint)_count, nameof(index));
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length == 0 ? 4 : _items.Length * 2);
+        }
+
+        Array.Copy(_items, index, _items, index + 1, _count - index);
+        _items[index] = item ?? new JNull();
+        _count++;
+        _version++;
+    }
 
     /// <summary>Removes the first element equal to <paramref name="item"/> by token equality.</summary>
     public bool Remove(JToken item)
@@ -112,22 +136,34 @@ public sealed class JArray : JCollection, IList<JToken>
             return false;
         }
 
-        _list.RemoveAt(index);
+        RemoveAt(index);
         return true;
     }
 
     /// <summary>Removes the element at <paramref name="index"/>; outside the list raises <see cref="ArgumentOutOfRangeException"/>.</summary>
-    public void RemoveAt(int index) => _list.RemoveAt(index);
+    public void RemoveAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
+        _count--;
+        Array.Copy(_items, index + 1, _items, index, _count - index);
+        _items[_count] = null!;
+        _version++;
+    }
 
     /// <summary>Removes every element.</summary>
-    public void Clear() => _list.Clear();
+    public void Clear()
+    {
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _version++;
+    }
 
     /// <summary>Position of the first element equal to <paramref name="item"/> by token equality, or -1.</summary>
     public int IndexOf(JToken item)
     {
-        for (var i = 0; i < _list.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
-            if (_list[i] == item)
+            if (_items[i] == item)
             {
                 return i;
             }
@@ -140,10 +176,21 @@ public sealed class JArray : JCollection, IList<JToken>
     public bool Contains(JToken item) => IndexOf(item) >= 0;
 
     /// <summary>Copies the elements into <paramref name="array"/> from <paramref name="arrayIndex"/> on.</summary>
-    public void CopyTo(JToken[] array, int arrayIndex) => _list.CopyTo(array, arrayIndex);
+    public void CopyTo(JToken[] array, int arrayIndex) => Array.Copy(_items, 0, array, arrayIndex, _count);
 
     /// <inheritdoc/>
-    public override IEnumerator<JToken> GetEnumerator() => _list.GetEnumerator();
+    public override IEnumerator<JToken> GetEnumerator()
+    {
+        var version = _version;
+        for (var i = 0; i < _count; i++)
+        {
+            yield return _items[i];
+            if (version != _version)
+            {
+                throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
+            }
+        }
+    }
 
     /// <inheritdoc/>
     public override JArray AsArray() => this;
@@ -158,9 +205,9 @@ public sealed class JArray : JCollection, IList<JToken>
     public override void Write(JsonWriter writer)
     {
         writer.WriteArrayStart();
-        foreach (var element in _list)
+        for (var i = 0; i < _count; i++)
         {
-            element.Write(writer);
+            _items[i].Write(writer);
         }
 
         writer.WriteArrayEnd();
@@ -168,7 +215,7 @@ public sealed class JArray : JCollection, IList<JToken>
 
     private void CheckIndex(int index)
     {
-        if (index < 0 || index >= _list.Count)
+        if (index < 0 || index >= _count)
         {
             throw new JIndexOutOfRangeException(this, index);
         }

@@ -7,10 +7,13 @@ public sealed class JBool : JValue
     public readonly bool value;
 
     /// <summary>A boolean token.</summary>
-    public JBool(bool value) : base(JType.Bool)
+    public JBool(bool value)
     {
         this.value = value;
     }
+
+    /// <inheritdoc/>
+    public override JType Type => JType.Bool;
 
     /// <inheritdoc/>
     public override object? Value => value;

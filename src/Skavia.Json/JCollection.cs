@@ -5,11 +5,6 @@ namespace KivPlugin.Data.Json;
 /// <summary>Base of <see cref="JObject"/> and <see cref="JArray"/>: an enumerable sequence of child tokens.</summary>
 public abstract class JCollection : JToken, IEnumerable<JToken>
 {
-    /// <summary>A collection of the given kind.</summary>
-    protected JCollection(JType type) : base(type)
-    {
-    }
-
     /// <summary>The children in order.</summary>
     public abstract IEnumerator<JToken> GetEnumerator();
 

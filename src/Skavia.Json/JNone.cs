@@ -4,14 +4,17 @@ namespace KivPlugin.Data.Json;
 public sealed class JNone : JToken
 {
     /// <summary>An unnamed placeholder.</summary>
-    public JNone() : base(JType.None)
+    public JNone()
     {
     }
 
     /// <summary>A placeholder for <paramref name="name"/>.</summary>
-    public JNone(string? name) : base(JType.None, name)
+    public JNone(string? name) : base(name)
     {
     }
+
+    /// <inheritdoc/>
+    public override JType Type => JType.None;
 
     /// <summary>Writes the literal null.</summary>
     public override void Write(JsonWriter writer) => writer.Write((string?)null);

@@ -4,14 +4,17 @@ namespace KivPlugin.Data.Json;
 public sealed class JNull : JToken
 {
     /// <summary>An unnamed null.</summary>
-    public JNull() : base(JType.Null)
+    public JNull()
     {
     }
 
     /// <summary>A null named <paramref name="name"/>.</summary>
-    public JNull(string? name) : base(JType.Null, name)
+    public JNull(string? name) : base(name)
     {
     }
+
+    /// <inheritdoc/>
+    public override JType Type => JType.Null;
 
     /// <summary>Writes the literal null.</summary>
     public override void Write(JsonWriter writer) => writer.Write((string?)null);

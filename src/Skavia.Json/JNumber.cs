@@ -6,10 +6,8 @@ namespace KivPlugin.Data.Json;
 /// </summary>
 public abstract class JNumber : JValue
 {
-    /// <summary>A number token.</summary>
-    protected JNumber() : base(JType.Number)
-    {
-    }
+    /// <inheritdoc/>
+    public sealed override JType Type => JType.Number;
 
     /// <inheritdoc/>
     public sealed override int? GetInt() => AsInt();

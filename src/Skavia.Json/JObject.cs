@@ -9,13 +9,13 @@ public sealed class JObject : JCollection, IToJson
     private OrderedMembers _members;
 
     /// <summary>An empty object.</summary>
-    public JObject() : base(JType.Object)
+    public JObject()
     {
         _members = new OrderedMembers();
     }
 
     // The members of a parsed object stored in order, a repeated key replacing the earlier value in its place.
-    internal JObject(ReadOnlySpan<Member> members) : base(JType.Object)
+    internal JObject(ReadOnlySpan<Member> members)
     {
         if (OrderedMembers.TryTakeDistinct(members, out _members))
         {
@@ -47,6 +47,9 @@ public sealed class JObject : JCollection, IToJson
             }
         }
     }
+
+    /// <inheritdoc/>
+    public override JType Type => JType.Object;
 
     /// <summary>Number of members.</summary>
     public override int Count => _members.Count;

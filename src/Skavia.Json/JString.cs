@@ -9,10 +9,13 @@ public sealed class JString : JValue
     public readonly string? value;
 
     /// <summary>A text token.</summary>
-    public JString(string? value) : base(JType.String)
+    public JString(string? value)
     {
         this.value = value;
     }
+
+    /// <inheritdoc/>
+    public override JType Type => JType.String;
 
     /// <inheritdoc/>
     public override object? Value => value;

@@ -8,18 +8,17 @@ namespace KivPlugin.Data.Json;
 /// </summary>
 public abstract partial class JToken
 {
-    /// <summary>A token of the given kind, optionally named.</summary>
-    protected JToken(JType type, string? name = null)
+    /// <summary>A token, optionally named.</summary>
+    protected JToken(string? name = null)
     {
-        Type = type;
         Name = name;
     }
 
     /// <summary>The key under which the token was last stored in an object, or the key or path a placeholder stands for.</summary>
     public string? Name { get; internal set; }
 
-    /// <summary>The token's kind, fixed at construction.</summary>
-    public JType Type { get; }
+    /// <summary>The token's kind, fixed by its class (so no token spends a field on it).</summary>
+    public abstract JType Type { get; }
 
     /// <summary>Element by position; only collections support it.</summary>
     [AllowNull]

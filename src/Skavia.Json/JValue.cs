@@ -3,10 +3,6 @@ namespace KivPlugin.Data.Json;
 /// <summary>Base of the scalar tokens; <see cref="Value"/> is the payload as a boxed primitive.</summary>
 public abstract class JValue : JToken
 {
-    /// <summary>A value of the given kind.</summary>
-    protected JValue(JType type) : base(type)
-    {
-    }
 
     /// <summary>The payload, boxed.</summary>
     public abstract object? Value { get; }

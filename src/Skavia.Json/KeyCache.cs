@@ -49,7 +49,7 @@ internal sealed class KeyCache
 
         ref var slot = ref _slots[Hash(key) & (SlotCount - 1)];
         var known = slot;
-        if (known is not null && SameText(key, known))
+        if (known is not null && key.SequenceEqual(known))
         {
             return known;
         }
@@ -63,23 +63,4 @@ internal sealed class KeyCache
     public static int Hash(ReadOnlySpan<char> text) => text.Length == 0
         ? 0
         : (text.Length * 31) ^ (text[0] * 7) ^ (text[text.Length >> 1] * 131) ^ (text[^1] * 1021);
-
-    // Keys are short, so a plain loop beats a call into the vectorised comparison.
-    private static bool SameText(ReadOnlySpan<char> key, string known)
-    {
-        if (key.Length != known.Length)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < key.Length; i++)
-        {
-            if (key[i] != known[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 }

@@ -12,6 +12,9 @@ internal struct OrderedMembers
     // Up to this many keys, comparing them pair by pair costs less than hashing them.
     private const int PairwiseLimit = 4;
 
+    // Past this many keys, two of them mostly share a mark of the hash set, and the pairs are too many to compare.
+    private const int MarkedLimit = 16;
+
     private Member[] _members;
     private int _count;
     private int _version;
@@ -29,13 +32,14 @@ internal struct OrderedMembers
     }
 
     /// <summary>
-    /// The members of a parsed object taken as they are, when the object is small and its keys are distinct; false
-    /// otherwise, for the caller to store them one by one.
+    /// The members of a parsed object taken as they are, when the object is not large and its keys are distinct;
+    /// false otherwise, for the caller to store them one by one. Past the index threshold the index is built on the
+    /// first lookup, as for an object filled member by member.
     /// </summary>
     public static bool TryTakeDistinct(ReadOnlySpan<Member> parsed, out OrderedMembers taken)
     {
         taken = default;
-        if (parsed.Length > IndexThreshold)
+        if (parsed.Length > MarkedLimit)
         {
             return false;
         }
@@ -87,7 +91,7 @@ internal struct OrderedMembers
         var position = IndexOf(key);
         if (position >= 0)
         {
-            _members[position] = new Member(_members[position].Key, value);
+            _members[position].Value = value;
             _version++;
             return;
         }

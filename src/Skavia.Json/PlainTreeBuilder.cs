@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace KivPlugin.Data.Json;
 
 /// <summary>
@@ -8,216 +10,246 @@ namespace KivPlugin.Data.Json;
 /// any error, nesting past the reader's limit, a second document) it gives up at once, and the text is read again
 /// through the reader, which decides.
 /// </summary>
-internal ref struct PlainTreeBuilder
+/// <remarks>
+/// The whole text is read in one loop without recursion: its place is a local that stays in a register, and the
+/// collections it is inside are noted on the thread's scratch; only strings, numbers and finished collections call out.
+/// </remarks>
+internal static class PlainTreeBuilder
 {
-    private readonly string _text;
-    private readonly TreeScratch _scratch;
-    private readonly KeyCache _keys;
-    private readonly KeyCache _values;
-    private int _position;
-    private int _depth;
-
-    private PlainTreeBuilder(string text)
-    {
-        _text = text;
-        _scratch = TreeScratch.ForThisThread;
-        _keys = KeyCache.ForThisThread;
-        _values = KeyCache.ValuesForThisThread;
-    }
-
     /// <summary>The tree of <paramref name="text"/>, or null when the text is not plain JSON (or is blank).</summary>
     public static JToken? TryBuild(string text)
     {
-        var builder = new PlainTreeBuilder(text);
-        var start = builder._scratch.Count;
-        builder.SkipWhiteSpace();
-        var first = builder.Peek();
-        var tree = first == '{' || first == '[' ? builder.Value() : null;
-        if (tree is not null)
-        {
-            builder.SkipWhiteSpace();
-            if (builder._position != text.Length)
-            {
-                tree = null;
-            }
-        }
+        var scratch = TreeScratch.ForThisThread;
+        var start = scratch.Count;
+        var tree = Build(text, scratch);
 
         // Giving up leaves the entries of the collections still open on the stack.
-        if (builder._scratch.Count != start)
+        if (scratch.Count != start)
         {
-            builder._scratch.Pop(start);
+            scratch.Pop(start);
         }
 
         return tree;
     }
 
-    // The value at the current character, which is not white space; null to give up.
-    private JToken? Value()
+    private static JToken? Build(ReadOnlySpan<char> text, TreeScratch scratch)
     {
-        switch (Peek())
-        {
-            case '"':
-                var content = String(_values);
-                return content is null ? null : new JString(content);
-            case '{':
-                return Collection('}');
-            case '[':
-                return Collection(']');
-            case 't':
-                return Word(SymbolScanner.True) ? new JBool(true) : null;
-            case 'f':
-                return Word(SymbolScanner.False) ? new JBool(false) : null;
-            case 'n':
-                return Word(SymbolScanner.Null) ? new JNull() : null;
-            default:
-                return Number();
-        }
-    }
+        var keys = KeyCache.ForThisThread;
+        var values = KeyCache.ValuesForThisThread;
 
-    // An object or array at its opening bracket; its entries gather on the scratch stack until it closes.
-    private JToken? Collection(char closing)
-    {
-        if (++_depth > JsonReader.MaxDepth)
+        // For each open collection: twice the scratch count where its entries begin, plus one for an object.
+        var open = scratch.OpenCollections;
+        var depth = 0;
+        var pos = SymbolScanner.SkipWhiteSpace(text, 0);
+        if (pos == text.Length || (text[pos] != '{' && text[pos] != '['))
         {
             return null;
         }
 
-        _position++;
-        var start = _scratch.Count;
-        SkipWhiteSpace();
-        if (Peek() == closing)
+        JToken value;
+
+    // At the first character of a value.
+    Value:
+        if ((uint)pos >= (uint)text.Length)
         {
-            _position++;
+            return null;
         }
-        else
+
+        switch (text[pos])
         {
-            while (true)
+            case '{':
+            case '[':
             {
-                if (!(closing == '}' ? Member() : Element()))
+                if (depth == JsonReader.MaxDepth)
                 {
                     return null;
                 }
 
-                var separator = TakeSeparator(closing);
-                if (separator == closing)
+                var isObject = text[pos] == '{';
+                open[depth++] = (scratch.Count << 1) | (isObject ? 1 : 0);
+                pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
+                if ((uint)pos < (uint)text.Length && text[pos] == (isObject ? '}' : ']'))
                 {
-                    break;
+                    pos++;
+                    goto Close;
                 }
 
-                if (separator < 0)
+                if (isObject)
+                {
+                    goto Key;
+                }
+
+                goto Value;
+            }
+
+            case '"':
+            {
+                var content = String(text, ref pos, values);
+                if (content is null)
                 {
                     return null;
                 }
+
+                value = new JString(content);
+                break;
+            }
+
+            case 't':
+                if (!Word(text, ref pos, SymbolScanner.True))
+                {
+                    return null;
+                }
+
+                value = new JBool(true);
+                break;
+            case 'f':
+                if (!Word(text, ref pos, SymbolScanner.False))
+                {
+                    return null;
+                }
+
+                value = new JBool(false);
+                break;
+            case 'n':
+                if (!Word(text, ref pos, SymbolScanner.Null))
+                {
+                    return null;
+                }
+
+                value = new JNull();
+                break;
+            default:
+            {
+                var number = Number(text, ref pos);
+                if (number is null)
+                {
+                    return null;
+                }
+
+                value = number;
+                break;
             }
         }
 
-        _depth--;
-        JToken collection = closing == '}' ? new JObject(_scratch.From(start)) : JArray.Parsed(_scratch.From(start));
-        _scratch.Pop(start);
-        return collection;
-    }
-
-    // A key, its colon and its value, pushed as one entry; false to give up.
-    private bool Member()
-    {
-        var key = Peek() == '"' ? String(_keys) : null;
-        if (key is null)
+    // A value is whole: it is the next entry of the innermost collection, which a comma or its closing bracket follows.
+    Entry:
+        var inObject = (open[depth - 1] & 1) != 0;
+        if (inObject)
         {
-            return false;
+            scratch.CompleteMember(value);
+        }
+        else
+        {
+            scratch.Push(value);
         }
 
-        SkipWhiteSpace();
-        if (Peek() != ':')
-        {
-            return false;
-        }
-
-        _position++;
-        SkipWhiteSpace();
-        var value = Value();
-        if (value is null)
-        {
-            return false;
-        }
-
-        _scratch.Push(key, value);
-        return true;
-    }
-
-    private bool Element()
-    {
-        var element = Value();
-        if (element is null)
-        {
-            return false;
-        }
-
-        _scratch.Push(element);
-        return true;
-    }
-
-    // After an entry: skips white space and takes a comma (and the white space after it) or the closing bracket,
-    // giving the one it took, or -1 when something else comes.
-    private int TakeSeparator(char closing)
-    {
-        SkipWhiteSpace();
-        var next = Peek();
-        if (next != closing && next != ',')
-        {
-            return -1;
-        }
-
-        _position++;
-        if (next == ',')
-        {
-            SkipWhiteSpace();
-        }
-
-        return next;
-    }
-
-    // A string at its opening quote, shared through the cache; null when it has no end or a bad escape.
-    private string? String(KeyCache cache)
-    {
-        var start = _position + 1;
-        var end = SymbolScanner.PlainStringEnd(_text, start);
-        if (end >= 0)
-        {
-            _position = end + 1;
-            return cache.Intern(_text.AsSpan(start, end - start));
-        }
-
-        // Escapes are decoded into a buffer of this thread's.
-        if (!SymbolScanner.TryString(_text, start, CharBuffer.ForThisThread, out var content, out end))
+        pos = SymbolScanner.SkipWhiteSpace(text, pos);
+        if ((uint)pos >= (uint)text.Length)
         {
             return null;
         }
 
-        _position = end + 1;
+        var separator = text[pos];
+        if (separator == ',')
+        {
+            pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
+            if (inObject)
+            {
+                goto Key;
+            }
+
+            goto Value;
+        }
+
+        if (separator != (inObject ? '}' : ']'))
+        {
+            return null;
+        }
+
+        pos++;
+
+    // Just after the closing bracket of the innermost collection.
+    Close:
+        var frame = open[--depth];
+        var first = frame >> 1;
+        var entries = scratch.From(first);
+        value = (frame & 1) != 0 ? new JObject(entries) : JArray.Parsed(entries);
+        scratch.Pop(first);
+        if (depth > 0)
+        {
+            goto Entry;
+        }
+
+        return SymbolScanner.SkipWhiteSpace(text, pos) == text.Length ? value : null;
+
+    // At the opening quote of a key: the key and its colon start a member whose value follows.
+    Key:
+        if ((uint)pos >= (uint)text.Length || text[pos] != '"')
+        {
+            return null;
+        }
+
+        var key = String(text, ref pos, keys);
+        if (key is null)
+        {
+            return null;
+        }
+
+        pos = SymbolScanner.SkipWhiteSpace(text, pos);
+        if ((uint)pos >= (uint)text.Length || text[pos] != ':')
+        {
+            return null;
+        }
+
+        pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
+        scratch.BeginMember(key);
+        goto Value;
+    }
+
+    // A string at its opening quote, shared through the cache; null when it has no end or a bad escape. Kept out of
+    // the loop, whose locals would otherwise be pushed out of their registers by the scan and the cache lookup.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static string? String(ReadOnlySpan<char> text, ref int pos, KeyCache cache)
+    {
+        var start = pos + 1;
+        var end = SymbolScanner.PlainStringEnd(text, start);
+        if (end >= 0)
+        {
+            pos = end + 1;
+            return cache.Intern(text.Slice(start, end - start));
+        }
+
+        // Escapes are decoded into a buffer of this thread's.
+        if (!SymbolScanner.TryString(text, start, CharBuffer.ForThisThread, out var content, out end))
+        {
+            return null;
+        }
+
+        pos = end + 1;
         return cache.Intern(content);
     }
 
-    private bool Word(string word)
+    private static bool Word(ReadOnlySpan<char> text, ref int pos, string word)
     {
-        if (!SymbolScanner.IsWordAt(_text, _position, word))
+        if (!SymbolScanner.IsWordAt(text, pos, word))
         {
             return false;
         }
 
-        _position += word.Length;
+        pos += word.Length;
         return true;
     }
 
     // An exponent without digits, which the lexer takes (and types as 0), is not plain JSON: it is left to the reader.
-    private JToken? Number()
+    private static JToken? Number(ReadOnlySpan<char> text, ref int pos)
     {
-        if (!SymbolScanner.TryNumber(_text, _position, out var end, out var isInteger) || !char.IsAsciiDigit(_text[end - 1]))
+        if (!SymbolScanner.TryReadNumber(text, pos, out var end, out var kind, out var integer, out var floating)
+            || !char.IsAsciiDigit(text[end - 1]))
         {
             return null;
         }
 
-        var kind = NumberTyping.Type(_text.AsSpan(_position, end - _position), isInteger, out var integer, out var floating);
-        _position = end;
+        pos = end;
         return kind switch
         {
             NumberTyping.Kind.Int => new JInt((int)integer),
@@ -226,9 +258,4 @@ internal ref struct PlainTreeBuilder
             _ => new JDouble(floating),
         };
     }
-
-    private void SkipWhiteSpace() => _position = SymbolScanner.SkipWhiteSpace(_text, _position);
-
-    // The current character, or -1 at the end of the text.
-    private readonly int Peek() => (uint)_position < (uint)_text.Length ? _text[_position] : -1;
 }

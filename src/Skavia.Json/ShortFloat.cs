@@ -58,13 +58,22 @@ internal static class ShortFloat
             return false;
         }
 
-        var power = exponent - fractionDigits;
-        if (power is < -MaxPower or > MaxPower)
+        return TryCompose(mantissa, exponent - fractionDigits, negative, out value);
+    }
+
+    /// <summary>
+    /// The float of the decimal digits <paramref name="mantissa"/> times ten to <paramref name="power"/>, with the
+    /// sign; false when either is past the exact one-operation range.
+    /// </summary>
+    public static bool TryCompose(long mantissa, int power, bool negative, out float value)
+    {
+        value = 0;
+        if ((ulong)mantissa > MaxMantissa || power is < -MaxPower or > MaxPower)
         {
             return false;
         }
 
-        var magnitude = power >= 0 ? mantissa * PowersOfTen[power] : mantissa / PowersOfTen[-power];
+        var magnitude = power >= 0 ? (int)mantissa * PowersOfTen[power] : (int)mantissa / PowersOfTen[-power];
         value = negative ? -magnitude : magnitude;
         return true;
     }

@@ -1,3 +1,8 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace KivPlugin.Data.Json;
 
 /// <summary>
@@ -5,8 +10,9 @@ namespace KivPlugin.Data.Json;
 /// their escapes, each scanned through the <see cref="LexerState"/>s that take it. A scan runs from the state it is
 /// given and stops where the symbol ends, at a character the symbol cannot take, or at the end of the input, from
 /// where the lexer goes on in the same state over its next chunk. The lexer's state machine, its shortcuts and the
-/// plain tree builder all scan with these; text read in place is scanned whole by <see cref="TryNumber"/>,
-/// <see cref="IsWordAt"/>, <see cref="PlainStringEnd"/> and <see cref="TryString"/>.
+/// plain tree builder all scan with these; text read in place is scanned whole by <see cref="TryNumber"/> (or read
+/// and typed at once by <see cref="TryReadNumber"/>), <see cref="IsWordAt"/>, <see cref="PlainStringEnd"/> and
+/// <see cref="TryString"/>.
 /// </summary>
 internal static class SymbolScanner
 {
@@ -26,18 +32,16 @@ internal static class SymbolScanner
     public const string False = "false";
     public const string Null = "null";
 
+    // The most digits a number read in one pass may have: eighteen always fit a long.
+    private const int MaxShortDigits = 18;
+
     public static bool IsWhiteSpace(int c) => c == ' ' || (uint)(c - 9) <= 4;
 
     /// <summary>The position of the first character at or after <paramref name="pos"/> that is not white space.</summary>
-    public static int SkipWhiteSpace(ReadOnlySpan<char> text, int pos)
-    {
-        while ((uint)pos < (uint)text.Length && IsWhiteSpace(text[pos]))
-        {
-            pos++;
-        }
-
-        return pos;
-    }
+    /// <remarks>Compact text has none between its symbols, so that one look is made where the caller is.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int SkipWhiteSpace(ReadOnlySpan<char> text, int pos) =>
+        (uint)pos < (uint)text.Length && IsWhiteSpace(text[pos]) ? SkipWhiteSpaceRun(text, pos + 1) : pos;
 
     /// <summary>The number state after its first character <paramref name="c"/>; false when no number starts so.</summary>
     public static bool TryBeginNumber(int c, out LexerState state)
@@ -200,6 +204,18 @@ internal static class SymbolScanner
                     var c = input[at];
                     if (c == 'u')
                     {
+                        // With all four digits in this chunk they are read at once; a bad digit is still found one by one.
+                        var unit = at + 4 < input.Length
+                            ? (HexValue(input[at + 1]) << 12) | (HexValue(input[at + 2]) << 8) | (HexValue(input[at + 3]) << 4) | HexValue(input[at + 4])
+                            : -1;
+                        if (unit >= 0)
+                        {
+                            collected.Append((char)unit);
+                            current.State = current.Body;
+                            current.RunStart = at += 5;
+                            continue;
+                        }
+
                         current.State = LexerState.UnicodeEscape;
                         current.Unit = 0;
                         current.HexDigits = 0;
@@ -261,7 +277,11 @@ internal static class SymbolScanner
                         goto Done;
                     }
 
-                    collected.Append(input[current.RunStart..at]);
+                    if (at > current.RunStart)
+                    {
+                        collected.Append(input[current.RunStart..at]);
+                    }
+
                     current.State = LexerState.AfterBackslash;
                     at++;
                     continue;
@@ -299,11 +319,77 @@ internal static class SymbolScanner
     }
 
     /// <summary>
+    /// A whole number at <paramref name="start"/> of text read in place, scanned and typed: the same end as
+    /// <see cref="TryNumber"/> and the same kind and value as <see cref="NumberTyping.Type"/> give. The common short
+    /// integers and decimals are read in one pass; every other number is scanned by the states and then typed.
+    /// </summary>
+    public static bool TryReadNumber(
+        ReadOnlySpan<char> text, int start, out int end, out NumberTyping.Kind kind, out long integer, out double floating)
+    {
+        floating = 0;
+        var at = start;
+        var negative = (uint)at < (uint)text.Length && text[at] == '-';
+        if (negative)
+        {
+            at++;
+        }
+
+        var digitsStart = at;
+        var digits = 0L;
+        at = AccumulateDigits(text, at, ref digits);
+        var integerDigits = at - digitsStart;
+        if (integerDigits is > 0 and <= MaxShortDigits
+            && (integerDigits == 1 || text[digitsStart] != '0')
+            && (uint)at < (uint)text.Length)
+        {
+            var point = text[at] == '.';
+            var fractionDigits = 0;
+            if (point)
+            {
+                var fractionStart = at + 1;
+                at = AccumulateDigits(text, fractionStart, ref digits);
+                fractionDigits = at - fractionStart;
+            }
+
+            if ((uint)at < (uint)text.Length && EndsNumber(text[at]))
+            {
+                end = at;
+                if (!point)
+                {
+                    integer = negative ? -digits : digits;
+                    kind = integer == (int)integer ? NumberTyping.Kind.Int : NumberTyping.Kind.Long;
+                    return true;
+                }
+
+                if (fractionDigits > 0
+                    && integerDigits + fractionDigits <= MaxShortDigits
+                    && ShortFloat.TryCompose(digits, -fractionDigits, negative, out var single))
+                {
+                    integer = 0;
+                    floating = single;
+                    kind = NumberTyping.Kind.Float;
+                    return true;
+                }
+            }
+        }
+
+        integer = 0;
+        kind = NumberTyping.Kind.Int;
+        if (!TryNumber(text, start, out end, out var isInteger))
+        {
+            return false;
+        }
+
+        kind = NumberTyping.Type(text[start..end], isInteger, out integer, out floating);
+        return true;
+    }
+
+    /// <summary>
     /// Whether <paramref name="word"/> (<see cref="True"/>, <see cref="False"/> or <see cref="Null"/>) stands whole at
     /// <paramref name="start"/> of text read in place, as the word states would take it.
     /// </summary>
     public static bool IsWordAt(ReadOnlySpan<char> text, int start, string word) =>
-        (uint)start <= (uint)text.Length && text[start..].StartsWith(word, StringComparison.Ordinal);
+        (uint)start <= (uint)text.Length && text[start..].StartsWith(word);
 
     /// <summary>
     /// Where the double-quoted string body at <paramref name="start"/>, just after the opening quote, of text read in
@@ -347,6 +433,39 @@ internal static class SymbolScanner
 
     private static bool IsDigit(int c) => (uint)(c - '0') <= 9;
 
+    private static int SkipWhiteSpaceRun(ReadOnlySpan<char> text, int pos)
+    {
+        while ((uint)pos < (uint)text.Length && IsWhiteSpace(text[pos]))
+        {
+            pos++;
+        }
+
+        return pos;
+    }
+
+    // What a number ends at: white space or a terminator.
+    private static bool EndsNumber(char c) => c == ',' || c == '}' || c == ']' || IsWhiteSpace(c);
+
+    // Reads a run of digits on into the decimal value; past the short limit the value is never used.
+    private static int AccumulateDigits(ReadOnlySpan<char> text, int pos, ref long value)
+    {
+        var accumulated = value;
+        while ((uint)pos < (uint)text.Length)
+        {
+            var digit = (uint)(text[pos] - '0');
+            if (digit > 9)
+            {
+                break;
+            }
+
+            accumulated = unchecked((accumulated * 10) + digit);
+            pos++;
+        }
+
+        value = accumulated;
+        return pos;
+    }
+
     private static int SkipDigits(ReadOnlySpan<char> input, int pos)
     {
         while (pos < input.Length && IsDigit(input[pos]))
@@ -357,27 +476,32 @@ internal static class SymbolScanner
         return pos;
     }
 
-    // Most strings are short, so their first characters are looked at one by one before the vectorised search takes over.
+    // Most strings are short: their first sixteen characters are compared eight at a time in registers, before the
+    // library's search, whose setup costs more than such a string, takes over.
     private static int IndexOfQuoteOrBackslash(ReadOnlySpan<char> rest, char quote)
     {
         const int ShortRun = 16;
-        var head = Math.Min(rest.Length, ShortRun);
-        for (var i = 0; i < head; i++)
+        var block = Vector128<ushort>.Count;
+        if (!Vector128.IsHardwareAccelerated || rest.Length < ShortRun)
         {
-            var c = rest[i];
-            if (c == quote || c == '\\')
+            return rest.IndexOfAny(quote, '\\');
+        }
+
+        ref var first = ref Unsafe.As<char, ushort>(ref MemoryMarshal.GetReference(rest));
+        var quotes = Vector128.Create((ushort)quote);
+        var backslashes = Vector128.Create((ushort)'\\');
+        for (var offset = 0; offset < ShortRun; offset += block)
+        {
+            var characters = Vector128.LoadUnsafe(ref first, (nuint)offset);
+            var found = (Vector128.Equals(characters, quotes) | Vector128.Equals(characters, backslashes)).ExtractMostSignificantBits();
+            if (found != 0)
             {
-                return i;
+                return offset + BitOperations.TrailingZeroCount(found);
             }
         }
 
-        if (head == rest.Length)
-        {
-            return -1;
-        }
-
-        var stop = rest[head..].IndexOfAny(quote, '\\');
-        return stop < 0 ? -1 : head + stop;
+        var stop = rest[ShortRun..].IndexOfAny(quote, '\\');
+        return stop < 0 ? -1 : ShortRun + stop;
     }
 
     // The character that a backslash and c stand for, or -1; \u escapes are read apart.

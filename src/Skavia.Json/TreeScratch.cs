@@ -11,6 +11,7 @@ internal sealed class TreeScratch
     [ThreadStatic]
     private static TreeScratch? _current;
 
+    private readonly int[] _openCollections = new int[JsonReader.MaxDepth];
     private Member[] _entries = new Member[64];
     private int _count;
 
@@ -18,6 +19,9 @@ internal sealed class TreeScratch
     public static TreeScratch ForThisThread => _current ??= new TreeScratch();
 
     public int Count => _count;
+
+    /// <summary>Room for the tree builder to note, for each collection it is inside, where its entries begin.</summary>
+    public Span<int> OpenCollections => _openCollections;
 
     public ReadOnlySpan<Member> From(int start) => _entries.AsSpan(start, _count - start);
 
@@ -32,6 +36,12 @@ internal sealed class TreeScratch
 
         _entries[_count++] = new Member(key, value);
     }
+
+    /// <summary>Pushes a member whose value is still being read: the entries of a collection in that value go above it.</summary>
+    public void BeginMember(string key) => Push(key, null!);
+
+    /// <summary>Gives the member on top, begun by <see cref="BeginMember"/>, its value.</summary>
+    public void CompleteMember(JToken value) => _entries[_count - 1].Value = value;
 
     /// <summary>Drops the entries from <paramref name="start"/> on.</summary>
     public void Pop(int start)

@@ -73,6 +73,8 @@ public sealed class PlainTreeBuilderTests
     [InlineData("{\"s\": \"\\\"\\\\\\/\\b\\f\\n\\r\\t\\u00e9\\uD83D\\uDE00\\'\", \"e\": \"\"}")]
     [InlineData("{\"a\": 1, \"b\": [2, 3], \"a\": 4}")]
     [InlineData("{\"a\": 1, \"b\": 2, \"c\": 3, \"d\": 4, \"e\": 5, \"a\": 6, \"f\": 7}")]
+    [InlineData("[2147483647, 2147483648, -2147483648, -2147483649, 999999999999999999, -1000000000000000000, 0, -0]")]
+    [InlineData("[1677721.6, 1677721.7, 0.0000000001, 0.00000000001, -0.0, 0.5, 12345678901234.5678, 3.25e2, 7]")]
     [InlineData("[\"" + "a long text well past the length of the shared short values" + "\", \"short\", \"short\"]")]
     public void PlainTextGivesTheReadersTree(string text)
     {
@@ -97,6 +99,10 @@ public sealed class PlainTreeBuilderTests
     [InlineData("[1.]")]
     [InlineData("[1e+]")]
     [InlineData("[-]")]
+    [InlineData("[00.5]")]
+    [InlineData("[-.5]")]
+    [InlineData("[1.5.2]")]
+    [InlineData("[12x]")]
     [InlineData("[1")]
     [InlineData("[tru]")]
     [InlineData("[truex]")]

@@ -135,6 +135,9 @@ public class ReaderTests
         { "[\"\\x\"]", "Invalid character 'x' in input string" },
         { "[\"\\U0041\"]", "Invalid character 'U' in input string" },
         { "[\"\\u12G4\"]", "Invalid character 'G' in input string" },
+        { "[\"\\uG234\"]", "Invalid character 'G' in input string" },
+        { "[\"ok\\u123g\"]", "Invalid character 'g' in input string" },
+        { "[\"\\u123\"]", "Invalid character '\"' in input string" },
         { "['\\q']", "Invalid character 'q' in input string" },
         { "[/x]", "Invalid character 'x' in input string" },
         // The input ends while a document is open, in every state that can be left hanging.

@@ -225,6 +225,46 @@ public class TokenModelTests
         Assert.Empty(new JArray(null));
     }
 
+    [Fact]
+    public void AParsedArrayGrowsAndShiftsLikeAList()
+    {
+        var array = JArray.Parse("[1, 2, 3]")!;
+        array.Add(4);
+        array.Insert(0, 0);
+        array.Insert(5, 5);
+        array.RemoveAt(2);
+        Assert.Equal("[0,1,3,4,5]", array.ToString());
+        Assert.Equal(5, array.Last!.AsInt());
+        Assert.Throws<ArgumentOutOfRangeException>(() => array.Insert(-1, 9));
+        Assert.Throws<ArgumentOutOfRangeException>(() => array.RemoveAt(5));
+        Assert.Equal(5, array.Count);
+    }
+
+    // Any change to a collection while it is enumerated ends the enumeration with an error, as a list's does.
+    public static TheoryData<string, Action<JCollection>> ChangesDuringEnumeration => new()
+    {
+        { "[1, 2]", collection => ((JArray)collection).Add(3) },
+        { "[1, 2]", collection => ((JArray)collection)[1] = 3 },
+        { "[1, 2]", collection => ((JArray)collection).RemoveAt(1) },
+        { "[1, 2]", collection => ((JArray)collection).Clear() },
+        { "{\"a\": 1, \"b\": 2}", collection => collection["c"] = 3 },
+        { "{\"a\": 1, \"b\": 2}", collection => ((JObject)collection).Remove("b") },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesDuringEnumeration))]
+    public void ChangingACollectionWhileEnumeratingItFails(string json, Action<JCollection> change)
+    {
+        var collection = (JCollection)JToken.Parse(json)!;
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var unused in collection)
+            {
+                change(collection);
+            }
+        });
+    }
+
     public static TheoryData<object?, Type, string> Creations => new()
     {
         { null, typeof(JNull), "null" },

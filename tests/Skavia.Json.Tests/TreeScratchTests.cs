@@ -18,12 +18,24 @@ public sealed class TreeScratchTests
         Assert.Equal(7, obj["f"].AsInt());
     }
 
-    [Fact]
-    public void RepeatedKeysKeepTheirFirstPlace()
+    // Objects of every size take their members as parsed; a repeated key, first or last, small object or large,
+    // must still replace the earlier value in its place.
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(7, 6)]
+    [InlineData(10, 0)]
+    [InlineData(16, 9)]
+    [InlineData(17, 16)]
+    [InlineData(40, 39)]
+    public void RepeatedKeysKeepTheirFirstPlace(int distinct, int repeated)
     {
-        var obj = JObject.Parse("{\"a\": 1, \"b\": [2, 3], \"a\": 4}")!;
-        Assert.Equal(new[] { "a", "b" }, obj.Keys);
-        Assert.Equal(4, obj["a"].AsInt());
-        Assert.Equal("a", obj["a"].Name);
+        var keys = Enumerable.Range(0, distinct).Select(i => "k" + i).ToArray();
+        var members = keys.Select((key, i) => $"\"{key}\": {i}").Append($"\"k{repeated}\": [\"last\"]");
+        var obj = JObject.Parse("{" + string.Join(", ", members) + "}")!;
+
+        Assert.Equal(keys, obj.Keys);
+        Assert.Equal("last", obj["k" + repeated][0].AsString());
+        Assert.Equal("k" + repeated, obj["k" + repeated].Name);
+        Assert.Equal(distinct, obj.Count);
     }
 }
