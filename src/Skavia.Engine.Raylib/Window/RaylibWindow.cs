@@ -47,13 +47,14 @@ public sealed class RaylibWindow : IDisposable
     {
         _loop = loop;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Before the window, so its glyphs are rasterised while the window opens.
+        _font = RaylibFont.Load();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Below this the HUD's text would shrink past reading; the layout itself holds at any size.
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
         Raylib.SetTargetFPS(targetFps);
-        _font = RaylibFont.Load();
         _surface = new RaylibDrawSurface(_font);
         _wasFocused = Raylib.IsWindowFocused();
         UpdateScreenSize();

@@ -66,6 +66,11 @@ public sealed class MipmapChain
 
     private static void Halve(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int newWidth, int newHeight, int channels)
     {
+        if (width % 2 == 0 && height % 2 == 0)
+        {
+            AverageBlocks(source, width, target, newWidth, newHeight, channels);
+            return;
+        }
         var scaleX = (float)width / newWidth;
         var scaleY = (float)height / newHeight;
         for (var y = 0; y < newHeight; y++)
@@ -84,6 +89,28 @@ public sealed class MipmapChain
                     var top = source[topLeft + c] + ((source[topRight + c] - source[topLeft + c]) * fx);
                     var bottom = source[bottomLeft + c] + ((source[bottomRight + c] - source[bottomLeft + c]) * fx);
                     target[to + c] = (byte)(top + ((bottom - top) * fy) + 0.5f);
+                }
+            }
+        }
+    }
+
+    // The bilinear sample of two even sides falls on the corner of four texels: their average,
+    // rounded to nearest, in integers (the same bytes, several times faster on a large atlas).
+    private static void AverageBlocks(ReadOnlySpan<byte> source, int width, Span<byte> target, int newWidth, int newHeight, int channels)
+    {
+        var rowBytes = width * channels;
+        for (var y = 0; y < newHeight; y++)
+        {
+            var top = source.Slice(2 * y * rowBytes, rowBytes);
+            var bottom = source.Slice(((2 * y) + 1) * rowBytes, rowBytes);
+            var to = target.Slice(y * newWidth * channels, newWidth * channels);
+            for (var x = 0; x < newWidth; x++)
+            {
+                var left = 2 * x * channels;
+                for (var c = 0; c < channels; c++)
+                {
+                    var sum = top[left + c] + top[left + channels + c] + bottom[left + c] + bottom[left + channels + c];
+                    to[(x * channels) + c] = (byte)((sum + 2) >> 2);
                 }
             }
         }
