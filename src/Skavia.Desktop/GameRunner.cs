@@ -30,12 +30,14 @@ internal sealed class GameRunner
     /// <summary>Asks for a quit from another thread (Ctrl+C), so the board is saved as on a closed window.</summary>
     public void Interrupt() => _interrupted = true;
 
-    public void Run(IReadOnlyList<ScriptAction> script)
+    /// <summary>Boots and runs the game; <paramref name="waitForStore"/> runs after the boot, before the first frame.</summary>
+    public void Run(IReadOnlyList<ScriptAction> script, Action waitForStore)
     {
         if (_options.Headless)
         {
             var host = new HeadlessHost(StartClock(), _options.Width, _options.Height);
             Boot(host.Loop);
+            waitForStore();
             RunHeadless(host, new ScriptPlayer(script, host.Loop, ResizeHeadless));
             WriteReport();
             return;
@@ -52,6 +54,7 @@ internal sealed class GameRunner
         using var audio = new RaylibAudioBackend();
         loop.Service<AudioOutput>().Backend = audio;
         Boot(loop);
+        waitForStore();
         window.SetIcon(icon.Result);
         WindowPreferences.Restore(window);
         RunWindow(loop, window, new ScriptPlayer(script, loop, window.Resize));
