@@ -50,10 +50,13 @@ internal sealed class GameRunner
         MakeAhead.Enabled = true;
         // The icon is painted on the thread pool while the window opens and the game boots.
         var icon = Task.Run(() => AppIcon.Draw());
-        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
         using var audio = new RaylibAudioBackend();
         loop.Service<AudioOutput>().Backend = audio;
-        Boot(loop);
+        // The game boots on the thread pool while this thread opens the window, which must stay on the
+        // thread that draws; the game goes on on this thread only once the boot is over.
+        var booting = Task.Run(() => Boot(loop));
+        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
+        booting.GetAwaiter().GetResult();
         waitForStore();
         window.SetIcon(icon.Result);
         WindowPreferences.Restore(window);
