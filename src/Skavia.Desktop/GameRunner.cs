@@ -50,13 +50,11 @@ internal sealed class GameRunner
         MakeAhead.Enabled = true;
         // The icon is painted on the thread pool while the window opens and the game boots.
         var icon = Task.Run(() => AppIcon.Draw());
-        using var audio = new RaylibAudioBackend();
-        loop.Service<AudioOutput>().Backend = audio;
-        // The game boots on the thread pool while this thread opens the window, which must stay on the
-        // thread that draws; the game goes on on this thread only once the boot is over.
-        var booting = Task.Run(() => Boot(loop));
+        // The sound device opens and the game boots on the thread pool while this thread opens the window,
+        // which must stay on the thread that draws; the game goes on on this thread only once the boot is over.
+        var booting = Task.Run(() => BootWithSound(loop));
         using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
-        booting.GetAwaiter().GetResult();
+        using var audio = booting.GetAwaiter().GetResult();
         waitForStore();
         window.SetIcon(icon.Result);
         WindowPreferences.Restore(window);
@@ -69,6 +67,22 @@ internal sealed class GameRunner
         if (_options.FrameReportFile is { } path)
         {
             _report!.Write(path);
+        }
+    }
+
+    private RaylibAudioBackend BootWithSound(GameLoop loop)
+    {
+        var audio = new RaylibAudioBackend();
+        try
+        {
+            loop.Service<AudioOutput>().Backend = audio;
+            Boot(loop);
+            return audio;
+        }
+        catch
+        {
+            audio.Dispose();
+            throw;
         }
     }
 
