@@ -30,12 +30,14 @@ internal sealed class GameRunner
     /// <summary>Asks for a quit from another thread (Ctrl+C), so the board is saved as on a closed window.</summary>
     public void Interrupt() => _interrupted = true;
 
-    public void Run(IReadOnlyList<ScriptAction> script)
+    /// <summary>Boots and runs the game; <paramref name="waitForStore"/> runs after the boot, before the first frame.</summary>
+    public void Run(IReadOnlyList<ScriptAction> script, Action waitForStore)
     {
         if (_options.Headless)
         {
             var host = new HeadlessHost(StartClock(), _options.Width, _options.Height);
             Boot(host.Loop);
+            waitForStore();
             RunHeadless(host, new ScriptPlayer(script, host.Loop, ResizeHeadless));
             WriteReport();
             return;
@@ -48,10 +50,12 @@ internal sealed class GameRunner
         MakeAhead.Enabled = true;
         // The icon is painted on the thread pool while the window opens and the game boots.
         var icon = Task.Run(() => AppIcon.Draw());
+        // The sound device opens and the game boots on the thread pool while this thread opens the window,
+        // which must stay on the thread that draws; the game goes on on this thread only once the boot is over.
+        var booting = Task.Run(() => BootWithSound(loop));
         using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
-        using var audio = new RaylibAudioBackend();
-        loop.Service<AudioOutput>().Backend = audio;
-        Boot(loop);
+        using var audio = booting.GetAwaiter().GetResult();
+        waitForStore();
         window.SetIcon(icon.Result);
         WindowPreferences.Restore(window);
         RunWindow(loop, window, new ScriptPlayer(script, loop, window.Resize));
@@ -63,6 +67,22 @@ internal sealed class GameRunner
         if (_options.FrameReportFile is { } path)
         {
             _report!.Write(path);
+        }
+    }
+
+    private RaylibAudioBackend BootWithSound(GameLoop loop)
+    {
+        var audio = new RaylibAudioBackend();
+        try
+        {
+            loop.Service<AudioOutput>().Backend = audio;
+            Boot(loop);
+            return audio;
+        }
+        catch
+        {
+            audio.Dispose();
+            throw;
         }
     }
 

@@ -9,6 +9,7 @@ namespace Skavia.Desktop;
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
+    private readonly object _gate = new();
     private StreamWriter? _writer;
 
     /// <exception cref="UnusableFileException">The log folder or file cannot be created or written.</exception>
@@ -59,7 +60,16 @@ internal sealed class LogFile : IDisposable
 
     private static string Line(LogLevel level, string message) => $"{DateTime.UtcNow:O} {level} {message}";
 
+    // Locked: the store being opened on the thread pool may log while the main thread does.
     private void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            WriteLocked(level, message);
+        }
+    }
+
+    private void WriteLocked(LogLevel level, string message)
     {
         if (_writer is { } writer)
         {

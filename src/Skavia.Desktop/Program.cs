@@ -8,13 +8,14 @@ try
     {
         return 0;
     }
-    // Every input is checked, then the folder, the log and the store, before the game changes anything.
+    // Every input is checked, then the folder, the log and the store (before the first frame), before the game changes anything.
     var script = options.ScriptFile is null ? new List<ScriptAction>() : ScriptFile.Load(options.ScriptFile);
     var imported = options.ImportPrefsFile is null ? null : PrefsImport.Read(options.ImportPrefsFile);
     using var folder = DataFolder.Claim(options.DataDir);
     using var log = new LogFile(folder.Path);
-    using var store = SqlitePreferenceStore.Open(Path.Combine(folder.Path, "prefs.db"));
-    PlayerPrefs.Use(store);
+    // SQLite opens on the thread pool while the game boots and the window opens; the first read waits for it.
+    using var opening = new OpeningPreferenceStore<SqlitePreferenceStore>(() => SqlitePreferenceStore.Open(Path.Combine(folder.Path, "prefs.db")));
+    PlayerPrefs.Use(opening);
     if (imported is not null)
     {
         PrefsImport.Write(imported);
@@ -25,7 +26,8 @@ try
         e.Cancel = true;
         runner.Interrupt();
     };
-    runner.Run(script);
+    runner.Run(script, opening.WaitUntilOpen);
+    var store = opening.Store;
     var saved = CommitAtExit(store);
     if (options.DumpStateFile is not null)
     {

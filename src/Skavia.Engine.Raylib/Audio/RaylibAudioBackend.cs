@@ -32,6 +32,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             throw new InvalidOperationException("Only one Raylib audio backend can be open at a time.");
         }
+        // The device may open before the window, which otherwise keeps Raylib's info lines off the console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         _open = true;
         IsDeviceReady = Raylib.IsAudioDeviceReady();

@@ -188,24 +188,24 @@ internal sealed class RaylibDrawSurface : IDisposable
             _textures[image] = (entry.Texture, image.Version);
             return entry.Texture;
         }
-        var texture = Upload(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = Upload(image.TakeMipmaps());
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         _textures[image] = (texture, image.Version);
         return texture;
     }
 
-    // One upload straight from the image's pixels (the driver copies them before the call returns).
-    private static unsafe Texture2D Upload(ImageData image)
+    // One upload of the picture with its mipmaps (the driver copies them before the call returns);
+    // a software driver building them itself stalls the first frame.
+    private static unsafe Texture2D Upload(MipmapChain chain)
     {
-        fixed (byte* pixels = image.Pixels)
+        fixed (byte* pixels = chain.Data)
         {
             return Raylib.LoadTextureFromImage(new Image
             {
                 Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
+                Width = chain.Width,
+                Height = chain.Height,
+                Mipmaps = chain.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             });
         }

@@ -54,13 +54,23 @@ internal sealed unsafe class RaylibFont : IDisposable
     private int _demandSeen = -1;
     private int[] _codePoints = new int[64];
 
+    // The base Latin glyphs, rasterised on the thread pool while the window opens and the game boots.
+    private Task<GlyphAtlas>? _latinAhead;
+
     private RaylibFont(string? latinPath, string? widePath)
     {
         _latinPath = latinPath;
         _widePath = widePath;
+        if (latinPath is not null)
+        {
+            _latinAhead = Task.Run(() => GlyphAtlas.Rasterise(latinPath, BaseLatin(), LoadSize));
+        }
     }
 
-    /// <summary>Finds the font files; the glyphs are rasterised at the first text drawn or measured.</summary>
+    /// <summary>
+    /// Finds the font files and starts rasterising the base Latin glyphs in the background (no graphics
+    /// context needed); the font itself is built at the first text drawn or measured.
+    /// </summary>
     public static RaylibFont Load()
     {
         var path = LatinCandidates.FirstOrDefault(File.Exists);
@@ -131,6 +141,10 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     public void Dispose()
     {
+        if (_latinAhead is { IsCompletedSuccessfully: true } unused)
+        {
+            unused.Result.Dispose();
+        }
         if (_latin is { } latin && _latinPath is not null)
         {
             Raylib.UnloadFont(latin);
@@ -173,13 +187,28 @@ internal sealed unsafe class RaylibFont : IDisposable
         if (_latinStale)
         {
             _latinStale = false;
-            Replace(ref _latin, _latinPath is null ? Raylib.GetFontDefault() : LoadSmooth(_latinPath, _latinChars, LoadSize), _latinPath is not null);
+            Replace(ref _latin, _latinPath is null ? Raylib.GetFontDefault() : LoadLatin(_latinPath), _latinPath is not null);
         }
         if (_wideStale && _widePath is not null)
         {
             _wideStale = false;
-            Replace(ref _wide, LoadSmooth(_widePath, _wideChars, WideLoadSize), owned: true);
+            using var atlas = GlyphAtlas.Rasterise(_widePath, _wideChars, WideLoadSize);
+            Replace(ref _wide, atlas.Upload(), owned: true);
         }
+    }
+
+    /// <summary>The Latin font with every wanted character: the atlas made ahead when it holds just those.</summary>
+    private Font LoadLatin(string path)
+    {
+        var ahead = _latinAhead?.GetAwaiter().GetResult();
+        _latinAhead = null;
+        if (ahead is not null && !ahead.Characters.SetEquals(_latinChars))
+        {
+            ahead.Dispose();
+            ahead = null;
+        }
+        using var atlas = ahead ?? GlyphAtlas.Rasterise(path, _latinChars, LoadSize);
+        return atlas.Upload();
     }
 
     private void Want(char c)
@@ -235,34 +264,6 @@ internal sealed unsafe class RaylibFont : IDisposable
             width += advance != 0 ? advance * scale : (font.Recs[index].Width + font.Glyphs[index].OffsetX) * scale;
         }
         return width + (Math.Max(to - from - 1, 0) * spacing);
-    }
-
-    /// <summary>
-    /// Rasterises <paramref name="chars"/> into one texture. The glyphs are packed by skyline: the
-    /// row packing of Raylib's plain loader drops glyphs when a font holds only a few large ones.
-    /// </summary>
-    private static Font LoadSmooth(string path, HashSet<char> chars, int size)
-    {
-        var codepoints = chars.Select(c => (int)c).Order().ToArray();
-        var data = File.ReadAllBytes(path);
-        const int padding = 4;
-        Font font = default;
-        font.BaseSize = size;
-        font.GlyphCount = codepoints.Length;
-        font.GlyphPadding = padding;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-        {
-            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
-        }
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, size, padding, 1);
-        font.Recs = recs;
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 
     /// <summary>ASCII, Latin-1 and the symbols the game's own labels use.</summary>

@@ -47,13 +47,14 @@ public sealed class RaylibWindow : IDisposable
     {
         _loop = loop;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Before the window, so its glyphs are rasterised while the window opens.
+        _font = RaylibFont.Load();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Below this the HUD's text would shrink past reading; the layout itself holds at any size.
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
         Raylib.SetTargetFPS(targetFps);
-        _font = RaylibFont.Load();
         _surface = new RaylibDrawSurface(_font);
         _wasFocused = Raylib.IsWindowFocused();
         UpdateScreenSize();
@@ -140,7 +141,8 @@ public sealed class RaylibWindow : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void WriteScreenshot(string path)
+    // Raylib hands the screen over as RGBA rows from the top.
+    private static unsafe void WriteScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -150,11 +152,19 @@ public sealed class RaylibWindow : IDisposable
         // Draw calls are batched until the end of the frame; flush them so the capture holds them.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, path))
+        try
         {
-            Debug.LogError($"Could not write the screenshot {path}");
+            using var file = File.Create(path);
+            PngEncoder.Write(file, image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
         }
-        Raylib.UnloadImage(image);
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not write the screenshot {path} ({ex.Message})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static void UpdateScreenSize()

@@ -6,6 +6,11 @@ namespace Skavia.Engine;
 /// </summary>
 public sealed class ImageData
 {
+    private readonly object _mipmapLock = new();
+    private MipmapChain? _mipmaps;
+    private int _mipmapsVersion;
+    private bool _mipmapsTaken;
+
     public ImageData(int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0)
@@ -31,6 +36,34 @@ public sealed class ImageData
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Builds the chain of halved copies the backend uploads with the texture, ahead, on any thread, so
+    /// the upload does not have the driver build them. Does nothing once the backend took its chain.
+    /// </summary>
+    public void PrepareMipmaps()
+    {
+        lock (_mipmapLock)
+        {
+            if (!_mipmapsTaken && (_mipmaps is null || _mipmapsVersion != Version))
+            {
+                _mipmapsVersion = Version;
+                _mipmaps = MipmapChain.Build(Width, Height, 4, Pixels);
+            }
+        }
+    }
+
+    /// <summary>The chain of the current pixels, built now unless prepared; the image keeps no copy of it.</summary>
+    public MipmapChain TakeMipmaps()
+    {
+        lock (_mipmapLock)
+        {
+            var chain = _mipmaps is not null && _mipmapsVersion == Version ? _mipmaps : MipmapChain.Build(Width, Height, 4, Pixels);
+            _mipmaps = null;
+            _mipmapsTaken = true;
+            return chain;
+        }
+    }
 
     /// <summary>Raised (main thread) when an image is unloaded, so the backend can free its texture.</summary>
     public static event Action<ImageData>? Unloaded;

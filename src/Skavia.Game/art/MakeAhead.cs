@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Skavia.Engine;
 
 namespace Skavia;
 
@@ -21,6 +22,13 @@ public static class MakeAhead
 
     /// <summary>Draws a picture on the thread pool when enabled.</summary>
     public static void QueuePicture(Action draw) => Queue(Pictures, draw);
+
+    /// <summary>Draws a sprite on the thread pool when enabled, with the mipmaps its texture is uploaded with.</summary>
+    public static void QueuePicture(Sprite sprite) => QueuePicture(() =>
+    {
+        sprite.Prepare();
+        sprite.Image.PrepareMipmaps();
+    });
 
     /// <summary>Makes a sound on the thread pool when enabled, after the pictures waiting then.</summary>
     public static void QueueSound(Action make) => Queue(Sounds, make);

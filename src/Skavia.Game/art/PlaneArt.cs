@@ -42,7 +42,7 @@ public static class PlaneArt
                 };
                 sprite = Sprite.OnDemand(() => new Sprite($"{prefix}{index:00}", PlanePainter.Draw(PlaneDesigns.For(index), view), PixelsPerUnit));
                 Drawn[(index, view)] = sprite;
-                MakeAhead.QueuePicture(sprite.Prepare);
+                MakeAhead.QueuePicture(sprite);
             }
             return sprite;
         }

@@ -21,7 +21,7 @@ public static class SpriteCache
             }
             sprite = Sprite.OnDemand(draw);
             Drawn[key] = sprite;
-            MakeAhead.QueuePicture(sprite.Prepare);
+            MakeAhead.QueuePicture(sprite);
             return sprite;
         }
     }
