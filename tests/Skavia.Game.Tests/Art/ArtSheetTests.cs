@@ -53,6 +53,8 @@ public sealed class ArtSheetTests
         {
             sheet.Add(image);
         }
-        PngFile.Write(Path.Combine(folder, name + ".png"), sheet.Compose());
+        var composed = sheet.Compose();
+        using var file = File.Create(Path.Combine(folder, name + ".png"));
+        PngEncoder.Write(file, composed.Width, composed.Height, composed.Pixels);
     }
 }

@@ -71,15 +71,8 @@ public sealed class AvatarServer : IAsyncLifetime
 
     private static byte[] EncodedPicture()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"skavia-avatar-{Guid.NewGuid():N}.png");
-        try
-        {
-            PngFile.Write(path, Picture);
-            return File.ReadAllBytes(path);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        using var png = new MemoryStream();
+        PngEncoder.Write(png, Picture.Width, Picture.Height, Picture.Pixels);
+        return png.ToArray();
     }
 }
