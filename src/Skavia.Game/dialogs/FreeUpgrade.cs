@@ -51,32 +51,12 @@ public sealed class FreeUpgrade : UIBehaviour
     /// <summary>Half the ruby price of the level the upgrade reaches, truncated.</summary>
     public static int RubyCost(int level, int addLevel) => (int)(Utils.GetPriceRuby(level + addLevel - 1) * 0.5f);
 
-    public void AdButtonClick() => RewardedVideo.Offer(() =>
-    {
-        // A finish for a dialog that already closed (or an earlier request of this one) changes nothing.
-        if (_completed || IsDestroyed)
-        {
-            return;
-        }
-        if (GameData.Ins is { } data)
-        {
-            data.FreeUpgradeAdTime = TimeUtil.Timestamp;
-        }
-        Complete();
-    });
+    // A finish for a dialog that already closed (or an earlier request of this one) changes nothing.
+    public void AdButtonClick() => RewardPayment.Video(() => !_completed && !IsDestroyed, Complete);
 
     public void ReceiveClick() => Complete();
 
-    public void RubyClick()
-    {
-        if (CurrencyController.GetRuby() < _rubyCost)
-        {
-            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughRubies));
-            return;
-        }
-        CurrencyController.ChangeRuby(-_rubyCost);
-        Complete();
-    }
+    public void RubyClick() => RewardPayment.Rubies(_rubyCost, Complete);
 
     private static IEnumerator WaitAndOpen(int index, Plane plane, bool merge, int addLevel)
     {

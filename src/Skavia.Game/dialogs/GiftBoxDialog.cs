@@ -54,32 +54,12 @@ public sealed class GiftBoxDialog : UIBehaviour
     public static int DrawPlaneIndex(int maxLevel) =>
         maxLevel <= 3 ? 0 : GameRandom.Range(Math.Max(maxLevel - 5, 1), maxLevel - 3 + 1) - 1;
 
-    public void AdClick() => RewardedVideo.Offer(() =>
-    {
-        // A finish for a dialog that already closed (or an earlier request of this one) pays nothing.
-        if (_closed || IsDestroyed)
-        {
-            return;
-        }
-        if (GameData.Ins is { } data)
-        {
-            data.FreeUpgradeAdTime = TimeUtil.Timestamp;
-        }
-        Complete();
-    });
+    // A finish for a dialog that already closed (or an earlier request of this one) pays nothing.
+    public void AdClick() => RewardPayment.Video(() => !_closed && !IsDestroyed, Complete);
 
     public void ReceiveClick() => Complete();
 
-    public void RubyClick()
-    {
-        if (CurrencyController.GetRuby() < RubyCost)
-        {
-            CommonTip.Show(LocalizedUtil.t(TextKeys.TipNotEnoughRubies));
-            return;
-        }
-        CurrencyController.ChangeRuby(-RubyCost);
-        Complete();
-    }
+    public void RubyClick() => RewardPayment.Rubies(RubyCost, Complete);
 
     private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
 
