@@ -14,7 +14,7 @@ public sealed class CareerDialog : UIBehaviour
     public PlaneCollection? planes;
 
     public static void Show() =>
-        (ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.")).Overlay(new[] { AlphaBackdrop.Name, ModuleName });
+        ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName });
 
     public override void OnUIShow(object[] args)
     {

@@ -22,7 +22,7 @@ public sealed class ExchangeSpeedDialog : UIBehaviour
     private long _amount;
 
     public static void Show() =>
-        (ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.")).Overlay(new[] { AlphaBackdrop.Name, ModuleName });
+        ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName });
 
     /// <summary>Rubies to buy.</summary>
     public long Amount => _amount;

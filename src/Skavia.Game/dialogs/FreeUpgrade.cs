@@ -69,10 +69,8 @@ public sealed class FreeUpgrade : UIBehaviour
         {
             yield break;
         }
-        Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, index, plane, merge, addLevel);
+        ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, index, plane, merge, addLevel);
     }
-
-    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
 
     private void OnUIShowArgs(int index, Plane plane, bool merge, int addLevel)
     {
@@ -144,7 +142,7 @@ public sealed class FreeUpgrade : UIBehaviour
     private void Complete()
     {
         _completed = true;
-        Menu.Back(true);
+        ModMenu.Running.Back(true);
         _plane?.UpgradeLevel(_addLevel);
     }
 }

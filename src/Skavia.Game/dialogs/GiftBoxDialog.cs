@@ -45,7 +45,7 @@ public sealed class GiftBoxDialog : UIBehaviour
     private bool _closed;
 
     /// <summary>Opens the backdrop and the dialog for the tapped senior <paramref name="giftBox"/>.</summary>
-    public static void Show(GiftBox giftBox) => Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, giftBox);
+    public static void Show(GiftBox giftBox) => ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, giftBox);
 
     /// <summary>
     /// The 0-based index of the planes in a box while the highest plane spawned is <paramref name="maxLevel"/>:
@@ -60,8 +60,6 @@ public sealed class GiftBoxDialog : UIBehaviour
     public void ReceiveClick() => Complete();
 
     public void RubyClick() => RewardPayment.Rubies(RubyCost, Complete);
-
-    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
 
     private void OnUIShowArgs(GiftBox giftBox)
     {
@@ -95,9 +93,7 @@ public sealed class GiftBoxDialog : UIBehaviour
     {
         if (_isSpeedX2)
         {
-            var now = TimeUtil.Timestamp;
-            var rest = (long)(float)Math.Max(0, Utils.GetSpeedX2Time() - now);
-            Utils.SetSpeedX2Time(rest + now + BoostSeconds);
+            Utils.ExtendSpeedX2(BoostSeconds);
         }
         else
         {
@@ -125,7 +121,7 @@ public sealed class GiftBoxDialog : UIBehaviour
         {
             spawner.pause = false;
         }
-        Menu.Back(true);
+        ModMenu.Running.Back(true);
         if (_giftBox is not null)
         {
             Node.Destroy(_giftBox.Node);

@@ -35,14 +35,12 @@ public sealed class LevelUpBonus : UIBehaviour
     private bool _addRuby;
 
     /// <summary>Opens the backdrop and the bonus for <paramref name="level"/>.</summary>
-    public static void Show(int level) => Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, level);
+    public static void Show(int level) => ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, level);
 
     /// <summary>Coins paid at <paramref name="level"/> when it pays coins: 1000 at level 2, 1000 × 2^(n − 1) at the odd levels.</summary>
     public static decimal CoinReward(int level) => level == 2 ? 1000m : 1000m * Money.M(MathF.Pow(2f, level - 1));
 
-    public void ClaimClick() => Menu.Back(true);
-
-    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
+    public void ClaimClick() => ModMenu.Running.Back(true);
 
     private void OnUIShowArgs(int newLevel)
     {

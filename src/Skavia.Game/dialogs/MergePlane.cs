@@ -32,7 +32,7 @@ public sealed class MergePlane : UIBehaviour
 
     /// <summary>Opens the backdrop and the dialog for two merged planes of <paramref name="index"/>.</summary>
     public static void Show(int index) =>
-        (ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.")).Overlay(new[] { AlphaBackdrop.Name, ModuleName }, index);
+        ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, index);
 
     private void OnUIShowArgs(int fromIndex)
     {

@@ -36,7 +36,7 @@ public sealed class OfflineEarning : UIBehaviour
     private int _showing;
 
     /// <summary>Opens the backdrop and the dialog for <paramref name="time"/> seconds away.</summary>
-    public static void Show(int time) => Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, time);
+    public static void Show(int time) => ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName }, time);
 
     /// <summary>The base payment for <paramref name="time"/> seconds away at <paramref name="earningPerSec"/> coins a second.</summary>
     public static decimal BaseValue(int time, decimal earningPerSec, float offlineEarningRate)
@@ -53,7 +53,7 @@ public sealed class OfflineEarning : UIBehaviour
             home.OfflineEarnShow = false;
         }
         Sound.instance?.PlayButton(Sound.Button.Default);
-        Menu.Back(true);
+        ModMenu.Running.Back(true);
     }
 
     public void AdClick()
@@ -87,8 +87,6 @@ public sealed class OfflineEarning : UIBehaviour
         CommonTip.Show(RubyTip);
         ClaimClick();
     }
-
-    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
 
     private void OnUIShowArgs(int time)
     {

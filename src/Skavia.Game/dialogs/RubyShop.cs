@@ -26,7 +26,7 @@ public sealed class RubyShop : UIBehaviour
     public AdButton? adButton;
 
     public static void Show() =>
-        (ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.")).Overlay(new[] { AlphaBackdrop.Name, ModuleName });
+        ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName });
 
     public override void OnUIShow(object[] args)
     {

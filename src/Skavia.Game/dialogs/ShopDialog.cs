@@ -22,7 +22,7 @@ public sealed class ShopDialog : UIBehaviour
     public RecycleListView? scroller;
 
     public static void Show() =>
-        (ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.")).Overlay(new[] { AlphaBackdrop.Name, ModuleName });
+        ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName });
 
     public override void OnUIShow(object[] args)
     {

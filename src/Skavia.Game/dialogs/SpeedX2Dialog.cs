@@ -37,7 +37,7 @@ public sealed class SpeedX2Dialog : UIBehaviour
     private Routine? _refresh;
 
     /// <summary>Opens the backdrop and the dialog.</summary>
-    public static void Show() => Menu.Overlay(new[] { AlphaBackdrop.Name, ModuleName });
+    public static void Show() => ModMenu.Running.Overlay(new[] { AlphaBackdrop.Name, ModuleName });
 
     /// <summary>The boost runs: clock 1 is before its stored end.</summary>
     public static bool SpeedX2 => TimeUtil.Timestamp < Utils.GetSpeedX2Time();
@@ -47,8 +47,6 @@ public sealed class SpeedX2Dialog : UIBehaviour
 
     /// <summary>The text of a remaining time: hours appear from one hour on.</summary>
     public static string FormatRemaining(long time) => TimeUtil.FormatTime(time, time >= 3600 ? "HH:mm:ss" : "mm:ss");
-
-    private static ModMenu Menu => ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.");
 
     public override void OnUIShow(object[] args)
     {
@@ -72,8 +70,7 @@ public sealed class SpeedX2Dialog : UIBehaviour
             return;
         }
         CurrencyController.ChangeRuby(-Cost);
-        var rest = (long)(float)Math.Max(0, Utils.GetSpeedX2Time() - TimeUtil.Timestamp);
-        Utils.SetSpeedX2Time(rest + TimeUtil.Timestamp + BuyTime);
+        Utils.ExtendSpeedX2(BuyTime);
         UpdateTime(TimeValue, true);
         StartRefresh();
         SpeedButton.Ins?.Check();

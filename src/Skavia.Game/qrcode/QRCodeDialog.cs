@@ -31,7 +31,7 @@ public sealed class QRCodeDialog : UIBehaviour
 
     /// <summary>Opens the QR-code backdrop and the dialog for <paramref name="url"/> as one group.</summary>
     public static void Show(string url) =>
-        (ModMenu.Ins ?? throw new InvalidOperationException("The module stack is not running.")).Overlay(new[] { AlphaBackdrop.LowerCaseName, ModuleName }, url);
+        ModMenu.Running.Overlay(new[] { AlphaBackdrop.LowerCaseName, ModuleName }, url);
 
     /// <summary>Shows <paramref name="url"/>: its QR code replaces the picture unless it is the address already shown.</summary>
     public void SetData(string url)

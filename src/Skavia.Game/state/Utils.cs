@@ -62,6 +62,14 @@ public static partial class Utils
         SpeedX2TimeChanged?.Invoke();
     }
 
+    /// <summary>Adds <paramref name="seconds"/> of boost to the end of a running boost, or from now when none runs.</summary>
+    public static void ExtendSpeedX2(int seconds)
+    {
+        var now = TimeUtil.Timestamp;
+        var rest = (long)(float)Math.Max(0, GetSpeedX2Time() - now);
+        SetSpeedX2Time(rest + now + seconds);
+    }
+
     public static int GetBuyedPlane() => GetInt("buyed_plane", 0);
 
     public static void SetBuyedPlane(int num) => SetInt("buyed_plane", num);

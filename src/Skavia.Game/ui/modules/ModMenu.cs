@@ -14,6 +14,9 @@ public sealed partial class ModMenu : UIMod<ModMenu>
     /// <summary>Sorting order of the stack's canvas, so dialogs draw above the scenes' own canvases.</summary>
     public const int CanvasSortingOrder = 100;
 
+    /// <summary>The running stack, for the dialogs that open themselves through it.</summary>
+    public static ModMenu Running => Ins ?? throw new InvalidOperationException("The module stack is not running.");
+
     /// <summary>Creates the stack on a new root canvas node "ModMenu"; it becomes <see cref="UIMod{T}.Ins"/>.</summary>
     public static ModMenu Create()
     {
