@@ -21,8 +21,8 @@ internal static class FreeUpgradeTemplate
         var dialog = root.AddBehaviour<FreeUpgrade>();
         ProgressDialogFrame.Ink(panel, "Note", new Vector2(780, 60), new Vector2(0, 290), string.Empty, 40).Localize(TextKeys.FreeUpgradeNote);
         ProgressDialogFrame.Rays(panel, new Vector2(Side, Row), 440);
-        dialog.oldPlane = Picture(panel, "OldPlane", new Vector2(240, 240), new Vector2(-Side, Row));
-        dialog.newPlane = Picture(panel, "NewPlane", new Vector2(320, 320), new Vector2(Side, Row));
+        dialog.oldPlane = ProgressDialogFrame.Picture(panel, "OldPlane", new Vector2(240, 240), new Vector2(-Side, Row));
+        dialog.newPlane = ProgressDialogFrame.Picture(panel, "NewPlane", new Vector2(320, 320), new Vector2(Side, Row));
         var arrow = Widgets.Label(panel, "Arrow", new Vector2(140, 140), new Vector2(0, Row), "→", 120, Palette.Gold);
         arrow.Effect = TextEffect.Outline;
         arrow.EffectColor = Palette.Outline;
@@ -33,13 +33,5 @@ internal static class FreeUpgradeTemplate
         RewardOfferButtons.Ruby(panel, nameof(FreeUpgrade.RubyClick), OfferSpot, dialog.RubyClick, out var price);
         dialog.rubyText = price;
         return root;
-    }
-
-    private static Image Picture(Node parent, string name, Vector2 size, Vector2 position)
-    {
-        var image = Widgets.Image(parent, name, size, position, null);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
     }
 }

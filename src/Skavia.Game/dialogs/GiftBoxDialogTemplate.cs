@@ -20,21 +20,13 @@ internal static class GiftBoxDialogTemplate
         var dialog = root.AddBehaviour<GiftBoxDialog>();
         dialog.title = panel.Find("Title")!.GetBehaviour<Text>();
         ProgressDialogFrame.Rays(panel, Stage, 520);
-        dialog.box = Picture(panel, "Box", new Vector2(330, 330), BoardArt.GiftBox(senior: true));
-        dialog.speedX2 = Picture(panel, "SpeedX2", new Vector2(300, 300), UiArt.SpeedIcon());
+        dialog.box = ProgressDialogFrame.Picture(panel, "Box", new Vector2(330, 330), Stage, BoardArt.GiftBox(senior: true)).Node;
+        dialog.speedX2 = ProgressDialogFrame.Picture(panel, "SpeedX2", new Vector2(300, 300), Stage, UiArt.SpeedIcon()).Node;
         dialog.note = ProgressDialogFrame.Ink(panel, "Note", new Vector2(800, 70), new Vector2(0, -140), string.Empty, 40);
         dialog.receiveButton = RewardOfferButtons.Free(panel, nameof(GiftBoxDialog.ReceiveClick), TextKeys.GiftBoxAnswer, OfferSpot, dialog.ReceiveClick);
         dialog.adButton = RewardOfferButtons.Video(panel, nameof(GiftBoxDialog.AdClick), TextKeys.GiftBoxAnswer, OfferSpot, dialog.AdClick);
         dialog.rubyButton = RewardOfferButtons.Ruby(panel, nameof(GiftBoxDialog.RubyClick), OfferSpot, dialog.RubyClick, out var price);
         dialog.rubyText = price;
         return root;
-    }
-
-    private static Node Picture(Node parent, string name, Vector2 size, Sprite sprite)
-    {
-        var image = Widgets.Image(parent, name, size, Stage, sprite);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image.Node;
     }
 }

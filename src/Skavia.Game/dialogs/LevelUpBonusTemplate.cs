@@ -47,9 +47,7 @@ internal static class LevelUpBonusTemplate
     {
         var item = Widgets.Rect(row, name, new Vector2(180, 220), Vector2.Zero);
         Widgets.Image(item, "Tile", new Vector2(170, 170), new Vector2(0, 25), UiArt.ItemTile()).RaycastTarget = false;
-        var image = Widgets.Image(item, "Picture", new Vector2(120, 120), new Vector2(0, 25), picture);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        ProgressDialogFrame.Picture(item, "Picture", new Vector2(120, 120), new Vector2(0, 25), picture);
         label = ProgressDialogFrame.Ink(item, "Amount", new Vector2(190, 56), new Vector2(0, -85), caption, 40);
         return item;
     }

@@ -23,10 +23,10 @@ internal static class MergePlaneTemplate
         var dialog = root.AddBehaviour<MergePlane>();
         var stage = Widgets.Rect(panel, "Stage", new Vector2(800, 480), new Vector2(0, Row));
         ProgressDialogFrame.Rays(stage, Vector2.Zero, 560);
-        dialog.left = Picture(stage, "Left", PlaneSize, new Vector2(-Side, 0));
-        dialog.right = Picture(stage, "Right", PlaneSize, new Vector2(Side, 0));
-        dialog.center = Picture(stage, "Center", CentreSize, Vector2.Zero);
-        dialog.hide = Picture(stage, "Hide", CentreSize, Vector2.Zero);
+        dialog.left = ProgressDialogFrame.Picture(stage, "Left", PlaneSize, new Vector2(-Side, 0));
+        dialog.right = ProgressDialogFrame.Picture(stage, "Right", PlaneSize, new Vector2(Side, 0));
+        dialog.center = ProgressDialogFrame.Picture(stage, "Center", CentreSize, Vector2.Zero);
+        dialog.hide = ProgressDialogFrame.Picture(stage, "Hide", CentreSize, Vector2.Zero);
         ProgressDialogFrame.Ink(panel, "Caption", new Vector2(760, 70), new Vector2(0, -270), string.Empty, 46).Localize(TextKeys.NewPlaneCaption);
         ProgressDialogFrame.BackButton(panel, PanelSize);
         var animator = root.AddBehaviour<Animator>();
@@ -34,14 +34,6 @@ internal static class MergePlaneTemplate
         animator.AddState(new AnimationClip(MergePlane.AnimationState, 1.4f) { Motion = node => Play(dialog) });
         dialog.anim = animator;
         return root;
-    }
-
-    private static Image Picture(Node parent, string name, Vector2 size, Vector2 position)
-    {
-        var image = Widgets.Image(parent, name, size, position, null);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
     }
 
     private static Tween Play(MergePlane dialog)

@@ -52,6 +52,15 @@ internal static class ProgressDialogFrame
         rays.Node.AddBehaviour<Spin>().degreesPerSecond = 24f;
     }
 
+    /// <summary>A still picture that keeps its proportions and lets presses through to what lies below.</summary>
+    public static Image Picture(Node parent, string name, Vector2 size, Vector2 position, Sprite? sprite = null)
+    {
+        var image = Widgets.Image(parent, name, size, position, sprite);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static Text Ink(Node parent, string name, Vector2 size, Vector2 position, string value, int fontSize) =>
         Widgets.Label(parent, name, size, position, value, fontSize, DialogArt.Ink);
 }

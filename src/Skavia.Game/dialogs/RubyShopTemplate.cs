@@ -53,9 +53,7 @@ internal static class RubyShopTemplate
     {
         var card = Widgets.Image(panel, name, RowSize, new Vector2(0, y), ShopArt.RowCard((int)RowSize.X, (int)RowSize.Y));
         card.RaycastTarget = false;
-        var image = Widgets.Image(card.Node, "Picture", new Vector2(180, 150), new Vector2(-330, 0), picture);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        ProgressDialogFrame.Picture(card.Node, "Picture", new Vector2(180, 150), new Vector2(-330, 0), picture);
         amount = Widgets.Label(card.Node, "Amount", new Vector2(300, 80), new Vector2(-10, 10), string.Empty, 60, Palette.Ruby);
         amount.Alignment = TextAnchor.MiddleLeft;
         amount.Effect = TextEffect.Outline;
