@@ -68,9 +68,10 @@ public sealed class AdButton : Behaviour
     private IEnumerator UpdateTime()
     {
         ShowTime();
+        var second = Wait.Seconds(1f);
         while (true)
         {
-            yield return Wait.Seconds(1f);
+            yield return second;
             ShowTime();
             if (SurplusTime < 1)
             {
@@ -85,7 +86,7 @@ public sealed class AdButton : Behaviour
     {
         if (time is not null)
         {
-            time.Value = TimeUtil.FormatTime(Math.Max(0, SurplusTime), "mm:ss");
+            TimeUtil.FormatTime(time, Math.Max(0, SurplusTime), "mm:ss");
         }
     }
 

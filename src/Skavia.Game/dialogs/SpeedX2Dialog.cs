@@ -45,8 +45,8 @@ public sealed class SpeedX2Dialog : UIBehaviour
     /// <summary>Seconds of boost left; 0 or less when none runs.</summary>
     public static long TimeValue => Utils.GetSpeedX2Time() - TimeUtil.Timestamp;
 
-    /// <summary>The text of a remaining time: hours appear from one hour on.</summary>
-    public static string FormatRemaining(long time) => TimeUtil.FormatTime(time, time >= 3600 ? "HH:mm:ss" : "mm:ss");
+    /// <summary>Shows a remaining time on <paramref name="label"/>: hours appear from one hour on.</summary>
+    public static void ShowRemaining(Text label, long time) => TimeUtil.FormatTime(label, time, time >= 3600 ? "HH:mm:ss" : "mm:ss");
 
     public override void OnUIShow(object[] args)
     {
@@ -81,7 +81,7 @@ public sealed class SpeedX2Dialog : UIBehaviour
     {
         if (timer is not null)
         {
-            timer.Value = FormatRemaining(time);
+            ShowRemaining(timer, time);
         }
         var k = MathF.Min(1f, time / FullGaugeSeconds);
         if (progress is not null)
@@ -105,7 +105,7 @@ public sealed class SpeedX2Dialog : UIBehaviour
         _pointerTween = null;
         if (timer is not null)
         {
-            timer.Value = FormatRemaining(0);
+            ShowRemaining(timer, 0);
         }
         if (progress is not null)
         {

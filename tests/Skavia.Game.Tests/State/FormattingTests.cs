@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skavia.Engine.UI;
 
 namespace Skavia.Game.Tests.State;
 
@@ -55,6 +56,11 @@ public sealed class FormattingTests
     [InlineData(3725, "HH:mm:ss", "01:02:05")]
     [InlineData(3725, "mm:ss", "02:05")]
     [InlineData(0, null, "1970-01-01 00:00:00")]
-    public void TimesReadAsAClockOnTheFirstDayOf1970(long seconds, string? format, string shown) =>
+    public void TimesReadAsAClockOnTheFirstDayOf1970(long seconds, string? format, string shown)
+    {
         Assert.Equal(shown, TimeUtil.FormatTime(seconds, format));
+        var label = new Text();
+        TimeUtil.FormatTime(label, seconds, format);
+        Assert.Equal(shown, label.Value);
+    }
 }

@@ -51,7 +51,7 @@ public sealed class SpeedButton : Singleton<SpeedButton>
     {
         if (timeText is not null)
         {
-            timeText.Value = SpeedX2Dialog.FormatRemaining(time);
+            SpeedX2Dialog.ShowRemaining(timeText, time);
         }
     }
 
