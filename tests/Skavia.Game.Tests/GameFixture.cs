@@ -106,6 +106,12 @@ public sealed class GameFixture
             _hasPendingWrites = true;
         }
 
+        public void SetString(string key, ReadOnlySpan<char> value)
+        {
+            _inner.SetString(key, value);
+            _hasPendingWrites = true;
+        }
+
         public bool HasKey(string key) => _inner.HasKey(key);
 
         public void DeleteKey(string key)

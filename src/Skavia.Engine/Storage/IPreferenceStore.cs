@@ -19,7 +19,7 @@ public interface IPreferenceStore
     void SetString(string key, string value);
 
     /// <summary>Writes a text given as characters; a store that keeps them in place makes no string for it.</summary>
-    void SetString(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+    void SetString(string key, ReadOnlySpan<char> value);
 
     bool HasKey(string key);
 

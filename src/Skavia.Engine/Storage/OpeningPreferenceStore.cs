@@ -32,7 +32,6 @@ public sealed class OpeningPreferenceStore<TStore> : IPreferenceStore, IDisposab
 
     public void SetString(string key, string value) => Store.SetString(key, value);
 
-    // Forwarded as characters: the interface's fallback would make a string of every coin write.
     public void SetString(string key, ReadOnlySpan<char> value) => Store.SetString(key, value);
 
     public bool HasKey(string key) => Store.HasKey(key);

@@ -106,6 +106,8 @@ public sealed class FrameCommitTests : IDisposable
 
         public void SetString(string key, string value) => _inner.SetString(key, value);
 
+        public void SetString(string key, ReadOnlySpan<char> value) => _inner.SetString(key, value);
+
         public bool HasKey(string key) => _inner.HasKey(key);
 
         public void DeleteKey(string key) => _inner.DeleteKey(key);

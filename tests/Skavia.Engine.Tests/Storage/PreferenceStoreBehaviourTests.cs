@@ -84,6 +84,8 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
 
         public void SetString(string key, string value) => Then(() => inner.SetString(key, value));
 
+        public void SetString(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
         public bool HasKey(string key) => inner.HasKey(key);
 
         public void DeleteKey(string key) => Then(() => inner.DeleteKey(key));
