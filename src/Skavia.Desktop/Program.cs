@@ -1,6 +1,7 @@
 using Skavia.Desktop;
 using Skavia.Engine;
 
+WarmUp.Start();
 try
 {
     var options = OptionParser.Parse(args);
