@@ -19,6 +19,7 @@ internal sealed class GameRunner
     private readonly LaunchOptions _options;
     private readonly FrameReport? _report;
     private bool _quitSent;
+    private bool _startupProfileEnded;
     private volatile bool _interrupted;
 
     public GameRunner(LaunchOptions options)
@@ -147,6 +148,7 @@ internal sealed class GameRunner
             host.Step(dt);
             QuitWhenTimeIsUp(host.Loop);
             _report?.EndFrame();
+            EndStartupProfileOnce();
         }
     }
 
@@ -185,6 +187,16 @@ internal sealed class GameRunner
             player.PendingScreenshot = null;
             window.Draw(Palette.SkyBottom, shot);
             _report?.EndFrame();
+            EndStartupProfileOnce();
+        }
+    }
+
+    private void EndStartupProfileOnce()
+    {
+        if (!_startupProfileEnded)
+        {
+            _startupProfileEnded = true;
+            StartupProfile.End();
         }
     }
 

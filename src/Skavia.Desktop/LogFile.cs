@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skavia.Engine;
 
 namespace Skavia.Desktop;
@@ -58,7 +59,18 @@ internal sealed class LogFile : IDisposable
         }
     }
 
-    private static string Line(LogLevel level, string message) => $"{DateTime.UtcNow:O} {level} {message}";
+    // Concatenated rather than interpolated: formatting a date and an enum through the generic
+    // interpolation helpers compiles them on the first line, a few milliseconds of every start.
+    private static string Line(LogLevel level, string message) =>
+        string.Concat(DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture), " ", Name(level), " ", message);
+
+    private static string Name(LogLevel level) => level switch
+    {
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        LogLevel.Error => "Error",
+        _ => level.ToString(),
+    };
 
     // Locked: the store being opened on the thread pool may log while the main thread does.
     private void Write(LogLevel level, string message)

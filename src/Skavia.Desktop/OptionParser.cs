@@ -11,6 +11,17 @@ internal static class OptionParser
     /// <exception cref="UsageException">An unknown option or a value that does not fit.</exception>
     public static LaunchOptions? Parse(string[] args)
     {
+        var options = QuickOptionReader.TryRead(args, out var quick) ? quick : ReadWithSystemCommandLine(args);
+        if (options is not null)
+        {
+            Validate(options);
+        }
+        return options;
+    }
+
+    /// <summary>The full reading, with help and System.CommandLine's own messages; null when help was printed.</summary>
+    internal static LaunchOptions? ReadWithSystemCommandLine(string[] args)
+    {
         var dataDir = new Option<string?>("--data-dir") { Description = "save data, downloads and logs" };
         var headless = new Option<bool>("--headless") { Description = "no window, audio or GPU; frames run back to back" };
         var realTime = new Option<bool>("--real-time") { Description = "with --headless, frames follow the wall clock as in the window instead of running back to back" };
@@ -96,7 +107,7 @@ internal static class OptionParser
         }
     }
 
-    private static LanguageEnum? ParseLanguage(string? text)
+    internal static LanguageEnum? ParseLanguage(string? text)
     {
         if (text is null)
         {
@@ -109,7 +120,7 @@ internal static class OptionParser
         throw new UsageException($"--lang must be one of en, zht, zh, fr, vi, not '{text}'.");
     }
 
-    private static (int Width, int Height) ParseSize(string? text)
+    internal static (int Width, int Height) ParseSize(string? text)
     {
         if (text is null)
         {
@@ -122,6 +133,6 @@ internal static class OptionParser
         throw new UsageException($"--size must look like 540x960, not '{text}'.");
     }
 
-    private static string DefaultDataDir() =>
+    internal static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Skavia");
 }

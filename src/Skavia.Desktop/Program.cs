@@ -1,6 +1,7 @@
 using Skavia.Desktop;
 using Skavia.Engine;
 
+WarmUp.Start();
 try
 {
     var options = OptionParser.Parse(args);
@@ -13,6 +14,7 @@ try
     var imported = options.ImportPrefsFile is null ? null : PrefsImport.Read(options.ImportPrefsFile);
     using var folder = DataFolder.Claim(options.DataDir);
     using var log = new LogFile(folder.Path);
+    StartupProfile.Begin(folder.Path);
     // SQLite opens on the thread pool while the game boots and the window opens; the first read waits for it.
     using var opening = new OpeningPreferenceStore<SqlitePreferenceStore>(() => SqlitePreferenceStore.Open(Path.Combine(folder.Path, "prefs.db")));
     PlayerPrefs.Use(opening);

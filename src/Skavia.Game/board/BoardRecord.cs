@@ -17,6 +17,10 @@ public static class BoardRecord
     /// <exception cref="FormatException">The text is not a saved board.</exception>
     public static SaveObject Read(string text)
     {
+        if (BoardTextReader.TryRead(text, out var written))
+        {
+            return written;
+        }
         SaveObject? record;
         try
         {

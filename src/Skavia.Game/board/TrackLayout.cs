@@ -18,35 +18,42 @@ public static class TrackLayout
     public static Vector3 Goal => CapPoint(-(HalfHeight - HalfWidth), MathF.PI * 1.25f);
 
     /// <summary>Waypoints of one lap, from the start round to just before it (the path closes the loop).</summary>
+    /// <remarks>Built in arrays: a list or a query of vectors is compiled at every start instead of being precompiled.</remarks>
     public static Vector3[] Waypoints(Vector3 origin)
     {
         var straight = HalfHeight - HalfWidth;
-        var points = new List<Vector3>();
-        AddArc(points, -straight, 1.5f * MathF.PI, 2f * MathF.PI, 4);
-        AddLine(points, new Vector3(HalfWidth, -straight, 0), new Vector3(HalfWidth, straight, 0), 6);
-        AddArc(points, straight, 0f, MathF.PI, 8);
-        AddLine(points, new Vector3(-HalfWidth, straight, 0), new Vector3(-HalfWidth, -straight, 0), 6);
-        AddArc(points, -straight, MathF.PI, 1.5f * MathF.PI, 4);
-        points.RemoveAt(points.Count - 1);
-        return points.Select(p => p + origin).ToArray();
+        var points = new Vector3[1 + 4 + 6 + 8 + 6 + 4];
+        var count = 0;
+        AddArc(points, ref count, -straight, 1.5f * MathF.PI, 2f * MathF.PI, 4);
+        AddLine(points, ref count, new Vector3(HalfWidth, -straight, 0), new Vector3(HalfWidth, straight, 0), 6);
+        AddArc(points, ref count, straight, 0f, MathF.PI, 8);
+        AddLine(points, ref count, new Vector3(-HalfWidth, straight, 0), new Vector3(-HalfWidth, -straight, 0), 6);
+        AddArc(points, ref count, -straight, MathF.PI, 1.5f * MathF.PI, 4);
+        // The last point is the start again, which the closed path returns to by itself.
+        var lap = new Vector3[count - 1];
+        for (var i = 0; i < lap.Length; i++)
+        {
+            lap[i] = points[i] + origin;
+        }
+        return lap;
     }
 
     private static Vector3 CapPoint(float centreY, float angle) =>
         new(HalfWidth * MathF.Cos(angle), centreY + (HalfWidth * MathF.Sin(angle)), 0);
 
-    private static void AddArc(List<Vector3> points, float centreY, float from, float to, int steps)
+    private static void AddArc(Vector3[] points, ref int count, float centreY, float from, float to, int steps)
     {
-        for (var i = points.Count == 0 ? 0 : 1; i <= steps; i++)
+        for (var i = count == 0 ? 0 : 1; i <= steps; i++)
         {
-            points.Add(CapPoint(centreY, from + ((to - from) * i / steps)));
+            points[count++] = CapPoint(centreY, from + ((to - from) * i / steps));
         }
     }
 
-    private static void AddLine(List<Vector3> points, Vector3 from, Vector3 to, int steps)
+    private static void AddLine(Vector3[] points, ref int count, Vector3 from, Vector3 to, int steps)
     {
         for (var i = 1; i <= steps; i++)
         {
-            points.Add(Vector3.Lerp(from, to, i / (float)steps));
+            points[count++] = Vector3.Lerp(from, to, i / (float)steps);
         }
     }
 }

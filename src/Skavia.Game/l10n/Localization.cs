@@ -11,14 +11,30 @@ public static class Localization
 {
     public const string LanguageFile = "language.txt";
 
-    private static Dictionary<LanguageEnum, string>? _languagePath;
+    private static string[]? _folders;
     private static LanguageEnum _language;
 
     /// <summary>Called after every change of <see cref="Language"/>; unset unless someone assigns it.</summary>
     public static LanguageChange? OnLanguageChanged { get; set; }
 
-    /// <summary>Folder prefix per language: its name and "/", the resource root for <see cref="LanguageEnum.unkonwn"/>.</summary>
-    public static IReadOnlyDictionary<LanguageEnum, string> LanguagePath => _languagePath ??= BuildLanguagePath();
+    /// <summary>The folder prefix of every language, the resource root (of <see cref="LanguageEnum.unkonwn"/>) first.</summary>
+    public static IReadOnlyList<string> Folders => _folders ??= BuildFolders();
+
+    /// <summary>Every value of <see cref="LanguageEnum"/>, <see cref="LanguageEnum.unkonwn"/> first.</summary>
+    /// <remarks>
+    /// Read without the generic enum and collection helpers: instantiated over the enum they are compiled
+    /// at start instead of being precompiled, a few milliseconds of every start.
+    /// </remarks>
+    public static LanguageEnum[] Languages() => (LanguageEnum[])Enum.GetValues(typeof(LanguageEnum));
+
+    /// <summary>The folder prefix of a language: its name and "/", the resource root for <see cref="LanguageEnum.unkonwn"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value names no language.</exception>
+    public static string Folder(LanguageEnum language) => language switch
+    {
+        LanguageEnum.unkonwn => string.Empty,
+        _ when Enum.IsDefined(typeof(LanguageEnum), language) => language + "/",
+        _ => throw new ArgumentOutOfRangeException(nameof(language), language, "No such language."),
+    };
 
     /// <summary>The current language (0 until set); setting it logs the change and tells <see cref="OnLanguageChanged"/>.</summary>
     public static LanguageEnum Language
@@ -33,7 +49,7 @@ public static class Localization
         }
     }
 
-    public static string CurrentPath => LanguagePath[_language];
+    public static string CurrentPath => Folder(_language);
 
     /// <summary>
     /// The language the device asks for: the one named in the streaming asset "language.txt" (a
@@ -86,10 +102,14 @@ public static class Localization
         _ => LanguageEnum.unkonwn,
     };
 
-    private static Dictionary<LanguageEnum, string> BuildLanguagePath()
+    private static string[] BuildFolders()
     {
-        var paths = Enum.GetValues<LanguageEnum>().ToDictionary(language => language, language => language + "/");
-        paths[LanguageEnum.unkonwn] = string.Empty;
-        return paths;
+        var languages = Languages();
+        var folders = new string[languages.Length];
+        for (var i = 0; i < languages.Length; i++)
+        {
+            folders[i] = Folder(languages[i]);
+        }
+        return folders;
     }
 }

@@ -11,11 +11,17 @@ public static class TextTables
 {
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "l10n");
 
+    private static readonly string[] Tables = [LString.UIModuleText, LString.ClientScriptText];
+
     public static void Register()
     {
-        foreach (var language in Enum.GetValues<LanguageEnum>().Where(language => language != LanguageEnum.unkonwn))
+        foreach (var language in Localization.Languages())
         {
-            foreach (var table in new[] { LString.UIModuleText, LString.ClientScriptText })
+            if (language == LanguageEnum.unkonwn)
+            {
+                continue;
+            }
+            foreach (var table in Tables)
             {
                 var file = Path.Combine(Folder, language.ToString(), table + ".json");
                 if (File.Exists(file))

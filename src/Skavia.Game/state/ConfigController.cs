@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Skavia.Engine;
 
 namespace Skavia;
@@ -16,8 +15,7 @@ public sealed class ConfigController : Behaviour
     public static GameConfig LoadConfigured()
     {
         var asset = Resources.Load<TextAsset>("GameConfig") ?? throw new InvalidOperationException("The data resource \"GameConfig\" is missing.");
-        return JsonSerializer.Deserialize(asset.Text, GameConfigJson.Default.GameConfig)
-            ?? throw new InvalidOperationException("The data resource \"GameConfig\" is empty.");
+        return GameConfigReader.Read(asset.Text);
     }
 
     protected override void Awake() => instance = this;

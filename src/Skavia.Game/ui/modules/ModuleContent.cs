@@ -21,7 +21,7 @@ public static class ModuleContent
     /// </summary>
     public static void RegisterModule(string moduleName, NodeTemplate template)
     {
-        foreach (var folder in Localization.LanguagePath.Values)
+        foreach (var folder in Localization.Folders)
         {
             Resources.Register(folder + moduleName, template);
         }
