@@ -8,15 +8,15 @@ namespace Skavia.Engine.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// Draws through Raylib. Images are uploaded as textures on first use and again when their version
-/// changes; text uses one TrueType font loaded with the code points the game shows. A kept layer (the
-/// board's backdrop) is drawn into a render texture of the window's size only when its version or the
+/// Draws through Raylib. Images come from <see cref="ImageTextures"/>, small ones from shared atlas
+/// pages so that Raylib batches them; text uses one TrueType font loaded with the code points the game
+/// shows. A kept layer (the board's backdrop) is drawn into a render texture of the window's size only when its version or the
 /// window's size changes, and copied onto the screen as it is in every other frame.
 /// </summary>
 internal sealed class RaylibDrawSurface : IDisposable
     , IDrawSurface
 {
-    private readonly Dictionary<ImageData, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly ImageTextures _textures = new();
     private readonly RaylibFont _font;
     private readonly Utf8Line _line = new();
     private RenderTexture2D? _kept;
@@ -25,7 +25,7 @@ internal sealed class RaylibDrawSurface : IDisposable
     public RaylibDrawSurface(RaylibFont font)
     {
         _font = font;
-        ImageData.Unloaded += FreeTexture;
+        ImageData.Unloaded += _textures.Forget;
     }
 
     private Raylib_cs.Color _background;
@@ -39,6 +39,7 @@ internal sealed class RaylibDrawSurface : IDisposable
     {
         _background = background;
         _clearPending = true;
+        _textures.NextFrame();
     }
 
     /// <summary>Clears a frame in which nothing was drawn.</summary>
@@ -50,8 +51,8 @@ internal sealed class RaylibDrawSurface : IDisposable
         {
             return;
         }
-        var texture = TextureOf(image);
-        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
+        var (texture, x, y) = _textures.Find(image);
+        var src = new Rectangle(x + source.X, y + source.Y, source.Width, source.Height);
         var flipX = size.X < 0;
         var flipY = size.Y < 0;
         var w = MathF.Abs(size.X);
@@ -155,59 +156,12 @@ internal sealed class RaylibDrawSurface : IDisposable
 
     public void Dispose()
     {
-        ImageData.Unloaded -= FreeTexture;
-        foreach (var (texture, _) in _textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-        _textures.Clear();
+        ImageData.Unloaded -= _textures.Forget;
+        _textures.Dispose();
         if (_kept is { } kept)
         {
             Raylib.UnloadRenderTexture(kept);
             _kept = null;
-        }
-    }
-
-    private void FreeTexture(ImageData image)
-    {
-        if (_textures.Remove(image, out var entry))
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-    }
-
-    private Texture2D TextureOf(ImageData image)
-    {
-        if (_textures.TryGetValue(image, out var entry))
-        {
-            if (entry.Version == image.Version)
-            {
-                return entry.Texture;
-            }
-            Raylib.UpdateTexture(entry.Texture, image.Pixels);
-            _textures[image] = (entry.Texture, image.Version);
-            return entry.Texture;
-        }
-        var texture = Upload(image.TakeMipmaps());
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _textures[image] = (texture, image.Version);
-        return texture;
-    }
-
-    // One upload of the picture with its mipmaps (the driver copies them before the call returns);
-    // a software driver building them itself stalls the first frame.
-    private static unsafe Texture2D Upload(MipmapChain chain)
-    {
-        fixed (byte* pixels = chain.Data)
-        {
-            return Raylib.LoadTextureFromImage(new Image
-            {
-                Data = pixels,
-                Width = chain.Width,
-                Height = chain.Height,
-                Mipmaps = chain.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
         }
     }
 
