@@ -16,8 +16,11 @@ internal sealed class ImageTextures : IDisposable
     private readonly Dictionary<ImageData, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<AtlasPage> _pages = new();
 
-    /// <summary>The texture to draw <paramref name="image"/> from and where the image lies in it.</summary>
-    public (Texture2D Texture, int X, int Y) Find(ImageData image)
+    /// <summary>
+    /// The texture to draw <paramref name="image"/> from, where the image lies in it, and the part of the
+    /// image outside of which its samples are fully transparent (<see cref="VisibleArea"/>).
+    /// </summary>
+    public (Texture2D Texture, int X, int Y, RectangleI Visible) Find(ImageData image)
     {
         if (!_entries.TryGetValue(image, out var entry))
         {
@@ -28,7 +31,9 @@ internal sealed class ImageTextures : IDisposable
         {
             Changed(image, entry);
         }
-        return entry.Page is { } page ? (page.Texture, entry.Slot.Place.X, entry.Slot.Place.Y) : (entry.Own, 0, 0);
+        return entry.Page is { } page
+            ? (page.Texture, entry.Slot.Place.X, entry.Slot.Place.Y, entry.Visible)
+            : (entry.Own, 0, 0, new RectangleI(0, 0, image.Width, image.Height));
     }
 
     /// <summary>Starts a frame: atlas cells freed during the last one may be reused.</summary>
@@ -78,6 +83,7 @@ internal sealed class ImageTextures : IDisposable
         if (SystemGl.Available && AtlasPage.Holds(image))
         {
             (entry.Page, entry.Slot) = Place(chain);
+            entry.Visible = VisibleArea.Of(image);
         }
         else
         {
@@ -148,5 +154,8 @@ internal sealed class ImageTextures : IDisposable
         public AtlasPage? Page { get; set; }
 
         public AtlasSlot Slot { get; set; }
+
+        /// <summary>Where the samples of an image on a page are not fully transparent; its own textures sample further mipmap levels, so they are drawn whole.</summary>
+        public RectangleI Visible { get; set; }
     }
 }

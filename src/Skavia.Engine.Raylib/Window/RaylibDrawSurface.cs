@@ -51,23 +51,15 @@ internal sealed class RaylibDrawSurface : IDisposable
         {
             return;
         }
-        var (texture, x, y) = _textures.Find(image);
-        var src = new Rectangle(x + source.X, y + source.Y, source.Width, source.Height);
-        var flipX = size.X < 0;
-        var flipY = size.Y < 0;
-        var w = MathF.Abs(size.X);
-        var h = MathF.Abs(size.Y);
-        if (flipX)
+        var (texture, x, y, visible) = _textures.Find(image);
+        if (TrimmedDraw.Of(source, size, pivot, visible) is not { } draw)
         {
-            src.Width = -src.Width;
+            return;
         }
-        if (flipY)
-        {
-            src.Height = -src.Height;
-        }
-        var dest = new Rectangle(position.X, position.Y, w, h);
+        var src = new Rectangle(x + draw.SourceX, y + draw.SourceY, draw.SourceWidth, draw.SourceHeight);
+        var dest = new Rectangle(position.X, position.Y, draw.Size.X, draw.Size.Y);
         ClearIfPending();
-        Raylib.DrawTexturePro(texture, src, dest, new Vector2(pivot.X * w, pivot.Y * h), rotation, ToRaylib(tint));
+        Raylib.DrawTexturePro(texture, src, dest, draw.Origin, rotation, ToRaylib(tint));
     }
 
     public void DrawRectangle(Vector2 topLeft, Vector2 size, EngineColor color)
