@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skavia.Engine.Raylib;
@@ -23,27 +22,10 @@ internal sealed class AtlasPage : IDisposable
     private readonly List<RectangleI> _released = new();
     private byte[] _scratch = Array.Empty<byte>();
 
-    public unsafe AtlasPage()
+    public AtlasPage()
     {
-        // Every level starts cleared (zeroed memory the system maps only when written); the texture
-        // samples no level past those the cells fill.
-        var levels = NativeMemory.AllocZeroed((nuint)LevelBytes());
-        try
-        {
-            Texture = Raylib.LoadTextureFromImage(new Image
-            {
-                Data = levels,
-                Width = Side,
-                Height = Side,
-                Mipmaps = AtlasTile.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-        }
-        finally
-        {
-            NativeMemory.Free(levels);
-        }
-        SystemGl.LimitLevels(Texture, AtlasTile.Levels - 1);
+        // The texels of a cell are written when a picture takes it; the others are never sampled.
+        Texture = SystemGl.Allocate(Side, AtlasTile.Levels);
         Raylib.SetTextureFilter(Texture, TextureFilter.Trilinear);
     }
 
@@ -94,15 +76,5 @@ internal sealed class AtlasPage : IDisposable
             Raylib.UnloadTexture(Texture);
             Texture = default;
         }
-    }
-
-    private static int LevelBytes()
-    {
-        var total = 0;
-        for (var level = 0; level < AtlasTile.Levels; level++)
-        {
-            total += (Side >> level) * (Side >> level) * 4;
-        }
-        return total;
     }
 }

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Skavia.Engine.Raylib;
 
 /// <summary>
-/// The two texture calls Raylib lacks, taken from the system's OpenGL library (every platform exports
-/// these OpenGL 1.1 calls there, and they act on the context Raylib made current): writing a rectangle
-/// of any mipmap level, and capping the levels a texture samples. Where the library is not found,
-/// <see cref="Available"/> is false.
+/// The texture calls Raylib lacks, taken from the system's OpenGL library (every platform exports
+/// these OpenGL 1.1 calls there, and they act on the context Raylib made current): a texture with
+/// levels but no pixels yet, writing a rectangle of any level, and capping the levels a texture
+/// samples. Where the library is not found, <see cref="Available"/> is false.
 /// </summary>
 internal static unsafe class SystemGl
 {
@@ -15,6 +15,7 @@ internal static unsafe class SystemGl
     private const int MaxLevel = 0x813D;
     private const int Rgba = 0x1908;
     private const int UnsignedByte = 0x1401;
+    private const int Rgba8 = 0x8058;
 
     private static readonly string[] Libraries =
     {
@@ -30,14 +31,27 @@ internal static unsafe class SystemGl
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexSubImage2D =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Export("glTexSubImage2D");
 
-    public static bool Available => TexParameteri != null && TexSubImage2D != null;
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Export("glTexImage2D");
 
-    /// <summary>Has the GPU sample <paramref name="texture"/> no further than level <paramref name="lastLevel"/>, so levels below may be left out.</summary>
-    public static void LimitLevels(Texture2D texture, int lastLevel)
+    public static bool Available => TexParameteri != null && TexSubImage2D != null && TexImage2D != null;
+
+    /// <summary>
+    /// A square RGBA texture of <paramref name="levels"/> mipmap levels whose texels are undefined until
+    /// written, sampled no further than its last level; nothing is copied to make it.
+    /// </summary>
+    public static Texture2D Allocate(int side, int levels)
     {
-        Rlgl.EnableTexture(texture.Id);
-        TexParameteri(Texture2D, MaxLevel, lastLevel);
+        var id = Rlgl.LoadTexture(null, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.EnableTexture(id);
+        // Capped first, so the driver makes room for these levels only.
+        TexParameteri(Texture2D, MaxLevel, levels - 1);
+        for (var level = 0; level < levels; level++)
+        {
+            TexImage2D(Texture2D, level, Rgba8, side >> level, side >> level, 0, Rgba, UnsignedByte, null);
+        }
         Rlgl.DisableTexture();
+        return new Texture2D { Id = id, Width = side, Height = side, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Writes RGBA <paramref name="pixels"/> (rows from the top) into a rectangle of one level of <paramref name="texture"/>.</summary>
