@@ -9,9 +9,10 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws through Raylib. Images come from <see cref="ImageTextures"/>, small ones from shared atlas
-/// pages so that Raylib batches them; text uses one TrueType font loaded with the code points the game
-/// shows. A kept layer (the board's backdrop) is drawn into a render texture of the window's size only when its version or the
-/// window's size changes, and copied onto the screen as it is in every other frame.
+/// pages so that Raylib batches them, each drawn over the visible part of its picture only; text uses
+/// one TrueType font loaded with the code points the game shows. A kept layer (the board's backdrop) is
+/// drawn into a render texture of the window's size only when its version or the window's size
+/// changes, and copied onto the screen as it is in every other frame.
 /// </summary>
 internal sealed class RaylibDrawSurface : IDisposable
     , IDrawSurface
