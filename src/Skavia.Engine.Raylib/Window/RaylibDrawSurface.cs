@@ -8,15 +8,16 @@ namespace Skavia.Engine.Raylib;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// Draws through Raylib. Images are uploaded as textures on first use and again when their version
-/// changes; text uses one TrueType font loaded with the code points the game shows. A kept layer (the
-/// board's backdrop) is drawn into a render texture of the window's size only when its version or the
-/// window's size changes, and copied onto the screen as it is in every other frame.
+/// Draws through Raylib. Images come from <see cref="ImageTextures"/>, small ones from shared atlas
+/// pages so that Raylib batches them, each drawn over the visible part of its picture only; text uses
+/// one TrueType font loaded with the code points the game shows. A kept layer (the board's backdrop) is
+/// drawn into a render texture of the window's size only when its version or the window's size
+/// changes, and copied onto the screen as it is in every other frame.
 /// </summary>
 internal sealed class RaylibDrawSurface : IDisposable
     , IDrawSurface
 {
-    private readonly Dictionary<ImageData, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly ImageTextures _textures = new();
     private readonly RaylibFont _font;
     private readonly Utf8Line _line = new();
     private RenderTexture2D? _kept;
@@ -25,7 +26,7 @@ internal sealed class RaylibDrawSurface : IDisposable
     public RaylibDrawSurface(RaylibFont font)
     {
         _font = font;
-        ImageData.Unloaded += FreeTexture;
+        ImageData.Unloaded += _textures.Forget;
     }
 
     private Raylib_cs.Color _background;
@@ -39,6 +40,7 @@ internal sealed class RaylibDrawSurface : IDisposable
     {
         _background = background;
         _clearPending = true;
+        _textures.NextFrame();
     }
 
     /// <summary>Clears a frame in which nothing was drawn.</summary>
@@ -50,23 +52,15 @@ internal sealed class RaylibDrawSurface : IDisposable
         {
             return;
         }
-        var texture = TextureOf(image);
-        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
-        var flipX = size.X < 0;
-        var flipY = size.Y < 0;
-        var w = MathF.Abs(size.X);
-        var h = MathF.Abs(size.Y);
-        if (flipX)
+        var (texture, x, y, visible) = _textures.Find(image);
+        if (TrimmedDraw.Of(source, size, pivot, visible) is not { } draw)
         {
-            src.Width = -src.Width;
+            return;
         }
-        if (flipY)
-        {
-            src.Height = -src.Height;
-        }
-        var dest = new Rectangle(position.X, position.Y, w, h);
+        var src = new Rectangle(x + draw.SourceX, y + draw.SourceY, draw.SourceWidth, draw.SourceHeight);
+        var dest = new Rectangle(position.X, position.Y, draw.Size.X, draw.Size.Y);
         ClearIfPending();
-        Raylib.DrawTexturePro(texture, src, dest, new Vector2(pivot.X * w, pivot.Y * h), rotation, ToRaylib(tint));
+        Raylib.DrawTexturePro(texture, src, dest, draw.Origin, rotation, ToRaylib(tint));
     }
 
     public void DrawRectangle(Vector2 topLeft, Vector2 size, EngineColor color)
@@ -155,59 +149,12 @@ internal sealed class RaylibDrawSurface : IDisposable
 
     public void Dispose()
     {
-        ImageData.Unloaded -= FreeTexture;
-        foreach (var (texture, _) in _textures.Values)
-        {
-            Raylib.UnloadTexture(texture);
-        }
-        _textures.Clear();
+        ImageData.Unloaded -= _textures.Forget;
+        _textures.Dispose();
         if (_kept is { } kept)
         {
             Raylib.UnloadRenderTexture(kept);
             _kept = null;
-        }
-    }
-
-    private void FreeTexture(ImageData image)
-    {
-        if (_textures.Remove(image, out var entry))
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-    }
-
-    private Texture2D TextureOf(ImageData image)
-    {
-        if (_textures.TryGetValue(image, out var entry))
-        {
-            if (entry.Version == image.Version)
-            {
-                return entry.Texture;
-            }
-            Raylib.UpdateTexture(entry.Texture, image.Pixels);
-            _textures[image] = (entry.Texture, image.Version);
-            return entry.Texture;
-        }
-        var texture = Upload(image.TakeMipmaps());
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _textures[image] = (texture, image.Version);
-        return texture;
-    }
-
-    // One upload of the picture with its mipmaps (the driver copies them before the call returns);
-    // a software driver building them itself stalls the first frame.
-    private static unsafe Texture2D Upload(MipmapChain chain)
-    {
-        fixed (byte* pixels = chain.Data)
-        {
-            return Raylib.LoadTextureFromImage(new Image
-            {
-                Data = pixels,
-                Width = chain.Width,
-                Height = chain.Height,
-                Mipmaps = chain.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
         }
     }
 
