@@ -16,22 +16,7 @@ public sealed class MoveTween : MovementTween
         _local = local;
     }
 
-    /// <summary>
-    /// Plays again as a new move to <paramref name="goal"/> in <paramref name="duration"/> seconds, from wherever
-    /// the node is when it first runs, with the same ease, facing and callbacks; it takes the position over
-    /// from other tweens. A kept move whose goal changes each time (a call-back) allocates nothing this way.
-    /// </summary>
-    /// <exception cref="InvalidOperationException">The tween was killed, or is part of a sequence.</exception>
-    public MoveTween Retarget(Vector3 goal, float duration)
-    {
-        if (IsKilled)
-        {
-            throw new InvalidOperationException("A killed tween cannot play again.");
-        }
-        _goal = goal;
-        Renew(duration);
-        return this;
-    }
+    private protected override void SetGoal(Vector3 goal) => _goal = goal;
 
     /// <summary>Moves the local position rather than the world position.</summary>
     public bool IsLocal => _local;

@@ -27,7 +27,7 @@ public static class TweenShortcuts
 
     /// <summary>
     /// <see cref="MoveAtSpeed(Node, Vector3, float)"/> that replays <paramref name="kept"/> when it is a live move
-    /// of this node's world position (see <see cref="MoveTween.Retarget"/>), and makes a new one otherwise.
+    /// of this node's world position (see <see cref="PropertyTween.Retarget"/>), and makes a new one otherwise.
     /// </summary>
     public static MoveTween MoveAtSpeed(this Node node, Vector3 goal, float unitsPerSecond, MoveTween? kept)
     {
@@ -39,7 +39,8 @@ public static class TweenShortcuts
         {
             throw new ArgumentOutOfRangeException(nameof(unitsPerSecond), unitsPerSecond, "A speed must be above 0.");
         }
-        return kept.Retarget(goal, Vector3.Distance(node.Position, goal) / unitsPerSecond);
+        kept.Retarget(goal, Vector3.Distance(node.Position, goal) / unitsPerSecond);
+        return kept;
     }
 
     /// <summary>Moves the world position along <paramref name="path"/>, from its first waypoint to its end, in <paramref name="duration"/> seconds.</summary>

@@ -19,8 +19,18 @@ public static class LevelBadgeArt
     private const float PixelsPerUnit = 100f;
     private const float Rim = 5f;
 
+    // Badges change with every bought or merged plane: each level's is looked up once, without a key or a closure afterwards.
+    private static readonly Sprite?[] ByLevel = new Sprite?[PlaneArt.LevelCount + 1];
+
     /// <summary>The badge of <paramref name="level"/> (1-based), drawn on first use.</summary>
-    public static Sprite For(int level) => SpriteCache.Get($"badge_level:{level}", () => Draw(level));
+    public static Sprite For(int level)
+    {
+        if ((uint)level >= (uint)ByLevel.Length)
+        {
+            return SpriteCache.Get($"badge_level:{level}", () => Draw(level));
+        }
+        return ByLevel[level] ??= SpriteCache.Get($"badge_level:{level}", () => Draw(level));
+    }
 
     private static Sprite Draw(int level)
     {

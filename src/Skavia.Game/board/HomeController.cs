@@ -56,6 +56,9 @@ public sealed class HomeController : BaseController<HomeController>
     private bool _buyTipIsRun;
     private Sequence? _sequence;
     private Tween? _buyTweener;
+    private Action<float>? _placeFinger;
+    private Node? _fingerFrom;
+    private Vector3 _fingerGoal;
 
     private NodeTemplate? _planeTemplate;
     private CoinEffectPool? _coinEffects;
@@ -384,13 +387,27 @@ public sealed class HomeController : BaseController<HomeController>
         var hand = fingerTip;
         hand.Position = start.Node.Position;
         hand.SetActive(true);
-        var from = start.Node;
-        var goal = end.Node.Position;
+        _fingerFrom = start.Node;
+        _fingerGoal = end.Node.Position;
+        // One loop kept for every hint: it reads the planes of the hint on show, so showing one makes no garbage.
+        if (_sequence is { IsKilled: false })
+        {
+            _sequence.Restart();
+            return;
+        }
         _sequence = Sequence.Create()
-            .AppendCallback(() => hand.Position = from.Position)
-            .Append(hand.MoveTo(goal, GuideManager.FingerTravel).SetEase(Ease.InOutQuad))
+            .Append(Tween.Float(0f, 1f, GuideManager.FingerTravel, _placeFinger ??= PlaceFinger, hand).SetEase(Ease.InOutQuad))
             .AppendInterval(0.1f)
             .SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>The merge finger <paramref name="t"/> of the way from the hint's first plane to the second one's place.</summary>
+    private void PlaceFinger(float t)
+    {
+        if (fingerTip is not null && _fingerFrom is not null)
+        {
+            fingerTip.Position = Vector3.Lerp(_fingerFrom.Position, _fingerGoal, t);
+        }
     }
 
     /// <summary>The buy finger pulses on the buy button until the next purchase attempt.</summary>
@@ -403,6 +420,11 @@ public sealed class HomeController : BaseController<HomeController>
         _buyTipIsRun = true;
         fingerBuy.LocalScale = Vector3.One;
         fingerBuy.SetActive(true);
+        if (_buyTweener is { IsKilled: false })
+        {
+            _buyTweener.Restart();
+            return;
+        }
         _buyTweener = fingerBuy.ScaleTo(new Vector3(0.8f, 0.8f, 0f), 0.3f).SetLoops(-1, LoopType.Yoyo);
     }
 
@@ -414,7 +436,7 @@ public sealed class HomeController : BaseController<HomeController>
             return;
         }
         _tipIsRun = false;
-        _sequence?.Kill();
+        _sequence?.Stop();
         fingerTip?.SetActive(false);
     }
 
@@ -425,7 +447,7 @@ public sealed class HomeController : BaseController<HomeController>
             return;
         }
         _buyTipIsRun = false;
-        _buyTweener?.Kill();
+        _buyTweener?.Stop();
         fingerBuy?.SetActive(false);
     }
 

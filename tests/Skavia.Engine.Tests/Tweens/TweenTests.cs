@@ -227,6 +227,30 @@ public sealed class TweenTests
         Assert.NotSame(local, _node.MoveAtSpeed(Vector3.Zero, 1f, local));
         Assert.NotSame(killed, other.MoveAtSpeed(Vector3.Zero, 1f, killed));
         Assert.Throws<InvalidOperationException>(() => killed.Retarget(Vector3.Zero, 1f));
+        Assert.Throws<NotSupportedException>(() => _node.ShakeRotation(0.5f, 10f).Retarget(Vector3.Zero, 1f));
+    }
+
+    public static TheoryData<string> Properties => new() { "scale", "turn" };
+
+    [Theory]
+    [MemberData(nameof(Properties))]
+    public void ARetargetedScaleOrTurnGoesFromWhereItIsToTheNewGoal(string property)
+    {
+        Func<Node, Vector3> read = property == "scale" ? n => n.LocalScale : n => n.LocalEulerAngles;
+        PropertyTween tween = property == "scale"
+            ? _node.ScaleTo(new Vector3(3, 3, 3), 0.5f).SetEase(Ease.Linear)
+            : _node.RotateTo(new Vector3(0, 0, 90), 0.5f).SetEase(Ease.Linear);
+        _host.Run(0.25f, 0.05f);
+        var halfway = read(_node);
+
+        tween.Retarget(new Vector3(-1, -1, -1), 0.5f);
+        _host.Run(0.25f, 0.05f);
+        var quarter = read(_node);
+        _host.Run(0.5f, 0.05f);
+
+        var goal = new Vector3(-1, -1, -1);
+        Assert.True(Vector3.Distance((halfway + goal) / 2, quarter) < Tolerance, $"{quarter}");
+        Assert.True(Vector3.Distance(goal, read(_node)) < Tolerance, $"{read(_node)}");
     }
 
     [Fact]
