@@ -198,6 +198,11 @@ public sealed class HomeController : BaseController<HomeController>
         PoolOf(PlaneTemplate).Release(plane.Node);
     }
 
+    /// <summary>Takes an opened <paramref name="box"/> off the board: at the end of this frame it goes back to the pool of boxes.</summary>
+    public void RemoveBox(GiftBox box) => PoolOf(BoxTemplate).Release(box.Node);
+
+    private NodeTemplate BoxTemplate => _boxTemplate ?? throw new InvalidOperationException("The box template \"UI/GiftBox\" is missing.");
+
     private NodeTemplate PlaneTemplate => _planeTemplate ?? throw new InvalidOperationException("The plane template \"UI/Plane\" is missing.");
 
     /// <summary>Puts a plane of <paramref name="planeIndex"/> on a place.</summary>
@@ -225,13 +230,13 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>Puts a gift box on a place; it drops in from 1.2 above over 0.2 s and bounces as it lands.</summary>
     public GiftBox SpawnABox(ParkingPlace parkPlace, int planeIndex, bool higherBox)
     {
-        var template = _boxTemplate ?? throw new InvalidOperationException("The box template \"UI/GiftBox\" is missing.");
-        var node = Node.Instantiate(template);
+        var node = PoolOf(BoxTemplate).Take();
         node.SetParent(parkPlace.Node);
         var ground = parkPlace.Node.Position;
         node.Position = ground + new Vector3(0, 1.2f, 0);
         var box = node.GetBehaviour<GiftBox>() ?? throw new InvalidOperationException("The box template has no GiftBox.");
-        node.MoveTo(ground, 0.2f).SetEase(Ease.Linear).OnComplete(box.Land);
+        box.ResetState();
+        box.DropOnto(ground);
         box.SetBox(planeIndex, parkPlace, higherBox);
         return box;
     }

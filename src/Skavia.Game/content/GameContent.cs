@@ -143,7 +143,8 @@ public static class GameContent
         box.higherBox = SpriteAt("Sprites/GiftBoxSenior");
         var animator = node.AddBehaviour<Animator>();
         animator.AddState(new AnimationClip("Idle", 0f));
-        animator.AddState(new AnimationClip("Open", GiftBox.OpeningTime) { Motion = BoxOpenMotion });
+        // Boxes are pooled: each builds its opening once and replays it.
+        animator.AddState(new AnimationClip("Open", GiftBox.OpeningTime) { Motion = BoxOpenMotion, Replays = true });
         animator.AddTransition("Idle", GiftBox.OpenTrigger, "Open");
         return node;
     }
