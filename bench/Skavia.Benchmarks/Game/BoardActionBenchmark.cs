@@ -8,8 +8,10 @@ namespace Skavia.Benchmarks.Game;
 /// Board frames in which the player acts, on a board with ten planes flying laps and two free places,
 /// every action made through the gesture queue as a player's pointer makes it.
 /// <see cref="TipFrame"/> is a frame that shows a tip. <see cref="BuyMergeAndSell"/> is one round of
-/// play, about 120 frames: two planes bought onto the free places, merged, and the result dragged onto
-/// the bin; its bytes divided by its frames are a frame's average, and 0 B means no frame of it allocated.
+/// play, about 96 frames: two planes bought onto the free places, merged, and the result dragged onto
+/// the bin; <see cref="BuyFlyCallBackAndSell"/>, about 290 frames: a plane bought, sent onto the track,
+/// called back once it has grown to full size, and sold when it has landed. Their bytes divided by their
+/// frames are a frame's average, and 0 B means no frame of them allocated.
 /// Every iteration starts from a fresh board, so that the growing prices stay in range.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,6 +25,7 @@ public class BoardActionBenchmark
     private Vector2 _first;
     private Vector2 _second;
     private Vector2 _bin;
+    private Vector2 _track;
 
     [IterationSetup]
     public void SetUp()
@@ -33,8 +36,10 @@ public class BoardActionBenchmark
         _second = _host.ScreenOf(parking.GetPlace(BoardSimulation.Places - 1)!.Node.Position);
         _bin = _host.ScreenOf(HomeController.Ins!.deleteBin!.Position);
         _buy = SceneManager.ActiveScene.Find(BoardHud.BuyButtonName)!.GetBehaviour<Skavia.Engine.UI.RectTransform>()!.ScreenRect.Centre;
+        _track = _host.ScreenOf(RunSlotManager.Ins!.Node.Position + new Vector3(0, 0.4f, 0));
         // Warms the paths once, as the first minutes of play do.
         BuyMergeAndSell();
+        BuyFlyCallBackAndSell();
         TipFrame();
     }
 
@@ -53,6 +58,18 @@ public class BoardActionBenchmark
         _host.Drag(_first, _second, dt: FrameTime);
         _host.Run(0.6f, FrameTime);
         _host.Drag(_second, _bin, dt: FrameTime);
+        _host.Run(0.6f, FrameTime);
+    }
+
+    [Benchmark]
+    public void BuyFlyCallBackAndSell()
+    {
+        _host.Tap(_buy, FrameTime);
+        _host.Drag(_first, _track, dt: FrameTime);
+        _host.Run(2.5f, FrameTime);
+        _host.Tap(_first, FrameTime);
+        _host.Run(1f, FrameTime);
+        _host.Drag(_first, _bin, dt: FrameTime);
         _host.Run(0.6f, FrameTime);
     }
 }
