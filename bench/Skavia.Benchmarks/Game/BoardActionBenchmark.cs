@@ -43,6 +43,16 @@ public class BoardActionBenchmark
         TipFrame();
     }
 
+    /// <summary>A dialog opened by a round (a chance offer) would make the figures those of the dialog, not the board's.</summary>
+    [IterationCleanup]
+    public void CheckNoDialogOpened()
+    {
+        if (HomeController.IsDialogShowed())
+        {
+            throw new InvalidOperationException($"A dialog opened during the rounds; {nameof(BoardSimulation.NoOfferSeed)} needs another seed.");
+        }
+    }
+
     [Benchmark]
     public void TipFrame()
     {
