@@ -49,7 +49,7 @@ public class BoardActionBenchmark
     {
         if (HomeController.IsDialogShowed())
         {
-            throw new InvalidOperationException($"A dialog opened during the rounds; {nameof(BoardSimulation.NoOfferSeed)} needs another seed.");
+            throw new InvalidOperationException("A dialog opened during the rounds: the board is no longer the one the benchmark describes.");
         }
     }
 

@@ -23,14 +23,10 @@ public static class LevelBadgeArt
     private static readonly Sprite?[] ByLevel = new Sprite?[PlaneArt.LevelCount + 1];
 
     /// <summary>The badge of <paramref name="level"/> (1-based), drawn on first use.</summary>
-    public static Sprite For(int level)
-    {
-        if ((uint)level >= (uint)ByLevel.Length)
-        {
-            return SpriteCache.Get($"badge_level:{level}", () => Draw(level));
-        }
-        return ByLevel[level] ??= SpriteCache.Get($"badge_level:{level}", () => Draw(level));
-    }
+    public static Sprite For(int level) => (uint)level < (uint)ByLevel.Length ? ByLevel[level] ??= Find(level) : Find(level);
+
+    // Apart, so that the closure over the level is made only when a badge is looked up, not on every call.
+    private static Sprite Find(int level) => SpriteCache.Get($"badge_level:{level}", () => Draw(level));
 
     private static Sprite Draw(int level)
     {
