@@ -12,7 +12,7 @@ namespace Skavia.Benchmarks.Game;
 /// the bin; <see cref="BuyFlyCallBackAndSell"/>, about 290 frames: a plane bought, sent onto the track,
 /// called back once it has grown to full size, and sold when it has landed. Their bytes divided by their
 /// frames are a frame's average, and 0 B means no frame of them allocated.
-/// Every iteration starts from a fresh board, so that the growing prices stay in range.
+/// Every iteration starts from a fresh board, so that the growing prices stay in range, warmed by two rounds of each.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(16)]
@@ -37,9 +37,13 @@ public class BoardActionBenchmark
         _bin = _host.ScreenOf(HomeController.Ins!.deleteBin!.Position);
         _buy = SceneManager.ActiveScene.Find(BoardHud.BuyButtonName)!.GetBehaviour<Skavia.Engine.UI.RectTransform>()!.ScreenRect.Centre;
         _track = _host.ScreenOf(RunSlotManager.Ins!.Node.Position + new Vector3(0, 0.4f, 0));
-        // Warms the paths once, as the first minutes of play do.
-        BuyMergeAndSell();
-        BuyFlyCallBackAndSell();
+        // Warms the paths as the first minutes of play do: the board's pools and lists reach the size that
+        // these rounds need in the first round, the second finds them there.
+        for (var i = 0; i < 2; i++)
+        {
+            BuyMergeAndSell();
+            BuyFlyCallBackAndSell();
+        }
         TipFrame();
     }
 
