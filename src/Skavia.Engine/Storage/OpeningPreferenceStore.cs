@@ -32,6 +32,9 @@ public sealed class OpeningPreferenceStore<TStore> : IPreferenceStore, IDisposab
 
     public void SetString(string key, string value) => Store.SetString(key, value);
 
+    // Passed on as characters: the interface's own form makes a string, and the coins are written at every paid lap.
+    public void SetString(string key, ReadOnlySpan<char> value) => Store.SetString(key, value);
+
     public bool HasKey(string key) => Store.HasKey(key);
 
     public void DeleteKey(string key) => Store.DeleteKey(key);
