@@ -14,18 +14,19 @@ internal static class TargetResolver
 {
     public static Vector2? Resolve(string target)
     {
+        // Read in place: the board's own targets make no strings, so a scripted frame costs what a player's does.
         var colon = target.IndexOf(':');
-        var kind = colon < 0 ? target : target[..colon];
-        var arg = colon < 0 ? "" : target[(colon + 1)..];
+        var kind = colon < 0 ? target.AsSpan() : target.AsSpan(0, colon);
+        var arg = colon < 0 ? ReadOnlySpan<char>.Empty : target.AsSpan(colon + 1);
         return kind switch
         {
             "place" when int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var index) => Place(index),
             "track" => RunSlotManager.Ins is { } track ? World(track.Node.Position) : null,
             "bin" => HomeController.Ins?.deleteBin is { } bin ? World(bin.Position) : null,
             "buy" => Node(BoardHud.BuyButtonName),
-            "node" => Node(arg),
-            "text" => ButtonShowing(arg),
-            "xy" => Pixel(arg),
+            "node" => Node(arg.ToString()),
+            "text" => ButtonShowing(arg.ToString()),
+            "xy" => Pixel(arg.ToString()),
             _ => null,
         };
     }

@@ -41,6 +41,36 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void APiecePutBackInItsPoolAndHandedOutAgainWhilePressedGetsNoDragNorRelease()
+    {
+        var pool = new NodePool(new NodeTemplate("piece", () =>
+        {
+            var node = new Node("pooled");
+            node.AddBehaviour<PointerHitShape>().Size = new Vector2(1, 1);
+            var rec = node.AddBehaviour<RecordingBehaviour>();
+            rec.Journal = _journal;
+            rec.Label = "pooled";
+            return node;
+        }), Piece("board", new Vector3(5, 5, 0), 0));
+        var piece = pool.Take();
+        _host.Step();
+        var at = _host.ScreenOf(Vector3.Zero);
+        _host.Input.PointerMove(at);
+        _host.Input.PointerDown(at);
+        _host.Step();
+        pool.Release(piece);
+        _host.Step();
+        Assert.Same(piece, pool.Take());
+        _journal.Clear();
+
+        _host.Step();
+        _host.Input.PointerUp(at);
+        _host.Step();
+
+        Assert.DoesNotContain(_journal, line => line.EndsWith("Drag") || line.EndsWith("Release") || line.EndsWith("Click"));
+    }
+
+    [Fact]
     public void ATapClicksTheTopmostPieceOnly()
     {
         Piece("under", Vector3.Zero, 2);

@@ -41,7 +41,8 @@ public static class BoardSimulation
     /// <summary>
     /// A board of 12 places past the guide with planes of levels 1 to 4 flying from places 0 to 9 and
     /// places 10 and 11 free; the box spawner paused, so only the player fills them. Plenty of coins, no
-    /// level-up in reach, every level already unlocked: buying, merging and selling open no dialog.
+    /// level-up in reach, every level already unlocked: buying, merging and selling open no dialog, and every
+    /// chance misses (<see cref="MissedChances"/>), so no free-upgrade offer comes either.
     /// </summary>
     public static HeadlessHost StartBoardWithTwoFreePlaces()
     {
@@ -56,6 +57,7 @@ public static class BoardSimulation
         PlayerPrefs.Use(store);
         var host = new HeadlessHost();
         host.Loop.RethrowExceptions = false;
+        GameRandom.Use(new MissedChances(1));
         SkaviaGame.Boot();
         host.Step();
         GiftBoxController.Ins!.pause = true;

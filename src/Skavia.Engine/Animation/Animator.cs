@@ -201,10 +201,11 @@ public sealed class Animator : Behaviour
     {
         if (_playback is { } playback)
         {
-            // A replayed playback is held for the next entry instead of being thrown away.
+            // A replayed playback is held for the next entry instead of being thrown away, also while a pool
+            // keeps the node: stopped, it is out of the frame loop and does not die with the node's generation.
             if (CurrentStateName is { } state && _replayed.TryGetValue(state, out var kept) && kept == playback)
             {
-                playback.Pause();
+                playback.Stop();
             }
             else
             {

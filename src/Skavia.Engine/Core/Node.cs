@@ -65,6 +65,15 @@ public sealed class Node
     /// </summary>
     public bool IsDestroying { get; private set; }
 
+    /// <summary>
+    /// Moves on each time the node goes back to its <see cref="NodePool"/>, so a holder that noted it (a
+    /// <see cref="NodeHandle"/>, a tween) can tell that the node it holds was put away or reused since.
+    /// </summary>
+    public int Generation { get; private set; }
+
+    /// <summary>True from <see cref="NodePool.Release"/> until its pool takes it back at the end of the frame.</summary>
+    public bool IsReleasing { get; internal set; }
+
     /// <summary>Kept across <see cref="SceneManager.Load"/> (only meaningful on a root node).</summary>
     public bool SurvivesSceneLoad { get; private set; }
 
@@ -391,6 +400,16 @@ public sealed class Node
                 continue;
             }
             child.DestroyNow();
+        }
+    }
+
+    /// <summary>A new generation for this node and its subtree: whatever noted the old one lets go.</summary>
+    internal void NextGeneration()
+    {
+        Generation++;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].NextGeneration();
         }
     }
 

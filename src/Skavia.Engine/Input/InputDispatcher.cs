@@ -12,6 +12,7 @@ public sealed class InputDispatcher
     private readonly Queue<InputEvent> _events = new();
     private readonly List<IPointerLayer> _layers = new();
     private Node? _pressed;
+    private int _pressedGeneration;
     private IPointerLayer? _claimedBy;
 
     /// <summary>The world piece currently held by the pointer, if any.</summary>
@@ -99,7 +100,7 @@ public sealed class InputDispatcher
         }
         if (_pressed is not null && Input.PointerHeld)
         {
-            if (_pressed.IsDestroying || _pressed.IsDestroyed || !_pressed.ActiveInHierarchy)
+            if (_pressed.IsDestroying || _pressed.IsDestroyed || !_pressed.ActiveInHierarchy || _pressed.Generation != _pressedGeneration)
             {
                 _pressed = null;
             }
@@ -129,6 +130,7 @@ public sealed class InputDispatcher
         _pressed = PointerHitShape.TopmostAt(world);
         if (_pressed is not null)
         {
+            _pressedGeneration = _pressed.Generation;
             Send(loop, _pressed, static b => b.RunOnPointerDown());
         }
     }
@@ -146,7 +148,8 @@ public sealed class InputDispatcher
         }
         var pressed = _pressed;
         _pressed = null;
-        if (pressed is null || pressed.IsDestroyed)
+        // A piece that went back to its pool meanwhile is another piece now: the release is not its own.
+        if (pressed is null || pressed.IsDestroyed || pressed.Generation != _pressedGeneration)
         {
             return;
         }

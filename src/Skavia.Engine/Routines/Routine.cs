@@ -18,6 +18,9 @@ public sealed class Routine
 
     internal IEnumerator Body { get; }
 
+    /// <summary>In the runner's list (a kept routine started again must not be listed twice).</summary>
+    internal bool IsListed { get; set; }
+
     internal IWait? Waiting { get; set; }
 
     /// <summary>The frame in which the routine last yielded; it resumes only in a later frame.</summary>

@@ -23,16 +23,30 @@ public sealed class RoutineRunner
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (!owner.CanRunRoutines)
+        Run(routine);
+        return routine;
+    }
+
+    /// <summary>Runs a finished or stopped routine again from its body's current state (a kept body that starts over by itself).</summary>
+    internal void Restart(Routine routine)
+    {
+        routine.IsDone = false;
+        Run(routine);
+    }
+
+    private void Run(Routine routine)
+    {
+        if (!routine.Owner.CanRunRoutines)
         {
-            throw new InvalidOperationException($"Cannot start a routine on inactive '{owner.Node?.Name}'.");
+            routine.IsDone = true;
+            throw new InvalidOperationException($"Cannot start a routine on inactive '{routine.Owner.Node?.Name}'.");
         }
         Step(routine);
-        if (!routine.IsDone)
+        if (!routine.IsDone && !routine.IsListed)
         {
+            routine.IsListed = true;
             _routines.Add(routine);
         }
-        return routine;
     }
 
     internal void Stop(Routine routine)
@@ -66,8 +80,26 @@ public sealed class RoutineRunner
         if (_hasDone)
         {
             _hasDone = false;
-            _routines.RemoveAll(static r => r.IsDone);
+            RemoveDone();
         }
+    }
+
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsDone)
+            {
+                routine.IsListed = false;
+            }
+            else
+            {
+                _routines[kept++] = routine;
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private static bool IsReady(Routine routine)

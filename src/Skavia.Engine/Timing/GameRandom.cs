@@ -7,6 +7,9 @@ public static class GameRandom
 
     public static void Seed(int seed) => _random = new Random(seed);
 
+    /// <summary>Draws from <paramref name="source"/> from now on (a benchmark's source whose chances all miss, say).</summary>
+    public static void Use(Random source) => _random = source ?? throw new ArgumentNullException(nameof(source));
+
     /// <summary>A uniform integer from <paramref name="minInclusive"/> to <paramref name="maxExclusive"/> − 1.</summary>
     public static int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
 

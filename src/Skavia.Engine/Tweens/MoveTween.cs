@@ -5,7 +5,7 @@ namespace Skavia.Engine;
 /// <summary>A straight move of a node's world or local position to a goal.</summary>
 public sealed class MoveTween : MovementTween
 {
-    private readonly Vector3 _goal;
+    private Vector3 _goal;
     private readonly bool _local;
     private Vector3 _from;
 
@@ -15,6 +15,11 @@ public sealed class MoveTween : MovementTween
         _goal = goal;
         _local = local;
     }
+
+    private protected override void SetGoal(Vector3 goal) => _goal = goal;
+
+    /// <summary>Moves the local position rather than the world position.</summary>
+    public bool IsLocal => _local;
 
     private protected override void StartUp() => _from = _local ? Node.LocalPosition : Node.Position;
 

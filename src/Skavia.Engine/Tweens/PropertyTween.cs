@@ -22,6 +22,28 @@ public abstract class PropertyTween : Tween
     internal bool Animates(PropertyTween other) =>
         _channel != TweenChannel.None && _channel == other._channel && ReferenceEquals(_target, other._target);
 
+    /// <summary>
+    /// Plays again as a new tween to <paramref name="goal"/> in <paramref name="duration"/> seconds, from wherever
+    /// the property is when it first runs, with the same ease, settings and callbacks; it takes the property over
+    /// from other tweens. A kept tween whose goal changes each time (a call-back, a button's press) allocates
+    /// nothing this way. For moves, scales and turns.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The tween was killed, or is part of a sequence.</exception>
+    /// <exception cref="NotSupportedException">The tween has no single goal (a path, a shake, a fade, a number).</exception>
+    public PropertyTween Retarget(System.Numerics.Vector3 goal, float duration)
+    {
+        if (IsKilled)
+        {
+            throw new InvalidOperationException("A killed tween cannot play again.");
+        }
+        SetGoal(goal);
+        Renew(duration);
+        return this;
+    }
+
+    private protected virtual void SetGoal(System.Numerics.Vector3 goal) =>
+        throw new NotSupportedException($"A {GetType().Name} has no single goal to change.");
+
     /// <summary>Sets the property for eased progress <paramref name="t"/> (0 at the start, 1 at the goal; may overshoot).</summary>
     private protected abstract void Apply(float t);
 

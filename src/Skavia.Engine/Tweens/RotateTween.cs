@@ -9,7 +9,7 @@ namespace Skavia.Engine;
 public sealed class RotateTween : PropertyTween
 {
     private readonly Node _node;
-    private readonly Vector3 _goal;
+    private Vector3 _goal;
     private readonly bool _viewerAxisOnly;
     private Vector3 _from;
     private Vector3 _to;
@@ -21,6 +21,8 @@ public sealed class RotateTween : PropertyTween
         _goal = goal;
         _viewerAxisOnly = viewerAxisOnly;
     }
+
+    private protected override void SetGoal(Vector3 goal) => _goal = goal;
 
     private protected override void StartUp()
     {

@@ -6,7 +6,7 @@ namespace Skavia.Engine;
 public sealed class ScaleTween : PropertyTween
 {
     private readonly Node _node;
-    private readonly Vector3 _goal;
+    private Vector3 _goal;
     private Vector3 _from;
 
     internal ScaleTween(Node node, Vector3 goal, float duration)
@@ -15,6 +15,8 @@ public sealed class ScaleTween : PropertyTween
         _node = node;
         _goal = goal;
     }
+
+    private protected override void SetGoal(Vector3 goal) => _goal = goal;
 
     private protected override void StartUp() => _from = _node.LocalScale;
 

@@ -71,6 +71,15 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    internal override void FollowOwner()
+    {
+        base.FollowOwner();
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            _parts[i].Tween?.FollowOwner();
+        }
+    }
+
     private protected override void StartUp()
     {
     }

@@ -6,9 +6,10 @@ namespace Skavia.Engine;
 /// started, so a long frame lands exactly where the tween should be.
 /// Timing: a tween counts time from the end of the frame it was created or restarted in. It captures its
 /// start value when it first runs (after its delay), so it starts from wherever the property is then.
-/// Ownership: a tween dies (is killed, without callbacks) when its target node is destroyed; a sequence
-/// dies with the target of any of its parts. A completed tween stops but can be replayed with
-/// <see cref="Rewind"/> and <see cref="Restart"/>; a killed one is gone for good. Main thread only.
+/// Ownership: a tween dies (is killed, without callbacks) when its target node is destroyed or goes back
+/// to its <see cref="NodePool"/>; a sequence dies with the target of any of its parts. A completed or
+/// stopped tween can be replayed with <see cref="Rewind"/> and <see cref="Restart"/>, which follow the
+/// target into its current generation; a killed one is gone for good. Main thread only.
 /// </summary>
 public abstract class Tween
 {
@@ -22,7 +23,9 @@ public abstract class Tween
     private double _elapsed;
     private int _cycle;
     private bool _isPaused;
+    private bool _isStopped;
     private long _startFrame;
+    private int _ownerGeneration;
 
     private protected Tween(float duration, Node? owner)
     {
@@ -32,6 +35,7 @@ public abstract class Tween
         }
         Duration = duration;
         Owner = owner;
+        _ownerGeneration = owner?.Generation ?? 0;
         _runner = GameLoop.Current.Service<TweenRunner>();
         _startFrame = Time.FrameCount;
         _runner.Add(this);
@@ -57,7 +61,7 @@ public abstract class Tween
     /// <summary>Delay plus all cycles; infinite for endless loops.</summary>
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : Delay + ((double)Duration * Loops);
 
-    /// <summary>True while it advances each frame: not paused, complete, killed or part of a sequence.</summary>
+    /// <summary>True while it advances each frame: not paused, stopped, complete, killed or part of a sequence.</summary>
     public bool IsPlaying => !_isPaused && IsListedRunning;
 
     public bool IsComplete { get; private set; }
@@ -76,9 +80,9 @@ public abstract class Tween
     /// <summary>Kept in the runner's list (bookkeeping of <see cref="TweenRunner"/>).</summary>
     internal bool IsListed { get; set; }
 
-    internal bool IsListedRunning => !IsKilled && !IsComplete && Parent is null;
+    internal bool IsListedRunning => !IsKilled && !IsComplete && !_isStopped && Parent is null;
 
-    internal virtual bool HasLostTarget => Owner is { IsDestroyed: true };
+    internal virtual bool HasLostTarget => Owner is { } owner && (owner.IsDestroyed || owner.Generation != _ownerGeneration);
 
     internal Action? CompleteCallback { get; set; }
 
@@ -94,6 +98,18 @@ public abstract class Tween
 
     /// <summary>Stops advancing; <see cref="Play"/> resumes from the same time.</summary>
     public void Pause() => _isPaused = true;
+
+    /// <summary>
+    /// Stops where it is, without callbacks, and leaves the frame loop; unlike <see cref="Kill"/> it stays
+    /// usable, so <see cref="Restart"/> plays it again (a tween kept by a pooled node while it is put away).
+    /// </summary>
+    public void Stop()
+    {
+        if (!IsKilled)
+        {
+            _isStopped = true;
+        }
+    }
 
     /// <summary>Resumes a paused tween. A completed tween stays complete: use <see cref="Restart"/>.</summary>
     public void Play() => _isPaused = false;
@@ -138,6 +154,8 @@ public abstract class Tween
         }
         RewindToStart();
         _isPaused = true;
+        _isStopped = false;
+        FollowOwner();
         _runner.Add(this);
     }
 
@@ -149,8 +167,40 @@ public abstract class Tween
             return;
         }
         RewindToStart();
+        Replay();
+    }
+
+    /// <summary>
+    /// Plays again as a fresh tween of <paramref name="duration"/> seconds would: the start values are captured
+    /// anew when it first runs, and its settings (ease, loops, callbacks) stay. For kept tweens whose goal changes.
+    /// </summary>
+    private protected void Renew(float duration)
+    {
+        if (duration < 0f || !float.IsFinite(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a finite number of seconds, 0 or more.");
+        }
+        if (Parent is not null)
+        {
+            throw new InvalidOperationException("A part of a sequence plays with its sequence.");
+        }
+        Duration = duration;
+        IsStarted = false;
+        _elapsed = 0;
+        _cycle = 0;
+        IsComplete = false;
+        Replay();
+    }
+
+    /// <summary>Takes the target's current generation, so a replay on a node handed out again by its pool lives on.</summary>
+    internal virtual void FollowOwner() => _ownerGeneration = Owner?.Generation ?? 0;
+
+    private void Replay()
+    {
         _isPaused = false;
+        _isStopped = false;
         _startFrame = Time.FrameCount;
+        FollowOwner();
         _runner.Add(this);
         Claim();
     }

@@ -25,6 +25,24 @@ public static class TweenShortcuts
         return new MoveTween(node, goal, Vector3.Distance(node.Position, goal) / unitsPerSecond, local: false);
     }
 
+    /// <summary>
+    /// <see cref="MoveAtSpeed(Node, Vector3, float)"/> that replays <paramref name="kept"/> when it is a live move
+    /// of this node's world position (see <see cref="PropertyTween.Retarget"/>), and makes a new one otherwise.
+    /// </summary>
+    public static MoveTween MoveAtSpeed(this Node node, Vector3 goal, float unitsPerSecond, MoveTween? kept)
+    {
+        if (kept is null || kept.IsKilled || kept.Node != node || kept.IsLocal)
+        {
+            return node.MoveAtSpeed(goal, unitsPerSecond);
+        }
+        if (unitsPerSecond <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(unitsPerSecond), unitsPerSecond, "A speed must be above 0.");
+        }
+        kept.Retarget(goal, Vector3.Distance(node.Position, goal) / unitsPerSecond);
+        return kept;
+    }
+
     /// <summary>Moves the world position along <paramref name="path"/>, from its first waypoint to its end, in <paramref name="duration"/> seconds.</summary>
     public static PathTween MoveAlong(this Node node, WaypointPath path, float duration) => new(node, path, duration);
 

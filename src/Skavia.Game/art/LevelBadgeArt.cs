@@ -19,8 +19,14 @@ public static class LevelBadgeArt
     private const float PixelsPerUnit = 100f;
     private const float Rim = 5f;
 
+    // Badges change with every bought or merged plane: each level's is looked up once, without a key or a closure afterwards.
+    private static readonly Sprite?[] ByLevel = new Sprite?[PlaneArt.LevelCount + 1];
+
     /// <summary>The badge of <paramref name="level"/> (1-based), drawn on first use.</summary>
-    public static Sprite For(int level) => SpriteCache.Get($"badge_level:{level}", () => Draw(level));
+    public static Sprite For(int level) => (uint)level < (uint)ByLevel.Length ? ByLevel[level] ??= Find(level) : Find(level);
+
+    // Apart, so that the closure over the level is made only when a badge is looked up, not on every call.
+    private static Sprite Find(int level) => SpriteCache.Get($"badge_level:{level}", () => Draw(level));
 
     private static Sprite Draw(int level)
     {

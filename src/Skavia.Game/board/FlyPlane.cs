@@ -3,7 +3,8 @@ using Skavia.Engine;
 
 /// <summary>
 /// The flying copy of a plane: circles the track road lap after lap, is paid a lap when it enters
-/// the goal region, and on a call-back flies straight home and lands.
+/// the goal region, and on a call-back flies straight home and lands. Copies come from the board's pool,
+/// so the take-off growth and the flight home are kept tweens, replayed for every flight.
 /// </summary>
 public sealed class FlyPlane : Behaviour
 {
@@ -25,6 +26,36 @@ public sealed class FlyPlane : Behaviour
     private float _lapTime;
     private float _lapElapsed;
     private bool _circling;
+    private ScaleTween? _growth;
+    private MoveTween? _flightHome;
+    private readonly Action _landed;
+
+    public FlyPlane()
+    {
+        _landed = CompleteReturn;
+    }
+
+    /// <summary>Becomes the new copy of <paramref name="owner"/>, showing <paramref name="picture"/>, growing from a fifth of its size over 2 seconds.</summary>
+    public void TakeOff(Plane owner, Sprite? picture)
+    {
+        plane = owner;
+        getStart = false;
+        returning = false;
+        _circling = false;
+        _road = null;
+        _lapTime = 0;
+        _lapElapsed = 0;
+        spriteRenderer!.Sprite = picture;
+        Node.LocalScale = new System.Numerics.Vector3(0.2f, 0.2f, 1);
+        if (_growth is { IsKilled: false })
+        {
+            _growth.Restart();
+        }
+        else
+        {
+            _growth = Node.ScaleTo(System.Numerics.Vector3.One, 2f);
+        }
+    }
 
     /// <summary>One lap along the road at constant pace, in lap time ÷ 2 under the boost (read at the lap's start).</summary>
     public void FlyARound()
@@ -46,13 +77,13 @@ public sealed class FlyPlane : Behaviour
         returning = true;
         Sound.instance?.Play(Sound.Others.Return, 1f);
         _circling = false;
-        Node.MoveAtSpeed(plane!.Node.Position, ReturnSpeed).SetEase(Ease.Linear).FaceTravel().OnComplete(CompleteReturn);
+        _flightHome = Node.MoveAtSpeed(plane!.Node.Position, ReturnSpeed, _flightHome).SetEase(Ease.Linear).FaceTravel().OnComplete(_landed);
     }
 
+    /// <summary>Landed: the plane puts this copy back in its pool.</summary>
     public void CompleteReturn()
     {
         returning = false;
-        Node.Destroy(Node);
         plane!.OnCompleteReturn();
         if (!Utils.IsGuideDone())
         {
@@ -89,6 +120,13 @@ public sealed class FlyPlane : Behaviour
         {
             Node.LocalRotation = MathF.Atan2(heading.Y, heading.X) * 180f / MathF.PI;
         }
+    }
+
+    // The kept tweens wait for the copy's next flight instead of dying with its generation.
+    protected override void OnDisable()
+    {
+        _growth?.Stop();
+        _flightHome?.Stop();
     }
 
     protected override void OnTriggerEnter(Node other)

@@ -5,7 +5,8 @@ using Skavia.Engine;
 /// <summary>
 /// A gift box on a parking place, holding a plane of <see cref="planeIndex"/>. A tap opens an ordinary
 /// box: it bursts open and half a second later the plane inside takes its place. A senior box opens
-/// the gift box dialog instead, which decides its reward.
+/// the gift box dialog instead, which decides its reward. Boxes come from the board's pool and go back to
+/// it once opened (<see cref="HomeController.RemoveBox"/>), so their drop, landing and timers are kept.
 /// </summary>
 public sealed class GiftBox : Behaviour
 {
@@ -35,6 +36,35 @@ public sealed class GiftBox : Behaviour
     public bool IsHigher;
 
     private bool _opened;
+    private Sprite? _plainBox;
+    private MoveTween? _drop;
+    private ScaleTween? _landing;
+    private DelayedCall? _autoOpen;
+    private DelayedCall? _opening;
+    private Action? _land;
+
+    /// <summary>Back to the state of a box just built from its template, for a box taken from the pool again.</summary>
+    public void ResetState()
+    {
+        _opened = false;
+        parkPlace = null;
+        planeIndex = 0;
+        IsHigher = false;
+        if (boxRenderer is not null)
+        {
+            _plainBox ??= boxRenderer.Sprite;
+            boxRenderer.Sprite = _plainBox;
+            boxRenderer.Color = Color.White;
+        }
+    }
+
+    /// <summary>Falls onto <paramref name="ground"/> in 0.2 s, then lands.</summary>
+    public void DropOnto(Vector3 ground)
+    {
+        _land ??= Land;
+        _drop = _drop is { IsKilled: false } kept ? (MoveTween)kept.Retarget(ground, 0.2f) : Node.MoveTo(ground, 0.2f).SetEase(Ease.Linear);
+        _drop.OnComplete(_land);
+    }
 
     /// <summary>True once the box started opening; further taps are ignored.</summary>
     public bool Opened => _opened;
@@ -58,11 +88,25 @@ public sealed class GiftBox : Behaviour
             return;
         }
         Node.LocalScale = new Vector3(1.2f, 0.8f, 1f);
-        Node.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+        if (_landing is { IsKilled: false })
+        {
+            _landing.Restart();
+        }
+        else
+        {
+            _landing = Node.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+        }
     }
 
-    /// <summary>Acts as if tapped <see cref="AutoOpenDelay"/> seconds from now.</summary>
-    public void StartAutoOpen() => Timer.Schedule(this, AutoOpenDelay, Tap);
+    /// <summary>Acts as if tapped <see cref="AutoOpenDelay"/> seconds from now; a tap already waiting keeps its time.</summary>
+    public void StartAutoOpen()
+    {
+        _autoOpen ??= new DelayedCall(this, Tap);
+        if (!_autoOpen.IsPending)
+        {
+            _autoOpen.Start(AutoOpenDelay);
+        }
+    }
 
     /// <summary>Starts the opening: counts it and plays the opening animation.</summary>
     public void OpenBox()
@@ -89,10 +133,18 @@ public sealed class GiftBox : Behaviour
             return;
         }
         OpenBox();
-        Timer.Schedule(this, OpeningTime, EndOpening);
+        _opening ??= new DelayedCall(this, EndOpening);
+        _opening.Start(OpeningTime);
     }
 
-    /// <summary>The plane takes the place; the box stays its first child until the end of this frame.</summary>
+    // The kept tweens wait for the box's next life instead of dying with its generation.
+    protected override void OnDisable()
+    {
+        _drop?.Stop();
+        _landing?.Stop();
+    }
+
+    /// <summary>The plane takes the place; the box stays its first child until the end of this frame, then goes back to its pool.</summary>
     private void EndOpening()
     {
         var home = Board.Home;
@@ -102,7 +154,7 @@ public sealed class GiftBox : Behaviour
         {
             KivAds.KivAds.Ins.ShowInterNow(_ => Sound.instance?.ADStart(), _ => AdvertEnded());
         }
-        Node.Destroy(Node);
+        home.RemoveBox(this);
     }
 
     private static void AdvertEnded()

@@ -9,6 +9,8 @@ using UI;
 /// <summary>
 /// The board scene's controller: lays out the grid, restores the saved planes and boxes, saves the
 /// board on pause and quit, offers offline earnings, and spawns planes and boxes for every other part.
+/// Planes and their flying copies come from pools kept under this node: a plane that leaves the board
+/// goes back to its pool (<see cref="RemovePlane"/>), and a new one reuses it, reset as new.
 /// </summary>
 public sealed class HomeController : BaseController<HomeController>
 {
@@ -47,17 +49,23 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>Seconds after the last board action before a hint check acts.</summary>
     public const float TipDelay = 2f;
 
-    private int _tipCount;
-    private List<Plane>? _tipPlanes;
+    private Plane? _tipStart;
+    private Plane? _tipEnd;
+    private DelayedCall? _tipCheck;
     private bool _tipIsRun;
     private bool _buyTipIsRun;
     private Sequence? _sequence;
     private Tween? _buyTweener;
+    private Action<float>? _placeFinger;
+    private Node? _fingerFrom;
+    private Vector3 _fingerGoal;
 
     private NodeTemplate? _planeTemplate;
     private CoinEffectPool? _coinEffects;
     private NodeTemplate? _boxTemplate;
     private Vector3? _binScale;
+    private ScaleTween? _binBounce;
+    private readonly Dictionary<NodeTemplate, NodePool> _pools = new();
     private BoardSaver? _saver;
     private readonly FrameEndFlush _flush = new();
 
@@ -168,12 +176,41 @@ public sealed class HomeController : BaseController<HomeController>
         }
     }
 
+    /// <summary>The pool of copies of <paramref name="template"/> on this board (planes, flying copies); they die with the board.</summary>
+    public NodePool PoolOf(NodeTemplate template)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+        {
+            pool = new NodePool(template, Node);
+            _pools[template] = pool;
+        }
+        return pool;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="plane"/> off the board: the hint that points at it goes, its flying copy goes back to
+    /// its pool, and at the end of this frame the plane goes back to the pool of planes.
+    /// </summary>
+    public void RemovePlane(Plane plane)
+    {
+        HideTip(plane);
+        plane.ReleaseCopy();
+        PoolOf(PlaneTemplate).Release(plane.Node);
+    }
+
+    /// <summary>Takes an opened <paramref name="box"/> off the board: at the end of this frame it goes back to the pool of boxes.</summary>
+    public void RemoveBox(GiftBox box) => PoolOf(BoxTemplate).Release(box.Node);
+
+    private NodeTemplate BoxTemplate => _boxTemplate ?? throw new InvalidOperationException("The box template \"UI/GiftBox\" is missing.");
+
+    private NodeTemplate PlaneTemplate => _planeTemplate ?? throw new InvalidOperationException("The plane template \"UI/Plane\" is missing.");
+
     /// <summary>Puts a plane of <paramref name="planeIndex"/> on a place.</summary>
     public Plane SpawnAPlane(int planeIndex, ParkingPlace parkPlace, bool scaleUp)
     {
-        var template = _planeTemplate ?? throw new InvalidOperationException("The plane template \"UI/Plane\" is missing.");
-        var node = Node.Instantiate(template);
+        var node = PoolOf(PlaneTemplate).Take();
         var plane = node.GetBehaviour<Plane>() ?? throw new InvalidOperationException("The plane template has no Plane.");
+        plane.ResetState();
         plane.SetPlane(planeIndex);
         node.SetParent(parkPlace.Node);
         node.LocalScale = new Vector3(0.6f);
@@ -193,13 +230,13 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>Puts a gift box on a place; it drops in from 1.2 above over 0.2 s and bounces as it lands.</summary>
     public GiftBox SpawnABox(ParkingPlace parkPlace, int planeIndex, bool higherBox)
     {
-        var template = _boxTemplate ?? throw new InvalidOperationException("The box template \"UI/GiftBox\" is missing.");
-        var node = Node.Instantiate(template);
+        var node = PoolOf(BoxTemplate).Take();
         node.SetParent(parkPlace.Node);
         var ground = parkPlace.Node.Position;
         node.Position = ground + new Vector3(0, 1.2f, 0);
         var box = node.GetBehaviour<GiftBox>() ?? throw new InvalidOperationException("The box template has no GiftBox.");
-        node.MoveTo(ground, 0.2f).SetEase(Ease.Linear).OnComplete(box.Land);
+        box.ResetState();
+        box.DropOnto(ground);
         box.SetBox(planeIndex, parkPlace, higherBox);
         return box;
     }
@@ -311,26 +348,28 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>A dialog is showing: the module stack holds a page. The board then ignores drags, drops and taps.</summary>
     public static bool IsDialogShowed() => ModMenu.Ins is { } menu && menu.Pages.Count > 0;
 
-    /// <summary>Starts a hint check; only the last of overlapping checks acts.</summary>
-    public void GetTip() => StartRoutine(checkTip());
+    /// <summary>Starts a hint check <see cref="TipDelay"/> seconds from now; a later start replaces it, so only the last of overlapping checks acts.</summary>
+    public void GetTip()
+    {
+        _tipCheck ??= new DelayedCall(this, CheckTip);
+        _tipCheck.Start(TipDelay);
+    }
 
     /// <summary>
-    /// One hint check: 2 s after it started, and only when no later check is waiting, no hint shows and
-    /// the guide is done, a finger shows a possible merge, or else the buy button pulses while a purchase is possible.
+    /// The hint check: when no hint shows and the guide is done, a finger shows a possible merge, or else the
+    /// buy button pulses while a purchase is possible.
     /// </summary>
-    public IEnumerator checkTip()
+    private void CheckTip()
     {
-        _tipCount++;
-        yield return Wait.Seconds(TipDelay);
-        _tipCount--;
-        if (_tipCount != 0 || _tipIsRun || _buyTipIsRun || !Utils.IsGuideDone())
+        if (_tipIsRun || _buyTipIsRun || !Utils.IsGuideDone())
         {
-            yield break;
+            return;
         }
-        _tipPlanes = Board.Parking.GetMergePlane();
-        if (_tipPlanes is not null)
+        if (Board.Parking.GetMergePlane() is { } pair)
         {
-            runMergeTip(_tipPlanes[0], _tipPlanes[1]);
+            _tipStart = pair[0];
+            _tipEnd = pair[1];
+            runMergeTip(pair[0], pair[1]);
         }
         else if (canBuyPlane())
         {
@@ -353,13 +392,27 @@ public sealed class HomeController : BaseController<HomeController>
         var hand = fingerTip;
         hand.Position = start.Node.Position;
         hand.SetActive(true);
-        var from = start.Node;
-        var goal = end.Node.Position;
+        _fingerFrom = start.Node;
+        _fingerGoal = end.Node.Position;
+        // One loop kept for every hint: it reads the planes of the hint on show, so showing one makes no garbage.
+        if (_sequence is { IsKilled: false })
+        {
+            _sequence.Restart();
+            return;
+        }
         _sequence = Sequence.Create()
-            .AppendCallback(() => hand.Position = from.Position)
-            .Append(hand.MoveTo(goal, GuideManager.FingerTravel).SetEase(Ease.InOutQuad))
+            .Append(Tween.Float(0f, 1f, GuideManager.FingerTravel, _placeFinger ??= PlaceFinger, hand).SetEase(Ease.InOutQuad))
             .AppendInterval(0.1f)
             .SetLoops(-1, LoopType.Restart);
+    }
+
+    /// <summary>The merge finger <paramref name="t"/> of the way from the hint's first plane to the second one's place.</summary>
+    private void PlaceFinger(float t)
+    {
+        if (fingerTip is not null && _fingerFrom is not null)
+        {
+            fingerTip.Position = Vector3.Lerp(_fingerFrom.Position, _fingerGoal, t);
+        }
     }
 
     /// <summary>The buy finger pulses on the buy button until the next purchase attempt.</summary>
@@ -372,18 +425,23 @@ public sealed class HomeController : BaseController<HomeController>
         _buyTipIsRun = true;
         fingerBuy.LocalScale = Vector3.One;
         fingerBuy.SetActive(true);
+        if (_buyTweener is { IsKilled: false })
+        {
+            _buyTweener.Restart();
+            return;
+        }
         _buyTweener = fingerBuy.ScaleTo(new Vector3(0.8f, 0.8f, 0f), 0.3f).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>Hides the merge finger when it concerns <paramref name="plane"/>.</summary>
     public void HideTip(Plane plane)
     {
-        if (!_tipIsRun || (_tipPlanes is not null && !_tipPlanes.Contains(plane)))
+        if (!_tipIsRun || (_tipStart is not null && plane != _tipStart && plane != _tipEnd))
         {
             return;
         }
         _tipIsRun = false;
-        _sequence?.Kill();
+        _sequence?.Stop();
         fingerTip?.SetActive(false);
     }
 
@@ -394,7 +452,7 @@ public sealed class HomeController : BaseController<HomeController>
             return;
         }
         _buyTipIsRun = false;
-        _buyTweener?.Kill();
+        _buyTweener?.Stop();
         fingerBuy?.SetActive(false);
     }
 
@@ -448,7 +506,14 @@ public sealed class HomeController : BaseController<HomeController>
         _coinEffects.Show(deleteBin.Position, Plane.DraggedOrder);
         var own = _binScale ??= deleteBin.LocalScale;
         deleteBin.LocalScale = own * 1.2f;
-        deleteBin.ScaleTo(own, 0.5f);
+        if (_binBounce is { IsKilled: false })
+        {
+            _binBounce.Restart();
+        }
+        else
+        {
+            _binBounce = deleteBin.ScaleTo(own, 0.5f);
+        }
     }
 
     /// <summary>Makes the store durable at the end of this frame, with everything the frame wrote.</summary>

@@ -14,6 +14,7 @@ public sealed class ParkingManager : Singleton<ParkingManager>
     public NodeTemplate? placeTemplate;
 
     private readonly Dictionary<int, Plane> _planeDict = new();
+    private readonly List<Plane> _mergePair = new(2);
 
     public int PlaceCount => places.Count;
 
@@ -122,10 +123,11 @@ public sealed class ParkingManager : Singleton<ParkingManager>
         return null;
     }
 
-    /// <summary>The first two planes of equal level below the top level, or null.</summary>
+    /// <summary>The first two planes of equal level below the top level, or null; the same list each time, filled anew.</summary>
     public List<Plane>? GetMergePlane()
     {
         _planeDict.Clear();
+        _mergePair.Clear();
         foreach (var place in places)
         {
             var plane = place.GetPlane();
@@ -135,7 +137,9 @@ public sealed class ParkingManager : Singleton<ParkingManager>
             }
             if (_planeDict.TryGetValue(plane.level, out var earlier))
             {
-                return new List<Plane> { earlier, plane };
+                _mergePair.Add(earlier);
+                _mergePair.Add(plane);
+                return _mergePair;
             }
             _planeDict[plane.level] = plane;
         }

@@ -5,7 +5,8 @@ using Skavia.Engine;
 /// <summary>
 /// A plane piece on a parking place. The player drags it onto another place (move, swap or merge),
 /// onto the run track (it flies laps that pay coins) or onto the delete bin (dismantled for half its
-/// price); a tap on a flying plane calls it back.
+/// price); a tap on a flying plane calls it back. Planes and their flying copies come from the board's
+/// pools: a plane that leaves the board (<see cref="HomeController.RemovePlane"/>) takes its copy along.
 /// </summary>
 public sealed class Plane : Behaviour
 {
@@ -42,6 +43,8 @@ public sealed class Plane : Behaviour
     public FlyPlane? flyPlane;
 
     private bool _holdsTrackSlot;
+    private DelayedCall? _mergeEnd;
+    private MoveTween? _travel;
 
     /// <summary>The place this plane's merge result lands on while the merge waits; null otherwise.</summary>
     public ParkingPlace? MergeTarget { get; private set; }
@@ -68,6 +71,36 @@ public sealed class Plane : Behaviour
     }
 
     public decimal GetEarningPerSecond() => earnings;
+
+    /// <summary>Back to the state of a plane just built from its template, for a plane taken from the pool again.</summary>
+    public void ResetState()
+    {
+        flying = false;
+        flyPlane = null;
+        parkingPlace = null;
+        _holdsTrackSlot = false;
+        MergeTarget = null;
+        TakeOffPending = false;
+        PendingLevels = 0;
+        var renderer = Renderer;
+        renderer.Color = Color.White;
+        renderer.SortingOrder = RestingOrder;
+    }
+
+    /// <summary>Puts the flying copy back in its pool; the plane no longer has one.</summary>
+    public void ReleaseCopy()
+    {
+        if (flyPlane is null)
+        {
+            return;
+        }
+        var template = flyPlaneTemplate ?? throw new InvalidOperationException("The plane has no flying-copy template.");
+        Board.Home.PoolOf(template).Release(flyPlane.Node);
+        flyPlane = null;
+    }
+
+    // The kept swap move waits for the plane's next life instead of dying with its generation.
+    protected override void OnDisable() => _travel?.Stop();
 
     protected override void OnDrag()
     {
@@ -101,7 +134,7 @@ public sealed class Plane : Behaviour
     {
         parkingPlace = newPlace;
         Node.SetParent(newPlace.Node, worldPositionStays: false);
-        Node.MoveAtSpeed(newPlace.Node.Position, 3 * speed).SetEase(Ease.Linear);
+        _travel = Node.MoveAtSpeed(newPlace.Node.Position, 3 * speed, _travel).SetEase(Ease.Linear);
     }
 
     /// <summary>Pays half the current buy price and vanishes.</summary>
@@ -110,7 +143,7 @@ public sealed class Plane : Behaviour
         Sound.instance?.Play(Sound.Others.Goal, 1f);
         CurrencyController.AddCoin(Utils.GetPrice(level - 1) * 0.5m);
         Board.Home.ShowCoinEffect(Vector3.Zero, true);
-        Node.Destroy(Node);
+        Board.Home.RemovePlane(this);
     }
 
     /// <summary>After a merge: with a 5 % chance, once the guide is done, offers a free promotion.</summary>
@@ -175,21 +208,18 @@ public sealed class Plane : Behaviour
     public FlyPlane SpawnAPlane()
     {
         var template = flyPlaneTemplate ?? throw new InvalidOperationException("The plane has no flying-copy template.");
-        var node = Node.Instantiate(template);
+        var node = Board.Home.PoolOf(template).Take();
         var copy = node.GetBehaviour<FlyPlane>() ?? throw new InvalidOperationException("The flying-copy template has no FlyPlane.");
-        copy.spriteRenderer!.Sprite = PlaneSprite.Ins?.GetSpriteByIndex(level - 1, PlaneType.Up);
-        node.LocalScale = new Vector3(0.2f, 0.2f, 1);
-        node.ScaleTo(Vector3.One, 2f);
-        copy.plane = this;
+        copy.TakeOff(this, PlaneSprite.Ins?.GetSpriteByIndex(level - 1, PlaneType.Up));
         return copy;
     }
 
-    /// <summary>The copy has landed: full colour again, no longer flying. A plane merged away meanwhile only forgets its flight.</summary>
+    /// <summary>The copy has landed and goes back to its pool: full colour again, no longer flying.</summary>
     public void OnCompleteReturn()
     {
         flying = false;
-        flyPlane = null;
-        if (!Node.IsDestroying && !Node.IsDestroyed)
+        ReleaseCopy();
+        if (!Node.IsDestroying)
         {
             Renderer.Color = Color.White;
         }
@@ -291,8 +321,10 @@ public sealed class Plane : Behaviour
         target.pendingMerge = this;
         Node.GetBehaviour<Animator>()?.Play("Merge");
         Renderer.Enabled = false;
-        Node.Destroy(other.Node);
-        Timer.Schedule(this, 0.5f, () => CompleteMerge(other, target, l));
+        TakeOverFlight(other);
+        home.RemovePlane(other);
+        _mergeEnd ??= new DelayedCall(this, CompleteMerge);
+        _mergeEnd.Start(0.5f);
         if (Utils.GetUnlockedPlaneLevel() < l + 1)
         {
             Utils.SetUnlockedPlaneLevel(l + 1);
@@ -306,24 +338,38 @@ public sealed class Plane : Behaviour
         Board.Home.GetTip();
     }
 
-    private void CompleteMerge(Plane other, ParkingPlace target, int l)
+    /// <summary>
+    /// A flying plane merged into keeps flying until the merge ends: this plane, of the same level, holds its
+    /// copy and track slot meanwhile, so the other plane can leave the board at once.
+    /// </summary>
+    private void TakeOverFlight(Plane other)
+    {
+        if (!other.flying || other.flyPlane is not { } copy)
+        {
+            return;
+        }
+        flyPlane = copy;
+        copy.plane = this;
+        _holdsTrackSlot = other._holdsTrackSlot;
+        other.flyPlane = null;
+        other.flying = false;
+        other._holdsTrackSlot = false;
+    }
+
+    private void CompleteMerge()
     {
         var home = Board.Home;
+        var target = MergeTarget ?? throw new InvalidOperationException("A merge ended without its place.");
         target.pendingMerge = null;
         MergeTarget = null;
-        var result = home.SpawnAPlane(l, target, true);
+        var result = home.SpawnAPlane(level, target, true);
         home.IsMergeing = false;
-        if (other.flying)
+        if (flyPlane is not null)
         {
-            other.flying = false;
-            other.ReleaseTrackSlot();
-            if (other.flyPlane is not null)
-            {
-                Node.Destroy(other.flyPlane.Node);
-            }
+            ReleaseTrackSlot();
         }
         PromoteLevel(result);
-        Node.Destroy(Node);
+        home.RemovePlane(this);
     }
 
     private void Swap(Plane other, ParkingPlace target)

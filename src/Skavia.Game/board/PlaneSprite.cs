@@ -14,9 +14,15 @@ public sealed class PlaneSprite : Singleton<PlaneSprite>
     /// <summary>The number of side pictures, which is also the highest plane level.</summary>
     public static int MaxPlaneCount => Ins?.sidePlane?.Count ?? PlaneCatalogue.LevelCount;
 
-    /// <summary>"plane07", "planetop07" or "planea07" from its set, or null.</summary>
+    private readonly Dictionary<(PlaneType, int), Sprite?> _found = new();
+
+    /// <summary>"plane07", "planetop07" or "planea07" from its set, or null; looked up once per picture, so a buy or a flight makes no name.</summary>
     public Sprite? GetSpriteByIndex(int index, PlaneType planeType)
     {
+        if (_found.TryGetValue((planeType, index), out var found))
+        {
+            return found;
+        }
         var (prefix, set) = planeType switch
         {
             PlaneType.Side => ("plane", sidePlane),
@@ -24,7 +30,13 @@ public sealed class PlaneSprite : Singleton<PlaneSprite>
             PlaneType.Inactive => ("planea", inactivePlane),
             _ => ((string?)null, (SpriteSet?)null),
         };
-        return prefix is null ? null : set?.Get(prefix + index.ToString("00", CultureInfo.InvariantCulture));
+        if (prefix is null || set is null)
+        {
+            return null;
+        }
+        var sprite = set.Get(prefix + index.ToString("00", CultureInfo.InvariantCulture));
+        _found[(planeType, index)] = sprite;
+        return sprite;
     }
 
     protected override void Awake()

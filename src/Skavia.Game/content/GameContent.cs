@@ -72,27 +72,28 @@ public static class GameContent
         DragLift.AttachTo(node);
         var animator = node.AddBehaviour<Animator>();
         animator.AddState(new AnimationClip("Idle", 0f));
-        animator.AddState(new AnimationClip("Merge", 0.5f) { Motion = MergeMotion });
-        animator.AddState(new AnimationClip("MergeDone", 0.35f) { Motion = MergeDoneMotion });
+        // Planes are pooled, so each one builds its merge clips once and replays them in every later life.
+        animator.AddState(new AnimationClip("Merge", 0.5f) { Motion = MergeMotion, Replays = true });
+        animator.AddState(new AnimationClip("MergeDone", 0.35f) { Motion = MergeDoneMotion, Replays = true });
         return node;
     }
 
-    /// <summary>Two copies of the plane slide together and melt into one.</summary>
+    /// <summary>Two copies of the plane slide together and melt into one; a replay puts them back apart first.</summary>
     private static Tween MergeMotion(Node plane)
     {
         var ghosts = plane.FindChild("MergeGhosts")!;
-        ghosts.SetActive(true);
         var left = ghosts.GetChild(0);
         var right = ghosts.GetChild(1);
         left.LocalPosition = new Vector3(-0.9f, 0, 0);
         right.LocalPosition = new Vector3(0.9f, 0, 0);
         return Sequence.Create()
+            .AppendCallback(() => ghosts.SetActive(true))
             .Append(left.LocalMoveTo(Vector3.Zero, 0.45f).SetEase(Ease.InBack))
             .Join(right.LocalMoveTo(Vector3.Zero, 0.45f).SetEase(Ease.InBack))
             .AppendCallback(() => ghosts.SetActive(false));
     }
 
-    /// <summary>The merge result pops up from half its size with a little overshoot.</summary>
+    /// <summary>The merge result pops up from under half its size with a little overshoot; every plane is spawned at the same scale, so a replay pops to it too.</summary>
     private static Tween MergeDoneMotion(Node plane)
     {
         var full = plane.LocalScale;
@@ -142,7 +143,8 @@ public static class GameContent
         box.higherBox = SpriteAt("Sprites/GiftBoxSenior");
         var animator = node.AddBehaviour<Animator>();
         animator.AddState(new AnimationClip("Idle", 0f));
-        animator.AddState(new AnimationClip("Open", GiftBox.OpeningTime) { Motion = BoxOpenMotion });
+        // Boxes are pooled: each builds its opening once and replays it.
+        animator.AddState(new AnimationClip("Open", GiftBox.OpeningTime) { Motion = BoxOpenMotion, Replays = true });
         animator.AddTransition("Idle", GiftBox.OpenTrigger, "Open");
         return node;
     }

@@ -6,7 +6,7 @@ namespace Skavia;
 /// <summary>
 /// The pictures and colours of the tip and the small dialogs, kept in one place so the drawn UI art
 /// can replace them later. Each sprite is drawn at its size in canvas units (one pixel per unit), so
-/// corners stay round; drawn sprites are cached by size.
+/// corners stay round; sprites are cached by size and drawn when first read.
 /// </summary>
 public static class DialogArt
 {
@@ -52,10 +52,17 @@ public static class DialogArt
         {
             if (!Drawn.TryGetValue(key, out var sprite))
             {
-                var painter = new Painter(key.Item2, key.Item3);
-                draw(painter, new Vector2(key.Item2, key.Item3) / 2f);
-                sprite = painter.ToSprite(kind, 100f);
+                // Drawn when first read, or ahead on the thread pool in the window: a headless run, which reads
+                // no picture, never paints the tip's pill (2.7 MB of painting buffers for the first tip).
+                var (width, height) = (key.Item2, key.Item3);
+                sprite = Sprite.OnDemand(() =>
+                {
+                    var painter = new Painter(width, height);
+                    draw(painter, new Vector2(width, height) / 2f);
+                    return painter.ToSprite(kind, 100f);
+                });
                 Drawn[key] = sprite;
+                MakeAhead.QueuePicture(sprite);
             }
             return sprite;
         }

@@ -34,6 +34,7 @@ public sealed class FreeUpgrade : UIBehaviour
     public Text? newLevel;
 
     private Plane? _plane;
+    private NodeHandle _planeHandle;
     private int _addLevel;
     private int _rubyCost;
     private bool _completed;
@@ -46,7 +47,7 @@ public sealed class FreeUpgrade : UIBehaviour
     /// dialog shows; the wait belongs to <paramref name="owner"/> and ends with it.
     /// </summary>
     public static void Show(Behaviour owner, int index, Plane plane, bool merge, int addLevel) =>
-        owner.StartRoutine(WaitAndOpen(index, plane, merge, addLevel));
+        owner.StartRoutine(WaitAndOpen(index, plane, new NodeHandle(plane.Node), merge, addLevel));
 
     /// <summary>Half the ruby price of the level the upgrade reaches, truncated.</summary>
     public static int RubyCost(int level, int addLevel) => (int)(Utils.GetPriceRuby(level + addLevel - 1) * 0.5f);
@@ -58,14 +59,15 @@ public sealed class FreeUpgrade : UIBehaviour
 
     public void RubyClick() => RewardPayment.Rubies(_rubyCost, Complete);
 
-    private static IEnumerator WaitAndOpen(int index, Plane plane, bool merge, int addLevel)
+    private static IEnumerator WaitAndOpen(int index, Plane plane, NodeHandle handle, bool merge, int addLevel)
     {
         while (HomeController.IsDialogShowed())
         {
             yield return Wait.Seconds(0.5f);
         }
-        // Between two checks the player may have merged, sold or flown the plane: its offer lapses then.
-        if (plane.IsDestroyed || plane.Node.IsDestroying || plane.flying || plane.TakeOffPending || plane.MergeTarget is not null)
+        // Between two checks the player may have merged, sold or flown the plane: its offer lapses then, also
+        // when the pool has handed the same plane out again meanwhile.
+        if (!handle.IsCurrent || plane.flying || plane.TakeOffPending || plane.MergeTarget is not null)
         {
             yield break;
         }
@@ -75,6 +77,7 @@ public sealed class FreeUpgrade : UIBehaviour
     private void OnUIShowArgs(int index, Plane plane, bool merge, int addLevel)
     {
         _plane = plane;
+        _planeHandle = new NodeHandle(plane.Node);
         _addLevel = addLevel;
         _completed = false;
         var sprites = PlaneSprite.Ins;
@@ -143,6 +146,9 @@ public sealed class FreeUpgrade : UIBehaviour
     {
         _completed = true;
         ModMenu.Running.Back(true);
-        _plane?.UpgradeLevel(_addLevel);
+        if (_plane is not null && _planeHandle.IsCurrent)
+        {
+            _plane.UpgradeLevel(_addLevel);
+        }
     }
 }

@@ -42,6 +42,7 @@ public sealed class GiftBoxDialog : UIBehaviour
 
     private bool _isSpeedX2;
     private GiftBox? _giftBox;
+    private NodeHandle _giftBoxHandle;
     private bool _closed;
 
     /// <summary>Opens the backdrop and the dialog for the tapped senior <paramref name="giftBox"/>.</summary>
@@ -64,6 +65,7 @@ public sealed class GiftBoxDialog : UIBehaviour
     private void OnUIShowArgs(GiftBox giftBox)
     {
         _giftBox = giftBox;
+        _giftBoxHandle = new NodeHandle(giftBox.Node);
         _closed = false;
         var level = Utils.GetPlayerLevel();
         _isSpeedX2 = Utils.GetRandom(level <= 6 ? 50 : 10);
@@ -122,9 +124,10 @@ public sealed class GiftBoxDialog : UIBehaviour
             spawner.pause = false;
         }
         ModMenu.Running.Back(true);
-        if (_giftBox is not null)
+        // The box leaves with the dialog, unless its pool has already handed it out again.
+        if (_giftBox is not null && _giftBoxHandle.IsCurrent)
         {
-            Node.Destroy(_giftBox.Node);
+            Board.Home.RemoveBox(_giftBox);
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed class GameData : Singleton<GameData>
 
     private long _upgradeAdTime = -1;
     private JObject _planeConfig = new();
+    private float?[] _buyRates = [];
 
     /// <summary>When the last free-upgrade video ended (clock 1); read from the store once.</summary>
     public long FreeUpgradeAdTime
@@ -44,6 +45,7 @@ public sealed class GameData : Singleton<GameData>
     public void LoadData()
     {
         _planeConfig = JObject.OptParse(Resources.Load<TextAsset>("PlaneConfig")?.Text);
+        _buyRates = new float?[PlaneCatalogue.LevelCount];
         var unlocked = Utils.GetUnlockedPlaneLevel();
         PlaneInfos = new List<PlaneInfo>();
         for (var index = 0; index < PlaneCatalogue.LevelCount; index++)
@@ -64,5 +66,15 @@ public sealed class GameData : Singleton<GameData>
 
     /// <summary>The "BuyRate" of <paramref name="index"/>.</summary>
     /// <exception cref="JInvalidTypeException">The row or its rate is missing or not a number.</exception>
-    public float GetBuyRate(int index) => _planeConfig[index.ToString(System.Globalization.CultureInfo.InvariantCulture)]["BuyRate"].AsFloat();
+    /// <summary>The price factor of a purchase of <paramref name="index"/>; read from the table once per index, as every purchase asks.</summary>
+    public float GetBuyRate(int index)
+    {
+        if ((uint)index >= (uint)_buyRates.Length)
+        {
+            return ReadBuyRate(index);
+        }
+        return _buyRates[index] ??= ReadBuyRate(index);
+    }
+
+    private float ReadBuyRate(int index) => _planeConfig[index.ToString(System.Globalization.CultureInfo.InvariantCulture)]["BuyRate"].AsFloat();
 }

@@ -8,7 +8,7 @@ public static class Money
     /// <summary>The largest coin amount.</summary>
     public const decimal Max = decimal.MaxValue;
 
-    private const int CacheBits = 8;
+    private const int CacheBits = 9;
 
     // Each thread its own, so tests running side by side never read a half-written entry.
     [ThreadStatic]
@@ -25,14 +25,19 @@ public static class Money
         {
             throw new ArgumentOutOfRangeException(nameof(x), x, "Only finite factors convert to Money.");
         }
-        // Laps convert the same few factors again and again; the exact conversion allocates big integers.
+        // Laps and purchases convert the same few factors again and again; the exact conversion allocates big
+        // integers. Two ways per set, the last one found first, so two factors of one set do not evict each other.
         var bits = BitConverter.SingleToInt32Bits(x);
-        ref var cached = ref Converted[(int)((uint)(bits * -1640531535) >> (32 - CacheBits))];
-        if (cached.Bits != bits || !cached.IsSet)
+        var converted = Converted;
+        var set = (int)((uint)(bits * -1640531535) >> (32 - CacheBits)) & ~1;
+        if (converted[set].IsSet && converted[set].Bits == bits)
         {
-            cached = (true, bits, Convert(x, bits));
+            return converted[set].Value;
         }
-        return cached.Value;
+        (bool IsSet, int Bits, decimal Value) found = converted[set + 1].IsSet && converted[set + 1].Bits == bits ? converted[set + 1] : (true, bits, Convert(x, bits));
+        converted[set + 1] = converted[set];
+        converted[set] = found;
+        return found.Value;
     }
 
     private static (bool IsSet, int Bits, decimal Value)[] Converted => _converted ??= new (bool, int, decimal)[1 << CacheBits];

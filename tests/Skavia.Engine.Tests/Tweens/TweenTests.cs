@@ -178,6 +178,82 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void AStoppedTweenLeavesTheLoopWithoutItsCallbackAndRestartsFromItsStart()
+    {
+        var completed = 0;
+        var tween = _node.MoveTo(new Vector3(10, 0, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        _host.Run(0.2f, 0.05f);
+        tween.Stop();
+        _host.Run(1f, 0.05f);
+        Assert.Equal(4f, _node.Position.X, Tolerance);
+        Assert.False(tween.IsPlaying);
+        Assert.Equal(0, completed);
+
+        tween.Restart();
+        _host.Run(1f, 0.05f);
+
+        Assert.Equal(10f, _node.Position.X, Tolerance);
+        Assert.Equal(1, completed);
+        Assert.False(tween.IsKilled);
+    }
+
+    [Fact]
+    public void ARetargetedMoveStartsWhereTheNodeIsAndKeepsItsSettings()
+    {
+        var arrivals = 0;
+        var tween = _node.MoveTo(new Vector3(10, 0, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => arrivals++);
+        _host.Run(1f, 0.05f);
+
+        _node.Position = new Vector3(0, 4, 0);
+        var again = _node.MoveAtSpeed(new Vector3(0, 0, 0), 8f, tween);
+        Assert.Same(tween, again);
+        _host.Run(0.25f, 0.05f);
+        Assert.Equal(2f, _node.Position.Y, Tolerance);
+        _host.Run(0.5f, 0.05f);
+
+        Assert.Equal(Vector3.Zero, _node.Position);
+        Assert.Equal(2, arrivals);
+    }
+
+    [Fact]
+    public void AKeptMoveIsReplacedWhenItCannotBeRetargeted()
+    {
+        var other = LiveNode("other");
+        var killed = _node.MoveTo(Vector3.One, 0.5f);
+        killed.Kill();
+        var local = _node.LocalMoveTo(Vector3.One, 0.5f);
+
+        Assert.NotSame(killed, _node.MoveAtSpeed(Vector3.Zero, 1f, killed));
+        Assert.NotSame(local, _node.MoveAtSpeed(Vector3.Zero, 1f, local));
+        Assert.NotSame(killed, other.MoveAtSpeed(Vector3.Zero, 1f, killed));
+        Assert.Throws<InvalidOperationException>(() => killed.Retarget(Vector3.Zero, 1f));
+        Assert.Throws<NotSupportedException>(() => _node.ShakeRotation(0.5f, 10f).Retarget(Vector3.Zero, 1f));
+    }
+
+    public static TheoryData<string> Properties => new() { "scale", "turn" };
+
+    [Theory]
+    [MemberData(nameof(Properties))]
+    public void ARetargetedScaleOrTurnGoesFromWhereItIsToTheNewGoal(string property)
+    {
+        Func<Node, Vector3> read = property == "scale" ? n => n.LocalScale : n => n.LocalEulerAngles;
+        PropertyTween tween = property == "scale"
+            ? _node.ScaleTo(new Vector3(3, 3, 3), 0.5f).SetEase(Ease.Linear)
+            : _node.RotateTo(new Vector3(0, 0, 90), 0.5f).SetEase(Ease.Linear);
+        _host.Run(0.25f, 0.05f);
+        var halfway = read(_node);
+
+        tween.Retarget(new Vector3(-1, -1, -1), 0.5f);
+        _host.Run(0.25f, 0.05f);
+        var quarter = read(_node);
+        _host.Run(0.5f, 0.05f);
+
+        var goal = new Vector3(-1, -1, -1);
+        Assert.True(Vector3.Distance((halfway + goal) / 2, quarter) < Tolerance, $"{quarter}");
+        Assert.True(Vector3.Distance(goal, read(_node)) < Tolerance, $"{read(_node)}");
+    }
+
+    [Fact]
     public void APausedTweenHoldsItsTimeUntilPlayedAgain()
     {
         var tween = _node.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);

@@ -69,7 +69,7 @@ public sealed class GiftBoxDialogTests
 
         Assert.Equal(Now + 50 + GiftBoxDialog.BoostSeconds, Utils.GetSpeedX2Time());
         Assert.DoesNotContain(GiftBoxDialog.ModuleName, game.OpenModules());
-        Assert.True(box.IsDestroyed);
+        Assert.False(box.Node.ActiveInHierarchy);
         Assert.True(game.Parking.GetPlace(1)!.IsEmpty());
     }
 
@@ -93,7 +93,7 @@ public sealed class GiftBoxDialogTests
 
         Assert.Equal(left, CurrencyController.GetRuby());
         Assert.Equal(!paid, GiftBoxController.Ins.pause);
-        Assert.Equal(paid, box.IsDestroyed);
+        Assert.Equal(paid, !box.Node.ActiveInHierarchy);
         Assert.Equal(8, game.Parking.GetPlace(0)!.GetPlane()!.level);
         var levels = Enumerable.Range(1, 3).Select(i => game.Parking.GetPlace(i)!.GetPlane()?.level).ToList();
         if (paid)

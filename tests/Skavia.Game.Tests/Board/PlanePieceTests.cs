@@ -154,15 +154,18 @@ public sealed class PlanePieceTests
         flyer.StartFly();
         _game.Host.Step();
         Assert.Equal(Utils.GetEarning(2), RunSlotManager.Ins!.EarningPerSec);
+        var copy = flyer.flyPlane!.Node;
 
         Drag(0, 1);
         _game.Host.Run(0.3f);
         Assert.Equal(1, RunSlotManager.Ins.numRun);
+        Assert.True(copy.ActiveInHierarchy);
         _game.Host.Run(0.3f);
 
         Assert.Equal(0, RunSlotManager.Ins.numRun);
         Assert.Equal(0m, RunSlotManager.Ins.EarningPerSec);
-        Assert.True(flyer.flyPlane!.Node.IsDestroyed);
+        Assert.False(copy.ActiveInHierarchy);
+        Assert.Null(SceneManager.ActiveScene.Find("FlyPlane"));
         Assert.Equal(4, _game.Parking.GetPlace(1)!.GetPlane()!.level);
     }
 }

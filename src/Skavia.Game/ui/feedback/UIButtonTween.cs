@@ -84,6 +84,7 @@ public abstract class UIButtonTween : Behaviour, IPointerEnterHandler, IPointerE
     private void TweenTo(Vector3 goal)
     {
         EnsureStarted();
-        _tween = StartTween(tweenTarget!, goal).SetEase(Ease.Linear);
+        // The kept tween is replayed towards each new goal, so hovering and pressing make no garbage.
+        _tween = _tween is { IsKilled: false } kept ? kept.Retarget(goal, duration) : StartTween(tweenTarget!, goal).SetEase(Ease.Linear);
     }
 }

@@ -19,7 +19,9 @@ public sealed class BuyPriceDim : Behaviour
     public Image? coin;
 
     private bool _balanceChanged = true;
-    private string? _checkedPrice;
+    // The characters of the price last checked: reading the label as a string would make one after each new price.
+    private char[] _checkedPrice = new char[16];
+    private int _checkedLength = -1;
 
     /// <summary>True while the price shows dimmed.</summary>
     public bool IsDimmed { get; private set; }
@@ -30,12 +32,18 @@ public sealed class BuyPriceDim : Behaviour
 
     protected override void Update()
     {
-        if (price is null || (!_balanceChanged && ReferenceEquals(price.Value, _checkedPrice)))
+        if (price is null || (!_balanceChanged && _checkedLength >= 0 && price.Chars.SequenceEqual(_checkedPrice.AsSpan(0, _checkedLength))))
         {
             return;
         }
         _balanceChanged = false;
-        _checkedPrice = price.Value;
+        var shown = price.Chars;
+        if (_checkedPrice.Length < shown.Length)
+        {
+            _checkedPrice = new char[shown.Length];
+        }
+        shown.CopyTo(_checkedPrice);
+        _checkedLength = shown.Length;
         IsDimmed = CurrencyController.GetTotalCoin() < Utils.GetPrice(Utils.GetCurrentPlaneIndex());
         var alpha = IsDimmed ? DimmedAlpha : 1f;
         price.Alpha = alpha;

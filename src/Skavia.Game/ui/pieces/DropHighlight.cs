@@ -12,6 +12,11 @@ public sealed class DropHighlight : Behaviour
 
     private SpriteRenderer _glow = null!;
 
+    // Looked up once: a drag marks the glow every frame, and the track's picture is found by a made key.
+    private Sprite? _pad;
+    private Sprite? _track;
+    private Sprite? _bin;
+
     /// <summary>What the glow marks now.</summary>
     public DropTarget Target { get; private set; }
 
@@ -27,9 +32,9 @@ public sealed class DropHighlight : Behaviour
         _glow.Enabled = target != DropTarget.None;
         (_glow.Sprite, _glow.SortingOrder) = target switch
         {
-            DropTarget.Place => (DropHighlightArt.Pad(), 1),
-            DropTarget.Track => (DropHighlightArt.Track(TrackLayout.HalfWidth, TrackLayout.HalfHeight, TrackLayout.RoadWidth), -48),
-            DropTarget.Bin => (DropHighlightArt.Bin(), 0),
+            DropTarget.Place => (_pad ??= DropHighlightArt.Pad(), 1),
+            DropTarget.Track => (_track ??= DropHighlightArt.Track(TrackLayout.HalfWidth, TrackLayout.HalfHeight, TrackLayout.RoadWidth), -48),
+            DropTarget.Bin => (_bin ??= DropHighlightArt.Bin(), 0),
             _ => (_glow.Sprite, _glow.SortingOrder),
         };
         Node.Position = where;
