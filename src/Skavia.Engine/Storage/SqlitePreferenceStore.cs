@@ -32,7 +32,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private static ReadOnlySpan<byte> DatabaseHeader => "SQLite format 3\0"u8;
 
-    private readonly SqliteConnection _connection;
+    private readonly sqlite3 _db;
 
     // The frame's writes run on raw prepared statements bound from spans, so a commit allocates nothing.
     private readonly sqlite3_stmt _begin;
@@ -45,10 +45,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private StoreFailure? _failure;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string path, SqliteConnection connection, InMemoryPreferenceStore cache)
+    private SqlitePreferenceStore(string path, sqlite3 db, InMemoryPreferenceStore cache)
     {
         FilePath = path;
-        _connection = connection;
+        _db = db;
         _cache = cache;
         _begin = Prepare("BEGIN IMMEDIATE");
         _commit = Prepare("COMMIT");
@@ -195,20 +195,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             throw new PlayerPrefsException($"{WriteFailed}: {SaveProblem}");
         }
         ObjectDisposedException.ThrowIf(_disposed, this);
-        using var checkpoint = _connection.CreateCommand();
-        checkpoint.CommandText = "PRAGMA wal_checkpoint(FULL)";
+        string busy;
         try
         {
-            using var reader = checkpoint.ExecuteReader();
-            reader.Read();
-            if (reader.GetInt32(0) != 0)
-            {
-                throw new PlayerPrefsException(WriteFailed + ": the store file is busy");
-            }
+            busy = RawSqlite.Query(_db, "PRAGMA wal_checkpoint(FULL)");
         }
         catch (SqliteException e)
         {
             throw new PlayerPrefsException(WriteFailed, e);
+        }
+        if (busy != "0")
+        {
+            throw new PlayerPrefsException(WriteFailed + ": the store file is busy");
         }
     }
 
@@ -225,7 +223,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             raw.sqlite3_finalize(statement);
         }
-        _connection.Dispose();
+        _db.Dispose();
     }
 
     private static SqlitePreferenceStore? TryConnect(string path, out string problem)
@@ -237,23 +235,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             problem = "not a database file";
             return null;
         }
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString());
+        sqlite3? db = null;
         try
         {
-            connection.Open();
-            problem = CheckSchema(connection);
+            db = RawSqlite.Open(path);
+            problem = CheckSchema(db);
             if (problem.Length == 0)
             {
                 // NORMAL in WAL mode loses nothing when the process dies; only a power loss can drop
                 // the writes since the last Save, which is what Save is for.
-                Run(connection, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
-                CreateTableIfEmpty(connection);
-                return new SqlitePreferenceStore(path, connection, Load(connection));
+                RawSqlite.Run(db, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
+                CreateTableIfEmpty(db);
+                return new SqlitePreferenceStore(path, db, Load(db));
             }
         }
         catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
@@ -262,10 +255,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (SqliteException e)
         {
-            connection.Dispose();
+            db?.Dispose();
             throw new PlayerPrefsException($"Could not open preference store {path}", e);
         }
-        connection.Dispose();
+        db?.Dispose();
         return null;
     }
 
@@ -287,55 +280,52 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// Reads without writing, so a file that is not ours is left exactly as it was: the empty text
     /// for an empty database or a store of ours, else the problem.
     /// </summary>
-    private static string CheckSchema(SqliteConnection connection)
+    private static string CheckSchema(sqlite3 db)
     {
-        var integrity = Query(connection, "PRAGMA quick_check");
+        var integrity = RawSqlite.Query(db, "PRAGMA quick_check");
         if (integrity != "ok")
         {
             return $"integrity check: {integrity}";
         }
-        if (IsEmpty(connection))
+        if (IsEmpty(db))
         {
             return "";
         }
-        var version = Query(connection, "PRAGMA user_version");
+        var version = RawSqlite.Query(db, "PRAGMA user_version");
         if (version != SchemaVersion.ToString(CultureInfo.InvariantCulture))
         {
             return $"unknown schema version {version}";
         }
-        var table = Query(connection, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'");
+        var table = RawSqlite.Query(db, "SELECT sql FROM sqlite_schema WHERE type = 'table' AND name = 'prefs'");
         return table == CreateTable ? "" : "unexpected table layout";
     }
 
-    private static void CreateTableIfEmpty(SqliteConnection connection)
+    private static void CreateTableIfEmpty(sqlite3 db)
     {
-        if (IsEmpty(connection))
+        if (IsEmpty(db))
         {
-            Run(connection, $"BEGIN; {CreateTable}; PRAGMA user_version = {SchemaVersion}; COMMIT");
+            RawSqlite.Run(db, $"BEGIN; {CreateTable}; PRAGMA user_version = {SchemaVersion}; COMMIT");
         }
     }
 
-    private static bool IsEmpty(SqliteConnection connection) =>
-        Query(connection, "PRAGMA user_version") == "0" && Query(connection, "SELECT count(*) FROM sqlite_schema") == "0";
+    private static bool IsEmpty(sqlite3 db) =>
+        RawSqlite.Query(db, "PRAGMA user_version") == "0" && RawSqlite.Query(db, "SELECT count(*) FROM sqlite_schema") == "0";
 
-    private static InMemoryPreferenceStore Load(SqliteConnection connection)
+    private static InMemoryPreferenceStore Load(sqlite3 db)
     {
         var cache = new InMemoryPreferenceStore();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, int_value, text_value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        RawSqlite.ForEachRow(db, "SELECT key, int_value, text_value FROM prefs", row =>
         {
-            var key = reader.GetString(0);
-            if (reader.IsDBNull(1))
+            var key = raw.sqlite3_column_text(row, 0).utf8_to_string();
+            if (raw.sqlite3_column_type(row, 1) == raw.SQLITE_NULL)
             {
-                cache.SetString(key, reader.GetString(2));
+                cache.SetString(key, raw.sqlite3_column_text(row, 2).utf8_to_string());
             }
             else
             {
-                cache.SetInt(key, reader.GetInt32(1));
+                cache.SetInt(key, raw.sqlite3_column_int(row, 1));
             }
-        }
+        });
         return cache;
     }
 
@@ -358,23 +348,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return aside;
     }
 
-    private static void Run(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private static string Query(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture) ?? "";
-    }
-
     private sqlite3_stmt Prepare(string sql)
     {
-        if (raw.sqlite3_prepare_v2(_connection.Handle!, sql, out var statement) is var code and not SqliteOk)
+        if (raw.sqlite3_prepare_v2(_db, sql, out var statement) is var code and not SqliteOk)
         {
             throw new PlayerPrefsException($"Could not prepare the store's statements: {Failure(code).Reason}");
         }
@@ -440,12 +416,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>The failure of the call that just returned <paramref name="resultCode"/>, with SQLite's own words for it.</summary>
     private StoreFailure Failure(int resultCode) =>
-        StoreFailure.Of(resultCode, raw.sqlite3_errmsg(_connection.Handle!).utf8_to_string());
+        StoreFailure.Of(resultCode, raw.sqlite3_errmsg(_db).utf8_to_string());
 
     /// <summary>Ends the transaction if SQLite did not already roll it back itself.</summary>
     private StoreFailure RollBack(StoreFailure failure)
     {
-        var handle = _connection.Handle!;
+        var handle = _db;
         if (raw.sqlite3_get_autocommit(handle) == 0)
         {
             raw.sqlite3_exec(handle, "ROLLBACK");
