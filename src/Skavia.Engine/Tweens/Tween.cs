@@ -29,11 +29,7 @@ public abstract class Tween
 
     private protected Tween(float duration, Node? owner)
     {
-        if (duration < 0f || !float.IsFinite(duration))
-        {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a finite number of seconds, 0 or more.");
-        }
-        Duration = duration;
+        Duration = CheckedDuration(duration);
         Owner = owner;
         _ownerGeneration = owner?.Generation ?? 0;
         _runner = GameLoop.Current.Service<TweenRunner>();
@@ -176,15 +172,12 @@ public abstract class Tween
     /// </summary>
     private protected void Renew(float duration)
     {
-        if (duration < 0f || !float.IsFinite(duration))
-        {
-            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a finite number of seconds, 0 or more.");
-        }
+        var checkedDuration = CheckedDuration(duration);
         if (Parent is not null)
         {
             throw new InvalidOperationException("A part of a sequence plays with its sequence.");
         }
-        Duration = duration;
+        Duration = checkedDuration;
         IsStarted = false;
         _elapsed = 0;
         _cycle = 0;
@@ -194,6 +187,11 @@ public abstract class Tween
 
     /// <summary>Takes the target's current generation, so a replay on a node handed out again by its pool lives on.</summary>
     internal virtual void FollowOwner() => _ownerGeneration = Owner?.Generation ?? 0;
+
+    private static float CheckedDuration(float duration) =>
+        duration >= 0f && float.IsFinite(duration)
+            ? duration
+            : throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween's duration must be a finite number of seconds, 0 or more.");
 
     private void Replay()
     {
