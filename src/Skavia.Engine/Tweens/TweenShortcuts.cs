@@ -16,14 +16,8 @@ public static class TweenShortcuts
     public static MoveTween LocalMoveTo(this Node node, Vector3 goal, float duration) => new(node, goal, duration, local: true);
 
     /// <summary>Moves the world position to <paramref name="goal"/> at <paramref name="unitsPerSecond"/>; the duration is fixed from the distance now.</summary>
-    public static MoveTween MoveAtSpeed(this Node node, Vector3 goal, float unitsPerSecond)
-    {
-        if (unitsPerSecond <= 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(unitsPerSecond), unitsPerSecond, "A speed must be above 0.");
-        }
-        return new MoveTween(node, goal, Vector3.Distance(node.Position, goal) / unitsPerSecond, local: false);
-    }
+    public static MoveTween MoveAtSpeed(this Node node, Vector3 goal, float unitsPerSecond) =>
+        new(node, goal, SecondsToReach(node, goal, unitsPerSecond), local: false);
 
     /// <summary>
     /// <see cref="MoveAtSpeed(Node, Vector3, float)"/> that replays <paramref name="kept"/> when it is a live move
@@ -35,11 +29,7 @@ public static class TweenShortcuts
         {
             return node.MoveAtSpeed(goal, unitsPerSecond);
         }
-        if (unitsPerSecond <= 0f)
-        {
-            throw new ArgumentOutOfRangeException(nameof(unitsPerSecond), unitsPerSecond, "A speed must be above 0.");
-        }
-        kept.Retarget(goal, Vector3.Distance(node.Position, goal) / unitsPerSecond);
+        kept.Retarget(goal, SecondsToReach(node, goal, unitsPerSecond));
         return kept;
     }
 
@@ -79,4 +69,10 @@ public static class TweenShortcuts
     /// <summary>Kills the running tweens that animate this node (not sequences holding them).</summary>
     public static void KillTweens(this Node node, bool complete = false) =>
         GameLoop.Current.Service<TweenRunner>().KillTweensOf(node, complete);
+
+    /// <summary>How long the node's world position takes to reach <paramref name="goal"/> at <paramref name="unitsPerSecond"/> from where it is now.</summary>
+    private static float SecondsToReach(Node node, Vector3 goal, float unitsPerSecond) =>
+        unitsPerSecond <= 0f
+            ? throw new ArgumentOutOfRangeException(nameof(unitsPerSecond), unitsPerSecond, "A speed must be above 0.")
+            : Vector3.Distance(node.Position, goal) / unitsPerSecond;
 }
