@@ -78,6 +78,8 @@ public sealed class GameFixture
     {
         private readonly InMemoryPreferenceStore _inner = new();
         private bool _hasPendingWrites;
+        private string? _running;
+        private bool _full;
 
         public int SaveCount { get; private set; }
 
@@ -104,6 +106,7 @@ public sealed class GameFixture
         {
             _inner.SetString(key, value);
             _hasPendingWrites = true;
+            _full |= key == DiskFillsWith;
         }
 
         public void SetString(string key, ReadOnlySpan<char> value)
@@ -134,6 +137,31 @@ public sealed class GameFixture
                 WritingCommitCount++;
             }
             return true;
+        }
+
+        /// <summary>
+        /// Stands for a disk that fills up in the frame that writes this key: from that frame's commit
+        /// on, commits fail, and each is known to have failed only once it has ended, as a writer
+        /// thread reports it.
+        /// </summary>
+        public string? DiskFillsWith { get; set; }
+
+        public void FreeDisk() => _full = false;
+
+        public void BeginCommit()
+        {
+            EndCommit();
+            Commit();
+            _running = _full ? "disk full" : null;
+        }
+
+        public void EndCommit()
+        {
+            if (_running is { } problem)
+            {
+                SaveProblem = problem;
+                _running = null;
+            }
         }
 
         public void Save()

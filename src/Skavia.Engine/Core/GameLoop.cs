@@ -269,7 +269,7 @@ public sealed class GameLoop
                 _commitWriters.RemoveAll(static writer => writer is null);
             }
         }
-        Invoke(static () => PlayerPrefs.Commit());
+        Invoke(static () => PlayerPrefs.BeginCommit());
     }
 
     private void WriteChanges(ICommitWriter writer)

@@ -36,6 +36,16 @@ public interface IPreferenceStore
     /// <returns>True when nothing is left pending.</returns>
     bool Commit();
 
+    /// <summary>
+    /// The frame's commit: like <see cref="Commit"/>, but a store with a writer thread hands the
+    /// transaction to it and returns at once. What became of it shows in <see cref="SaveProblem"/>
+    /// after <see cref="EndCommit"/>, or by itself within a frame or two.
+    /// </summary>
+    void BeginCommit();
+
+    /// <summary>Waits for the commit that <see cref="BeginCommit"/> handed to a writer thread, if it is still running.</summary>
+    void EndCommit();
+
     /// <summary>Commits what is pending, then makes every commit so far durable on storage.</summary>
     /// <exception cref="PlayerPrefsException">The writes could not be committed or the storage could not be flushed.</exception>
     void Save();

@@ -56,6 +56,14 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     /// <summary>Always true: every write is in place the moment it is made.</summary>
     public bool Commit() => true;
 
+    public void BeginCommit()
+    {
+    }
+
+    public void EndCommit()
+    {
+    }
+
     /// <summary>Nothing to flush: the entries never leave memory.</summary>
     public void Save()
     {

@@ -42,6 +42,10 @@ public sealed class OpeningPreferenceStore<TStore> : IPreferenceStore, IDisposab
 
     public bool Commit() => Store.Commit();
 
+    public void BeginCommit() => Store.BeginCommit();
+
+    public void EndCommit() => Store.EndCommit();
+
     public void Save() => Store.Save();
 
     public IReadOnlyList<PreferenceEntry> Entries() => Store.Entries();

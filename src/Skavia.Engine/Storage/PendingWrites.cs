@@ -30,6 +30,9 @@ internal sealed class PendingWrites
         DeletesAll = true;
     }
 
+    /// <summary>Puts a delete of every entry back before the writes by key, keeping them (a failed commit handing its writes back).</summary>
+    public void DeleteAllFirst() => DeletesAll = true;
+
     public void Clear()
     {
         _byKey.Clear();

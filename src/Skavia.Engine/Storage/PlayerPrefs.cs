@@ -39,6 +39,12 @@ public static class PlayerPrefs
     /// <summary>Stores the pending writes in one transaction; true when nothing is left pending (see <see cref="IPreferenceStore.Commit"/>).</summary>
     public static bool Commit() => Store.Commit();
 
+    /// <summary>The frame loop's commit, which may run on the store's writer thread (see <see cref="IPreferenceStore.BeginCommit"/>).</summary>
+    public static void BeginCommit() => Store.BeginCommit();
+
+    /// <summary>Waits for a commit running on the store's writer thread; <see cref="SaveProblem"/> then tells whether it landed.</summary>
+    public static void EndCommit() => Store.EndCommit();
+
     /// <summary>Commits what is pending and makes it durable on storage.</summary>
     /// <exception cref="PlayerPrefsException">The writes could not be committed or the storage could not be flushed.</exception>
     public static void Save() => Store.Save();

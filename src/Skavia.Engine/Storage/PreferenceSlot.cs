@@ -16,7 +16,7 @@ internal sealed class PreferenceSlot
         Key = key;
     }
 
-    public string Key { get; }
+    public string Key { get; private set; }
 
     public bool IsText { get; private set; }
 
@@ -58,6 +58,24 @@ internal sealed class PreferenceSlot
         }
         value.CopyTo(_chars);
         _length = value.Length;
+    }
+
+    /// <summary>Becomes a copy of <paramref name="source"/>, key and value, reusing this slot's buffer.</summary>
+    public void CopyFrom(PreferenceSlot source)
+    {
+        Key = source.Key;
+        if (!source.IsText)
+        {
+            SetInt(source.IntValue);
+        }
+        else if (source._text is { } text)
+        {
+            SetText(text);
+        }
+        else
+        {
+            SetText(source.TextChars);
+        }
     }
 
     public PreferenceEntry ToEntry() => IsText ? PreferenceEntry.OfText(Key, Text) : PreferenceEntry.OfInt(Key, IntValue);

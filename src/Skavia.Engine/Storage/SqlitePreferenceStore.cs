@@ -8,13 +8,16 @@ namespace Skavia.Engine;
 /// The preference store on disk: one SQLite file in WAL mode. Writes are answered from memory at
 /// once and kept pending; <see cref="Commit"/> stores them in one transaction, so a killed process
 /// leaves the file as it was at some commit, never half of one. <see cref="Save"/> checkpoints the
-/// log so the commits also survive a power loss. Another program holding the file makes a commit
-/// wait at most <see cref="BusyTimeoutMilliseconds"/> and keeps the writes pending. Main thread
-/// only; dispose to close the file (pending writes are not committed then).
+/// log so the commits also survive a power loss. The frame loop's <see cref="BeginCommit"/> runs the
+/// transaction on a writer thread instead, so a frame never waits for the disk, nor for another
+/// program that holds the file. Another program
+/// holding the file makes a commit wait at most <see cref="BusyTimeoutMilliseconds"/> and keeps the
+/// writes pending. Main thread only; dispose to close the file (a commit still running ends first,
+/// pending writes are not committed).
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
-    /// <summary>How long a commit waits for another program to let go of the file, so a frame never stalls longer.</summary>
+    /// <summary>How long a commit waits for another program to let go of the file, so a flush at the end of a frame never stalls it longer.</summary>
     public const int BusyTimeoutMilliseconds = 40;
 
     private const string WriteFailed = "Could not store preference value";
@@ -42,6 +45,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly sqlite3_stmt _deleteAll;
     private readonly InMemoryPreferenceStore _cache;
     private readonly PendingWrites _pending = new();
+    private readonly CommitBatch _batch = new();
+    private readonly CommitWorker _worker;
     private StoreFailure? _failure;
     private bool _disposed;
 
@@ -57,6 +62,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = excluded.text_value");
         _delete = Prepare("DELETE FROM prefs WHERE key = ?1");
         _deleteAll = Prepare("DELETE FROM prefs");
+        _worker = new CommitWorker(WriteBatch);
     }
 
     /// <summary>The store file.</summary>
@@ -156,35 +162,52 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     }
 
     /// <summary>
-    /// Writes the pending changes in one transaction. On failure nothing of them lands, they stay
-    /// pending, and the player is told once per streak of failures (again when the reason changes).
+    /// Writes the pending changes in one transaction, on this thread, after any commit still running
+    /// on the writer. On failure nothing of them lands, they stay pending, and the player is told once
+    /// per streak of failures (again when the reason changes).
     /// </summary>
     public bool Commit()
     {
+        EndCommit();
         if (_pending.IsEmpty)
         {
             return true;
         }
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var failure = WritePending();
-        if (failure is { } problem)
+        _batch.Take(_pending, _cache);
+        Settle(WriteBatch());
+        return _pending.IsEmpty;
+    }
+
+    /// <summary>
+    /// Hands the pending changes to the writer thread as one transaction and returns, so the frame
+    /// does not wait for the disk. While the writer is still busy with an earlier commit, the changes
+    /// stay pending and go with the next one: the file then skips a frame's state but always holds
+    /// the store as it was at the end of some frame. What became of a commit shows in
+    /// <see cref="SaveProblem"/> once it has ended, at the latest after <see cref="EndCommit"/>.
+    /// </summary>
+    public void BeginCommit()
+    {
+        if (_worker.HasFinished)
         {
-            if (_failure != problem)
-            {
-                Debug.LogWarning(problem.IsBusy
-                    ? $"Skavia cannot save right now: another program is using {FilePath}. Your progress is kept and saving is retried every frame."
-                    : $"Skavia cannot save: {problem.Reason} ({FilePath}). Your progress is kept and saving is retried every frame.");
-            }
-            _failure = problem;
-            return false;
+            Settle(_worker.Wait());
         }
-        _pending.Clear();
-        if (_failure is not null)
+        if (_pending.IsEmpty || _worker.IsWriting)
         {
-            _failure = null;
-            Debug.Log($"Saving works again: {FilePath} holds the latest progress.");
+            return;
         }
-        return true;
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _batch.Take(_pending, _cache);
+        _worker.Start();
+    }
+
+    /// <summary>Waits for the commit the writer thread is running, if any; <see cref="SaveProblem"/> then tells whether it landed.</summary>
+    public void EndCommit()
+    {
+        if (_worker.IsWriting)
+        {
+            Settle(_worker.Wait());
+        }
     }
 
     /// <summary>Commits, then copies the log into the database file and syncs it.</summary>
@@ -218,6 +241,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             return;
         }
+        EndCommit();
+        _worker.Dispose();
         _disposed = true;
         foreach (var statement in new[] { _begin, _commit, _upsert, _delete, _deleteAll })
         {
@@ -357,8 +382,34 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return statement;
     }
 
-    /// <summary>One transaction of every pending write; the failure when it did not land.</summary>
-    private StoreFailure? WritePending()
+    /// <summary>
+    /// Takes in what became of the batch: a success clears the failure, a failure hands the writes
+    /// back to the pending ones and tells the player, once per streak (again when the reason changes).
+    /// </summary>
+    private void Settle(StoreFailure? failure)
+    {
+        if (failure is { } problem)
+        {
+            _batch.ReturnTo(_pending, _cache);
+            if (_failure != problem)
+            {
+                Debug.LogWarning(problem.IsBusy
+                    ? $"Skavia cannot save right now: another program is using {FilePath}. Your progress is kept and saving is retried every frame."
+                    : $"Skavia cannot save: {problem.Reason} ({FilePath}). Your progress is kept and saving is retried every frame.");
+            }
+            _failure = problem;
+            return;
+        }
+        _batch.Clear();
+        if (_failure is not null)
+        {
+            _failure = null;
+            Debug.Log($"Saving works again: {FilePath} holds the latest progress.");
+        }
+    }
+
+    /// <summary>One transaction of the batch's writes; the failure when it did not land. Runs on either thread, one at a time.</summary>
+    private StoreFailure? WriteBatch()
     {
         // The transaction is begun and ended on the raw handle: the library would retry a busy
         // file for its command timeout (seconds), while SQLite's own busy timeout is bounded.
@@ -366,13 +417,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             return Failure(begun);
         }
-        if (_pending.DeletesAll && Step(_deleteAll) is var cleared and not SqliteDone)
+        if (_batch.DeletesAll && Step(_deleteAll) is var cleared and not SqliteDone)
         {
             return RollBack(Failure(cleared));
         }
-        foreach (var (key, write) in _pending.ByKey)
+        foreach (var (key, value) in _batch.Writes)
         {
-            if (WriteOne(key, write ? _cache.Find(key) : null) is var written and not SqliteDone)
+            if (WriteOne(key, value) is var written and not SqliteDone)
             {
                 return RollBack(Failure(written));
             }
@@ -384,7 +435,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return null;
     }
 
-    /// <summary>Stores the cached value of <paramref name="key"/>, or deletes the key when there is none.</summary>
+    /// <summary>Stores <paramref name="slot"/>'s value under <paramref name="key"/>, or deletes the key when there is none.</summary>
     private int WriteOne(string key, PreferenceSlot? slot)
     {
         if (slot is null)

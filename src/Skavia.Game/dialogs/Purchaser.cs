@@ -170,13 +170,16 @@ public sealed class Purchaser : Behaviour, IStoreListener
         CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaserSucceed));
     }
 
-    // Waits for the next frame, and while the store cannot save: the crediting frame's commit then holds the rubies and the credited id together.
+    // Waits for the next frame, for the crediting frame's commit to end, and while the store cannot
+    // save: the rubies and the credited id are then on disk together.
     private System.Collections.IEnumerator ConfirmAfterCommit(Product product)
     {
         yield return Wait.Frame;
+        PlayerPrefs.EndCommit();
         while (PlayerPrefs.SaveProblem is not null)
         {
             yield return Wait.Frame;
+            PlayerPrefs.EndCommit();
         }
         m_StoreController?.ConfirmPendingPurchase(product);
         SetCredited(Credited().Where(id => id != product.TransactionId));

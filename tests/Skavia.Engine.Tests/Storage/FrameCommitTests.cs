@@ -120,6 +120,12 @@ public sealed class FrameCommitTests : IDisposable
             return true;
         }
 
+        public void BeginCommit() => Commit();
+
+        public void EndCommit()
+        {
+        }
+
         public void Save() => Commit();
 
         public IReadOnlyList<PreferenceEntry> Entries() => _inner.Entries();

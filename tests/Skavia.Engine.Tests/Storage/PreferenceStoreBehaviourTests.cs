@@ -94,6 +94,10 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
 
         public bool Commit() => inner.Commit();
 
+        public void BeginCommit() => inner.BeginCommit();
+
+        public void EndCommit() => inner.EndCommit();
+
         public void Save() => inner.Save();
 
         public IReadOnlyList<PreferenceEntry> Entries() => inner.Entries();

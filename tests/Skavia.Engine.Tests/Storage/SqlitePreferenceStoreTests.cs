@@ -115,6 +115,55 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Contains("Saving works again", Assert.Single(log.Infos));
     }
 
+    public static TheoryData<string, string, string> WritesAfterARefusedFrameCommit() => new()
+    {
+        { "SetString", "rewrite k", "j=2 k=newer" },
+        { "SetInt", "delete k", "j=2" },
+        { "DeleteKey", "write m", "j=2 m=5" },
+        { "DeleteAll", "write m", "j=2 m=5" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WritesAfterARefusedFrameCommit))]
+    public void A_frame_commit_refused_on_the_writer_thread_hands_its_writes_back_to_the_next(string write, string later, string stored)
+    {
+        using var store = SqlitePreferenceStore.Open(_path);
+        store.SetString("k", "old");
+        store.SetInt("j", 1);
+        Assert.True(store.Commit());
+        RefuseWritesFromOutside();
+        using var log = new CapturedLog(_path);
+
+        switch (write)
+        {
+            case "SetInt": store.SetInt("k", 1); break;
+            case "SetString": store.SetString("k", "new"); break;
+            case "DeleteKey": store.DeleteKey("k"); break;
+            default: store.DeleteAll(); break;
+        }
+        store.SetInt("j", 2);
+        store.BeginCommit();
+        // The next frame changes the store while the refused commit may still be running.
+        switch (later)
+        {
+            case "rewrite k": store.SetString("k", "newer"); break;
+            case "delete k": store.DeleteKey("k"); break;
+            default: store.SetInt("m", 5); break;
+        }
+        store.EndCommit();
+
+        Assert.Equal("refused", store.SaveProblem);
+        Assert.Equal("j=1 k=old", OtherProgram.Read(_path));
+        Assert.Contains("cannot save: refused", Assert.Single(log.Warnings));
+
+        AcceptWritesAgain();
+        store.BeginCommit();
+        store.EndCommit();
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(stored, OtherProgram.Read(_path));
+        Assert.Equal(0, store.PendingCount);
+    }
+
     [Fact]
     public void The_writes_of_one_commit_land_together_or_not_at_all()
     {
@@ -175,16 +224,19 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             using var log = new CapturedLog(_path);
             var framesWhileBusy = 0;
 
-            using (OtherProgram.HoldWriteLock(_path, TimeSpan.FromSeconds(2)))
+            using (OtherProgram.HoldWriteLock(_path, TimeSpan.FromSeconds(1)))
             {
-                // Each frame gives up on the busy file within the busy timeout and goes on.
+                // The writer thread gives up on the busy file within the busy timeout and retries with
+                // what the frames wrote meanwhile; the frames (about one a millisecond) go on.
                 do
                 {
                     host.Step();
-                    framesWhileBusy += store.PendingCount > 0 ? 1 : 0;
+                    framesWhileBusy += store.SaveProblem is not null ? 1 : 0;
+                    Thread.Sleep(1);
                 }
-                while (store.PendingCount > 0);
+                while (framesWhileBusy == 0 || store.SaveProblem is not null);
             }
+            store.EndCommit();
 
             Assert.True(framesWhileBusy >= 10, $"only {framesWhileBusy} frames ran while the store was busy");
             var expected = string.Join(" ", Enumerable.Range(1, board.Frames).OrderBy(i => $"frame_{i}", StringComparer.Ordinal).Select(i => $"frame_{i}={i}"));

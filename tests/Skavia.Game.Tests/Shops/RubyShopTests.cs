@@ -196,6 +196,26 @@ public sealed class RubyShopTests : IDisposable
     }
 
     [Fact]
+    public void TheStoreIsNotToldBeforeTheWriterThreadHasStoredTheCredit()
+    {
+        var game = Start(0);
+        OpenShopAndBuy(game, 0);
+        game.Store.DiskFillsWith = Purchaser.CreditedKey;
+        game.TapUi(nameof(StoreConfirmCard.IapConfirm));
+        game.Host.Run(0.5f, Dt);
+
+        Assert.Equal(100, CurrencyController.GetRuby());
+        Assert.Single(Journal());
+
+        game.Store.FreeDisk();
+        game.Host.Step(Dt);
+        game.Store.SaveProblem = null;
+        game.Host.Run(0.1f, Dt);
+
+        Assert.Empty(Journal());
+    }
+
+    [Fact]
     public void TheShopClosedBeforeTheAnswerStillCredits()
     {
         var game = Start(0);
