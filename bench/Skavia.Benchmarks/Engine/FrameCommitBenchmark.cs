@@ -8,7 +8,10 @@ namespace Skavia.Benchmarks.Engine;
 /// changes what a plane purchase changes (the coin text, a price text, a flag, and the board text of
 /// twelve planes, written by a commit writer) and commits it in one transaction; a steady frame
 /// changes nothing and must write and allocate nothing. One operation is one frame of an otherwise
-/// empty loop, so the figure is the commit phase itself.
+/// empty loop, so the figure is the commit phase itself. The transaction runs on the store's writer
+/// thread: <see cref="PurchaseFrame"/> is what the frame pays (a frame that finds the writer busy
+/// leaves its writes to the next commit), <see cref="PurchaseFrameUntilStored"/> also waits until the
+/// transaction is in the file.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameCommitBenchmark
@@ -33,9 +36,9 @@ public class FrameCommitBenchmark
         _host = new HeadlessHost();
         _host.Loop.AddCommitWriter(_board);
         _board.Texts = [BoardText(12, 0), BoardText(12, 1)];
-        PurchaseFrame();
-        PurchaseFrame();
-        if (_store.PendingCount != 0 || OpenedAgain() != _board.Texts[1])
+        PurchaseFrameUntilStored();
+        PurchaseFrameUntilStored();
+        if (_store.PendingCount != 0 || _store.SaveProblem is not null || OpenedAgain() != _board.Texts[1])
         {
             throw new InvalidOperationException("A purchase frame did not reach the file.");
         }
@@ -57,6 +60,13 @@ public class FrameCommitBenchmark
         PlayerPrefs.SetInt("unlocked_plane_4", turn);
         _board.Next = turn;
         _host.Step(FrameTime);
+    }
+
+    [Benchmark]
+    public void PurchaseFrameUntilStored()
+    {
+        PurchaseFrame();
+        _store.EndCommit();
     }
 
     [Benchmark]

@@ -9,11 +9,10 @@ namespace Skavia.Engine;
 /// once and kept pending; <see cref="Commit"/> stores them in one transaction, so a killed process
 /// leaves the file as it was at some commit, never half of one. <see cref="Save"/> checkpoints the
 /// log so the commits also survive a power loss. The frame loop's <see cref="BeginCommit"/> runs the
-/// transaction on a writer thread instead, so a frame never waits for the disk, nor for another
-/// program that holds the file. Another program
-/// holding the file makes a commit wait at most <see cref="BusyTimeoutMilliseconds"/> and keeps the
-/// writes pending. Main thread only; dispose to close the file (a commit still running ends first,
-/// pending writes are not committed).
+/// transaction on a writer thread instead, so a frame waits neither for the disk nor for another
+/// program that holds the file. A commit waits at most <see cref="BusyTimeoutMilliseconds"/> for
+/// such a program and then keeps the writes pending. Main thread only; dispose to close the file (a
+/// commit still running ends first, pending writes are not committed).
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
