@@ -174,7 +174,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         ObjectDisposedException.ThrowIf(_disposed, this);
         _batch.Take(_pending, _cache);
-        Settle(WriteBatch());
+        StoreFailure? failure;
+        try
+        {
+            failure = WriteBatch();
+        }
+        catch
+        {
+            _batch.ReturnTo(_pending, _cache);
+            throw;
+        }
+        Settle(failure);
         return _pending.IsEmpty;
     }
 
@@ -189,7 +199,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (_worker.HasFinished)
         {
-            Settle(_worker.Wait());
+            CollectFromWriter();
         }
         if (_pending.IsEmpty || _worker.IsWriting)
         {
@@ -205,7 +215,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (_worker.IsWriting)
         {
-            Settle(_worker.Wait());
+            CollectFromWriter();
         }
     }
 
@@ -379,6 +389,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             throw new PlayerPrefsException($"Could not prepare the store's statements: {Failure(code).Reason}");
         }
         return statement;
+    }
+
+    /// <summary>Waits for the writer's commit and takes in its outcome; should the write have thrown, its writes are pending again.</summary>
+    private void CollectFromWriter()
+    {
+        StoreFailure? failure;
+        try
+        {
+            failure = _worker.Wait();
+        }
+        catch
+        {
+            _batch.ReturnTo(_pending, _cache);
+            throw;
+        }
+        Settle(failure);
     }
 
     /// <summary>
