@@ -91,13 +91,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         RefuseWritesFromOutside();
         using var log = new CapturedLog(_path);
 
-        switch (write)
-        {
-            case "SetInt": store.SetInt("k", 1); break;
-            case "SetString": store.SetString("k", "new"); break;
-            case "DeleteKey": store.DeleteKey("k"); break;
-            default: store.DeleteAll(); break;
-        }
+        Change(store, write);
         var commits = Enumerable.Range(0, 5).Select(_ => store.Commit()).ToArray();
 
         Assert.All(commits, Assert.False);
@@ -134,13 +128,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         RefuseWritesFromOutside();
         using var log = new CapturedLog(_path);
 
-        switch (write)
-        {
-            case "SetInt": store.SetInt("k", 1); break;
-            case "SetString": store.SetString("k", "new"); break;
-            case "DeleteKey": store.DeleteKey("k"); break;
-            default: store.DeleteAll(); break;
-        }
+        Change(store, write);
         store.SetInt("j", 2);
         store.BeginCommit();
         // The next frame changes the store while the refused commit may still be running.
@@ -285,6 +273,18 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             default:
                 OtherProgram.Run(_path, "CREATE TABLE prefs (key TEXT, value TEXT); PRAGMA user_version = 1");
                 break;
+        }
+    }
+
+    /// <summary>One of the <see cref="Writes"/>: a change to key k, or the delete of everything.</summary>
+    private static void Change(SqlitePreferenceStore store, string write)
+    {
+        switch (write)
+        {
+            case "SetInt": store.SetInt("k", 1); break;
+            case "SetString": store.SetString("k", "new"); break;
+            case "DeleteKey": store.DeleteKey("k"); break;
+            default: store.DeleteAll(); break;
         }
     }
 
