@@ -12,7 +12,10 @@ internal sealed class TransferRecord
 
     public TransferOutcome? Outcome => Volatile.Read(ref _outcome);
 
-    /// <summary>Received over expected bytes; 0 while the length is unknown.</summary>
+    /// <summary>
+    /// Received over expected bytes; 0 while the length is unknown. It stays below 1 until the outcome
+    /// is in: the last byte arrives a moment before the transfer ends, and a listener takes 1 for done.
+    /// </summary>
     public float Progress
     {
         get
@@ -22,7 +25,8 @@ internal sealed class TransferRecord
             {
                 return 0f;
             }
-            return (float)Math.Min(1.0, Volatile.Read(ref _received) / (double)expected);
+            var progress = (float)Math.Min(1.0, Volatile.Read(ref _received) / (double)expected);
+            return progress < 1f || Outcome is not null ? progress : MathF.BitDecrement(1f);
         }
     }
 
