@@ -39,7 +39,7 @@ public interface IPreferenceStore
     /// <summary>
     /// The frame's commit: like <see cref="Commit"/>, but a store with a writer thread hands the
     /// transaction to it and returns at once. What became of it shows in <see cref="SaveProblem"/>
-    /// after <see cref="EndCommit"/>, or by itself within a frame or two.
+    /// after <see cref="EndCommit"/>, or at the first frame's commit after it has ended.
     /// </summary>
     void BeginCommit();
 
