@@ -6,6 +6,8 @@ namespace Skavia;
 /// <summary>Registers the game's templates and generated pictures in the resource registry.</summary>
 public static class GameContent
 {
+    private const int PadOrder = -60;
+
     public static void Register()
     {
         Resources.RegisterLazy("Sprites/ParkingPad", BoardArt.ParkingPad);
@@ -31,7 +33,9 @@ public static class GameContent
         var node = new Node("ParkPlace");
         var renderer = node.AddBehaviour<SpriteRenderer>();
         renderer.Sprite = SpriteAt("Sprites/ParkingPad");
-        renderer.SortingOrder = 0;
+        // Below the road (-50), which never overlaps a pad: the pads then join the kept backdrop
+        // instead of being drawn again in every frame.
+        renderer.SortingOrder = PadOrder;
         renderer.IsBackdrop = true;
         node.AddBehaviour<ParkingPlace>();
         return node;
