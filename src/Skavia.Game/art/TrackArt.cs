@@ -11,6 +11,10 @@ public static class TrackArt
 {
     public const float PixelsPerUnit = 100f;
 
+    // Clear pixels around the road's outer edge, so its own soft edge shows wherever the picture is
+    // drawn: the kept backdrop it is drawn into has no multisampling to smooth a cut edge.
+    private const int RoadMargin = 3;
+
     /// <summary>Light colour per airline level, index = airline level − 1.</summary>
     public static readonly IReadOnlyList<Color> SlotColors =
     [
@@ -23,7 +27,7 @@ public static class TrackArt
     /// <summary>
     /// A stadium road whose centre line runs along straights at x = ±<paramref name="halfWidth"/> joined by
     /// half circles through y = ±<paramref name="halfHeight"/>; world size 2·halfWidth + roadWidth by
-    /// 2·halfHeight + roadWidth, centred on the track centre.
+    /// 2·halfHeight + roadWidth plus a clear margin, centred on the track centre.
     /// </summary>
     public static Sprite Road(float halfWidth, float halfHeight, float roadWidth) =>
         SpriteCache.Get($"road:{halfWidth}:{halfHeight}:{roadWidth}", () => DrawRoad(halfWidth, halfHeight, roadWidth));
@@ -46,8 +50,8 @@ public static class TrackArt
 
     private static Sprite DrawRoad(float halfWidth, float halfHeight, float roadWidth)
     {
-        var w = (int)MathF.Round(((2 * halfWidth) + roadWidth) * PixelsPerUnit);
-        var h = (int)MathF.Round(((2 * halfHeight) + roadWidth) * PixelsPerUnit);
+        var w = (int)MathF.Round(((2 * halfWidth) + roadWidth) * PixelsPerUnit) + (2 * RoadMargin);
+        var h = (int)MathF.Round(((2 * halfHeight) + roadWidth) * PixelsPerUnit) + (2 * RoadMargin);
         var painter = new Painter(w, h);
         var centre = new Vector2(w / 2f, h / 2f);
         var radius = halfWidth * PixelsPerUnit;

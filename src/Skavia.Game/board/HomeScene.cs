@@ -94,6 +94,7 @@ public static class HomeScene
         var startRenderer = start.AddBehaviour<SpriteRenderer>();
         startRenderer.Sprite = TrackArt.StartLine();
         startRenderer.SortingOrder = -49;
+        startRenderer.IsBackdrop = true;
 
         start.SetParent(track);
         var manager = track.AddBehaviour<RunSlotManager>();
@@ -104,6 +105,7 @@ public static class HomeScene
         var roadRenderer = road.AddBehaviour<SpriteRenderer>();
         roadRenderer.Sprite = TrackArt.Road(TrackLayout.HalfWidth, TrackLayout.HalfHeight, TrackLayout.RoadWidth);
         roadRenderer.SortingOrder = -50;
+        roadRenderer.IsBackdrop = true;
 
         road.SetParent(null);
 

@@ -33,8 +33,8 @@ public static class GameContent
         var node = new Node("ParkPlace");
         var renderer = node.AddBehaviour<SpriteRenderer>();
         renderer.Sprite = SpriteAt("Sprites/ParkingPad");
-        // Below the road (-50), which never overlaps a pad: the pads then join the kept backdrop
-        // instead of being drawn again in every frame.
+        // Below the road (-50), which never overlaps a pad, so the backdrop below everything else
+        // runs on unbroken through the pads and the road, and none of them is drawn in every frame.
         renderer.SortingOrder = PadOrder;
         renderer.IsBackdrop = true;
         node.AddBehaviour<ParkingPlace>();

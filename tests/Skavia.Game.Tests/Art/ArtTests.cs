@@ -11,7 +11,7 @@ public sealed class ArtTests
         { "side", () => PlaneArt.Side(0), 160, 160 },
         { "top", () => PlaneArt.Top(35), 176, 176 },
         { "locked", () => PlaneArt.Locked(17), 160, 160 },
-        { "road", () => TrackArt.Road(0.85f, 3.6f, 0.45f), 215, 765 },
+        { "road", () => TrackArt.Road(0.85f, 3.6f, 0.45f), 221, 771 },
         { "start line", TrackArt.StartLine, 48, 16 },
         { "goal", () => TrackArt.Goal(6), 96, 64 },
         { "slot full", () => TrackArt.SlotLight(true), 36, 36 },
@@ -66,14 +66,16 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void Road_spans_the_track_plus_the_road_width_and_is_open_in_its_corners()
+    public void Road_spans_the_track_plus_the_road_width_within_a_clear_margin_and_is_open_in_its_corners()
     {
         var road = TrackArt.Road(0.85f, 3.6f, 0.45f);
 
-        Assert.Equal(2.15f, road.WorldSize.X, 2);
-        Assert.Equal(7.65f, road.WorldSize.Y, 2);
+        Assert.Equal(2.21f, road.WorldSize.X, 2);
+        Assert.Equal(7.71f, road.WorldSize.Y, 2);
         Assert.True(road.Image.GetPixel(road.Image.Width / 2, road.Image.Height / 2).A > 0.99f, "the infield is covered");
-        Assert.True(road.Image.GetPixel(2, road.Image.Height / 2).A > 0.99f, "the straight reaches the left edge");
+        Assert.True(road.Image.GetPixel(5, road.Image.Height / 2).A > 0.99f, "the straight reaches the margin");
+        Assert.Equal(0, road.Image.GetPixel(0, road.Image.Height / 2).A, 2);
+        Assert.Equal(0, road.Image.GetPixel(road.Image.Width / 2, 0).A, 2);
         Assert.Equal(0, road.Image.GetPixel(8, 8).A, 2);
     }
 

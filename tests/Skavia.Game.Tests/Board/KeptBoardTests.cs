@@ -8,18 +8,22 @@ namespace Skavia.Game.Tests.Board;
 public sealed class KeptBoardTests
 {
     [Fact]
-    public void EveryParkingPadIsDrawnInTheKeptBackdropAndNoneInTheFrame()
+    public void EveryParkingPadTheRoadAndItsStartLineAreDrawnInTheKeptBackdropAndNoneInTheFrame()
     {
         var game = new GameFixture(before: store => store.SetInt("num_of_places", 12));
         var pad = GameContent.SpriteAt("Sprites/ParkingPad").Image;
+        var road = TrackArt.Road(TrackLayout.HalfWidth, TrackLayout.HalfHeight, TrackLayout.RoadWidth).Image;
+        var startLine = TrackArt.StartLine().Image;
         var surface = new SortingSurface();
 
         RenderPipeline.Draw(surface);
 
-        Assert.Equal(12, surface.Kept.Count(image => image == pad));
-        Assert.DoesNotContain(pad, surface.Live);
-        Assert.NotEmpty(surface.Live);
         Assert.Equal(12, game.Parking.places.Count);
+        Assert.Equal(12, surface.Kept.Count(image => image == pad));
+        Assert.Contains(road, surface.Kept);
+        Assert.Contains(startLine, surface.Kept);
+        Assert.NotEmpty(surface.Live);
+        Assert.DoesNotContain(surface.Live, image => image == pad || image == road || image == startLine);
     }
 
     /// <summary>Sorts the pictures drawn into those of the kept layer and those of the frame itself.</summary>
