@@ -78,8 +78,10 @@ public sealed class GameFixture
     {
         private readonly InMemoryPreferenceStore _inner = new();
         private bool _hasPendingWrites;
-        private string? _running;
+        private (long Batch, bool Full)? _running;
         private bool _full;
+        private long _taken;
+        private long _stored;
 
         public int SaveCount { get; private set; }
 
@@ -131,37 +133,34 @@ public sealed class GameFixture
 
         public bool Commit()
         {
-            if (_hasPendingWrites)
+            SettleRunning();
+            Take();
+            if (SaveProblem is null && !_full)
             {
-                _hasPendingWrites = false;
-                WritingCommitCount++;
+                _stored = _taken;
             }
             return true;
         }
 
         /// <summary>
         /// Stands for a disk that fills up in the frame that writes this key: from that frame's commit
-        /// on, commits fail, and each is known to have failed only once it has ended, as a writer
-        /// thread reports it.
+        /// on, commits fail, and each is known to have failed only at the next frame's commit, as a
+        /// writer thread reports it.
         /// </summary>
         public string? DiskFillsWith { get; set; }
 
+        public long WriteMark => _hasPendingWrites ? _taken + 1 : _taken;
+
         public void FreeDisk() => _full = false;
 
+        public bool HasStored(long mark) => _stored >= mark;
+
+        /// <summary>Like a store with a writer thread: what became of this commit is known at the next one.</summary>
         public void BeginCommit()
         {
-            EndCommit();
-            Commit();
-            _running = _full ? "disk full" : null;
-        }
-
-        public void EndCommit()
-        {
-            if (_running is { } problem)
-            {
-                SaveProblem = problem;
-                _running = null;
-            }
+            SettleRunning();
+            Take();
+            _running = (_taken, _full);
         }
 
         public void Save()
@@ -172,5 +171,32 @@ public sealed class GameFixture
         }
 
         public IReadOnlyList<PreferenceEntry> Entries() => _inner.Entries();
+
+        private void Take()
+        {
+            if (_hasPendingWrites)
+            {
+                _hasPendingWrites = false;
+                WritingCommitCount++;
+                _taken++;
+            }
+        }
+
+        private void SettleRunning()
+        {
+            if (_running is not { } running)
+            {
+                return;
+            }
+            _running = null;
+            if (running.Full)
+            {
+                SaveProblem = "disk full";
+            }
+            else if (SaveProblem is null)
+            {
+                _stored = running.Batch;
+            }
+        }
     }
 }

@@ -39,12 +39,15 @@ public interface IPreferenceStore
     /// <summary>
     /// The frame's commit: like <see cref="Commit"/>, but a store with a writer thread hands the
     /// transaction to it and returns at once. What became of it shows in <see cref="SaveProblem"/>
-    /// after <see cref="EndCommit"/>, or at the first frame's commit after it has ended.
+    /// and <see cref="HasStored"/> from the first frame's commit after it has ended.
     /// </summary>
     void BeginCommit();
 
-    /// <summary>Waits for the commit that <see cref="BeginCommit"/> handed to a writer thread, if it is still running.</summary>
-    void EndCommit();
+    /// <summary>A mark for every write made so far; <see cref="HasStored"/> of it turns true once all of them are stored.</summary>
+    long WriteMark { get; }
+
+    /// <summary>True once every write made before <paramref name="mark"/> was taken is known to be in storage.</summary>
+    bool HasStored(long mark);
 
     /// <summary>Commits what is pending, then makes every commit so far durable on storage.</summary>
     /// <exception cref="PlayerPrefsException">The writes could not be committed or the storage could not be flushed.</exception>

@@ -60,9 +60,10 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
     {
     }
 
-    public void EndCommit()
-    {
-    }
+    /// <summary>Always 0: every write is in place the moment it is made.</summary>
+    public long WriteMark => 0;
+
+    public bool HasStored(long mark) => true;
 
     /// <summary>Nothing to flush: the entries never leave memory.</summary>
     public void Save()

@@ -44,7 +44,9 @@ public sealed class OpeningPreferenceStore<TStore> : IPreferenceStore, IDisposab
 
     public void BeginCommit() => Store.BeginCommit();
 
-    public void EndCommit() => Store.EndCommit();
+    public long WriteMark => Store.WriteMark;
+
+    public bool HasStored(long mark) => Store.HasStored(mark);
 
     public void Save() => Store.Save();
 

@@ -42,8 +42,11 @@ public static class PlayerPrefs
     /// <summary>The frame loop's commit, which may run on the store's writer thread (see <see cref="IPreferenceStore.BeginCommit"/>).</summary>
     public static void BeginCommit() => Store.BeginCommit();
 
-    /// <summary>Waits for a commit running on the store's writer thread; <see cref="SaveProblem"/> then tells whether it landed.</summary>
-    public static void EndCommit() => Store.EndCommit();
+    /// <summary>A mark for every write made so far (see <see cref="IPreferenceStore.WriteMark"/>).</summary>
+    public static long WriteMark => Store.WriteMark;
+
+    /// <summary>True once every write made before <paramref name="mark"/> was taken is stored (see <see cref="IPreferenceStore.HasStored"/>).</summary>
+    public static bool HasStored(long mark) => Store.HasStored(mark);
 
     /// <summary>Commits what is pending and makes it durable on storage.</summary>
     /// <exception cref="PlayerPrefsException">The writes could not be committed or the storage could not be flushed.</exception>

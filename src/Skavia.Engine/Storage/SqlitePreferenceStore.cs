@@ -49,6 +49,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private StoreFailure? _failure;
     private bool _disposed;
 
+    // Batches are numbered as they are taken; the writes pending now go into the next one.
+    private long _batchesTaken;
+    private long _storedThrough;
+
     private SqlitePreferenceStore(string path, sqlite3 db, InMemoryPreferenceStore cache)
     {
         FilePath = path;
@@ -69,6 +73,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>Why the last commit failed, in words for the player; null when it succeeded.</summary>
     public string? SaveProblem => _failure?.Reason;
+
+    /// <summary>The number of the batch that holds (or will hold) the latest write.</summary>
+    public long WriteMark => _pending.IsEmpty ? _batchesTaken : _batchesTaken + 1;
+
+    /// <summary>
+    /// True once the batch numbered <paramref name="mark"/> or a later one has landed. A failed batch
+    /// hands its writes to the next, so a later batch that lands holds them too.
+    /// </summary>
+    public bool HasStored(long mark) => _storedThrough >= mark;
 
     /// <summary>How many writes wait for a commit (a delete of everything counts as one).</summary>
     public int PendingCount => _pending.Count;
@@ -174,6 +187,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         ObjectDisposedException.ThrowIf(_disposed, this);
         _batch.Take(_pending, _cache);
+        _batchesTaken++;
         StoreFailure? failure;
         try
         {
@@ -207,6 +221,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         ObjectDisposedException.ThrowIf(_disposed, this);
         _batch.Take(_pending, _cache);
+        _batchesTaken++;
         _worker.Start();
     }
 
@@ -426,6 +441,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
         _batch.Clear();
+        _storedThrough = _batchesTaken;
         if (_failure is not null)
         {
             _failure = null;

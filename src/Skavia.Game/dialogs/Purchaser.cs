@@ -129,7 +129,7 @@ public sealed class Purchaser : Behaviour, IStoreListener
             }
             SetCredited(Credited().Append(transaction));
         }
-        StartRoutine(ConfirmAfterCommit(product));
+        StartRoutine(ConfirmOnceStored(product, PlayerPrefs.WriteMark));
         return PurchaseProcessingResult.Pending;
     }
 
@@ -170,17 +170,15 @@ public sealed class Purchaser : Behaviour, IStoreListener
         CommonTip.Show(LocalizedUtil.t(TextKeys.TipPurchaserSucceed));
     }
 
-    // Waits for the next frame, for the crediting frame's commit to end, and while the store cannot
-    // save: the rubies and the credited id are then on disk together.
-    private System.Collections.IEnumerator ConfirmAfterCommit(Product product)
+    // Waits until the writes up to the credit are stored, the rubies and the credited id together,
+    // however long the store cannot save: only then may the store forget the purchase.
+    private System.Collections.IEnumerator ConfirmOnceStored(Product product, long creditMark)
     {
-        yield return Wait.Frame;
-        PlayerPrefs.EndCommit();
-        while (PlayerPrefs.SaveProblem is not null)
+        do
         {
             yield return Wait.Frame;
-            PlayerPrefs.EndCommit();
         }
+        while (!PlayerPrefs.HasStored(creditMark));
         m_StoreController?.ConfirmPendingPurchase(product);
         SetCredited(Credited().Where(id => id != product.TransactionId));
     }

@@ -122,9 +122,9 @@ public sealed class FrameCommitTests : IDisposable
 
         public void BeginCommit() => Commit();
 
-        public void EndCommit()
-        {
-        }
+        public long WriteMark => 0;
+
+        public bool HasStored(long mark) => true;
 
         public void Save() => Commit();
 

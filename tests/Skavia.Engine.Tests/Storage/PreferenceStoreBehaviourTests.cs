@@ -96,7 +96,9 @@ public sealed class PreferenceStoreBehaviourTests : IDisposable
 
         public void BeginCommit() => inner.BeginCommit();
 
-        public void EndCommit() => inner.EndCommit();
+        public long WriteMark => inner.WriteMark;
+
+        public bool HasStored(long mark) => inner.HasStored(mark);
 
         public void Save() => inner.Save();
 

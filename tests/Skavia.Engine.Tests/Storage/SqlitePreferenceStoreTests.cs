@@ -153,6 +153,34 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_mark_counts_as_stored_only_once_the_commit_holding_it_is_known_to_have_landed()
+    {
+        using var store = SqlitePreferenceStore.Open(_path);
+        store.SetInt("k", 1);
+        var first = store.WriteMark;
+        Assert.False(store.HasStored(first));
+
+        store.BeginCommit();
+        Assert.False(store.HasStored(first));
+        store.SetInt("j", 2);
+        var second = store.WriteMark;
+        store.EndCommit();
+        Assert.True(store.HasStored(first));
+        Assert.False(store.HasStored(second));
+
+        RefuseWritesFromOutside();
+        store.BeginCommit();
+        store.EndCommit();
+        Assert.False(store.HasStored(second));
+
+        AcceptWritesAgain();
+        store.BeginCommit();
+        store.EndCommit();
+        Assert.True(store.HasStored(second));
+        Assert.Equal("j=2 k=1", OtherProgram.Read(_path));
+    }
+
+    [Fact]
     public void The_writes_of_one_commit_land_together_or_not_at_all()
     {
         using var store = SqlitePreferenceStore.Open(_path);
