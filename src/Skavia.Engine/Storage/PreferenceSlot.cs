@@ -54,7 +54,7 @@ internal sealed class PreferenceSlot
         _text = null;
         if (_chars.Length < value.Length)
         {
-            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+            _chars = new char[Math.Max(Math.Max(value.Length, TextBuffer.FirstCapacity), _chars.Length * 2)];
         }
         value.CopyTo(_chars);
         _length = value.Length;

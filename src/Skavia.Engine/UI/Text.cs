@@ -208,7 +208,7 @@ public sealed class Text : Graphic
         }
         if (_chars.Length < value.Length)
         {
-            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+            _chars = new char[Math.Max(Math.Max(value.Length, TextBuffer.FirstCapacity), _chars.Length * 2)];
         }
         value.CopyTo(_chars);
         _length = value.Length;
