@@ -14,7 +14,18 @@ public sealed class ScreenFitTests : IDisposable
 
     public ScreenFitTests() => Debug.LineWritten += Capture;
 
-    public void Dispose() => Debug.LineWritten -= Capture;
+    private HeadlessHost? _host;
+
+    /// <summary>Also ends this test's fit: a later test's UI would otherwise follow it, bent aspects and all, until its own fit wakes.</summary>
+    public void Dispose()
+    {
+        Debug.LineWritten -= Capture;
+        if (_host is not null && ScreenFit.Ins is { } fit)
+        {
+            Node.Destroy(fit.Node);
+            _host.Step();
+        }
+    }
 
     [Theory]
     [InlineData(1080, 2400, 0f, 31f, 1080f, 2338.56f)]
@@ -132,9 +143,9 @@ public sealed class ScreenFitTests : IDisposable
         Assert.True(buy.Y > 600 && buy.Y < 720, $"the buy button's centre is at {buy}");
     }
 
-    private static (HeadlessHost Host, ScreenFit Fit) Start(int width, int height)
+    private (HeadlessHost Host, ScreenFit Fit) Start(int width, int height)
     {
-        var host = new HeadlessHost(width: width, height: height);
+        var host = _host = new HeadlessHost(width: width, height: height);
         PlayerPrefs.Use(new InMemoryPreferenceStore());
         Resources.Clear();
         GameDataFiles.RegisterAll();
