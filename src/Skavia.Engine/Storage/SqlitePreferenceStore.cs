@@ -186,8 +186,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return true;
         }
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _batch.Take(_pending, _cache);
-        _batchesTaken++;
+        TakeBatch();
         StoreFailure? failure;
         try
         {
@@ -220,8 +219,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             return;
         }
         ObjectDisposedException.ThrowIf(_disposed, this);
-        _batch.Take(_pending, _cache);
-        _batchesTaken++;
+        TakeBatch();
         _worker.Start();
     }
 
@@ -404,6 +402,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             throw new PlayerPrefsException($"Could not prepare the store's statements: {Failure(code).Reason}");
         }
         return statement;
+    }
+
+    /// <summary>Moves every pending write into the next numbered batch.</summary>
+    private void TakeBatch()
+    {
+        _batch.Take(_pending, _cache);
+        _batchesTaken++;
     }
 
     /// <summary>Waits for the writer's commit and takes in its outcome; should the write have thrown, its writes are pending again.</summary>
