@@ -99,7 +99,7 @@ public sealed class GameFixture
         public void SetInt(string key, int value)
         {
             _inner.SetInt(key, value);
-            _hasPendingWrites = true;
+            Wrote(key);
         }
 
         public string GetString(string key, string defaultValue) => _inner.GetString(key, defaultValue);
@@ -107,14 +107,13 @@ public sealed class GameFixture
         public void SetString(string key, string value)
         {
             _inner.SetString(key, value);
-            _hasPendingWrites = true;
-            _full |= key == DiskFillsWith;
+            Wrote(key);
         }
 
         public void SetString(string key, ReadOnlySpan<char> value)
         {
             _inner.SetString(key, value);
-            _hasPendingWrites = true;
+            Wrote(key);
         }
 
         public bool HasKey(string key) => _inner.HasKey(key);
@@ -171,6 +170,12 @@ public sealed class GameFixture
         }
 
         public IReadOnlyList<PreferenceEntry> Entries() => _inner.Entries();
+
+        private void Wrote(string key)
+        {
+            _hasPendingWrites = true;
+            _full |= key == DiskFillsWith;
+        }
 
         private void Take()
         {
