@@ -1,6 +1,6 @@
 namespace UI;
 
-/// <summary>The hooks as seen from the round-over screen; each one does nothing yet.</summary>
+/// <summary>The hooks as seen from the round-over screen; every override is empty.</summary>
 public class EndGameEventState : GameEventState
 {
     public override void firstStep()

@@ -1,6 +1,6 @@
 namespace UI;
 
-/// <summary>The hooks of a round played on this device; each one does nothing yet.</summary>
+/// <summary>The hooks of a round played on this device; every override is empty.</summary>
 public class LocalGameEventState : GameEventState
 {
     public override void firstStep()

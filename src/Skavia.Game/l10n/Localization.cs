@@ -22,9 +22,9 @@ public static class Localization
     public static IReadOnlyList<string> Folders => _folders ??= BuildFolders();
 
     /// <summary>
-    /// The folder prefix of every language, built on first use: each language's name and "/", then the
-    /// resource root (the empty prefix) for <see cref="LanguageEnum.unkonwn"/>. Resource loads go through
-    /// <see cref="CurrentPath"/> and never build it.
+    /// The folder prefix of every language, as <see cref="Folder"/> gives it: each language's name and
+    /// "/", the empty resource root for <see cref="LanguageEnum.unkonwn"/>. Built on first use only, since
+    /// a map over the enum costs start-up time (see <see cref="Languages"/>) that resource loads never need.
     /// </summary>
     public static IReadOnlyDictionary<LanguageEnum, string> LanguagePath => _languagePath ??= BuildLanguagePath();
 
@@ -115,9 +115,8 @@ public static class Localization
         var paths = new Dictionary<LanguageEnum, string>();
         foreach (var language in Languages())
         {
-            paths[language] = language + "/";
+            paths[language] = Folder(language);
         }
-        paths[LanguageEnum.unkonwn] = string.Empty;
         return paths;
     }
 
