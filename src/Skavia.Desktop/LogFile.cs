@@ -66,6 +66,7 @@ internal sealed class LogFile : IDisposable
 
     private static string Name(LogLevel level) => level switch
     {
+        LogLevel.Debug => "Debug",
         LogLevel.Info => "Info",
         LogLevel.Warning => "Warning",
         LogLevel.Error => "Error",
@@ -94,7 +95,7 @@ internal sealed class LogFile : IDisposable
                 FallBackToStandardError(writer, ex);
             }
         }
-        if (_writer is null || level != LogLevel.Info)
+        if (_writer is null || level is LogLevel.Warning or LogLevel.Error)
         {
             Console.Error.WriteLine(message);
         }

@@ -15,6 +15,9 @@ public static class Debug
     /// <summary>Raised for every line with its level.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
+    /// <summary>A detail line, written after the line it explains so that line keeps its fixed text.</summary>
+    public static void LogDebug(string message) => Write(LogLevel.Debug, message);
+
     public static void Log(string message) => Write(LogLevel.Info, message);
 
     public static void LogWarning(string message) => Write(LogLevel.Warning, message);

@@ -1,13 +1,56 @@
 namespace Skavia.Engine;
 
-/// <summary>The language a device's user interface is set to, as far as the game tells them apart.</summary>
+/// <summary>
+/// The language a device's user interface is set to: the three Chinese forms the game tells apart, and
+/// the other common languages by name, so that a log can say which one the device asks for.
+/// </summary>
 public enum SystemLanguage
 {
     Unknown,
+    Afrikaans,
+    Arabic,
+    Basque,
+    Belarusian,
+    Bulgarian,
+    Catalan,
     Chinese,
     ChineseSimplified,
     ChineseTraditional,
+    Croatian,
+    Czech,
+    Danish,
+    Dutch,
     English,
+    Estonian,
+    Faroese,
+    Finnish,
     French,
+    German,
+    Greek,
+    Hebrew,
+    Hindi,
+    Hungarian,
+    Icelandic,
+    Indonesian,
+    Italian,
+    Japanese,
+    Korean,
+    Latvian,
+    Lithuanian,
+    Malay,
+    Norwegian,
+    Persian,
+    Polish,
+    Portuguese,
+    Romanian,
+    Russian,
+    Serbian,
+    Slovak,
+    Slovenian,
+    Spanish,
+    Swedish,
+    Thai,
+    Turkish,
+    Ukrainian,
     Vietnamese,
 }

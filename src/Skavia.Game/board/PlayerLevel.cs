@@ -19,7 +19,7 @@ public sealed class PlayerLevel : Singleton<PlayerLevel>
     /// <summary>The bar; its rectangle's size is set directly.</summary>
     public Image? levelProgress;
 
-    /// <summary>Points gathered against the points needed, written on the bar.</summary>
+    /// <summary>Points gathered against the threshold the bar is drawn by, written on the bar.</summary>
     public Text? progressTxt;
 
     /// <summary>Points per merge of two level-<paramref name="level"/> planes: 1.5^L, truncated.</summary>
@@ -53,11 +53,12 @@ public sealed class PlayerLevel : Singleton<PlayerLevel>
         }
         if (progressTxt is not null)
         {
+            // Counted against the bar's threshold, so the two agree right after a level-up too.
             // Written on the stack: every merge changes it, and it makes no string.
             Span<char> text = stackalloc char[23];
             xp.TryFormat(text, out var written, default, CultureInfo.InvariantCulture);
             text[written++] = '/';
-            Utils.GetPassLevelPoint().TryFormat(text[written..], out var passLength, default, CultureInfo.InvariantCulture);
+            pass.TryFormat(text[written..], out var passLength, default, CultureInfo.InvariantCulture);
             progressTxt.SetValue(text[..(written + passLength)]);
         }
     }

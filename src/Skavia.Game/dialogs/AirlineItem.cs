@@ -35,8 +35,6 @@ public sealed class AirlineItem : Behaviour
         {
             price.Value = Const.AIRLINE_LEVEL_PRICES[Position].ToString(CultureInfo.InvariantCulture);
         }
-        // An owned level shows its tick in place of a price.
-        price?.Node.SetActive(type != Owned);
         currency?.Node.SetActive(type == Buyable);
         locked?.SetActive(type == Locked);
         owned?.SetActive(type == Owned);

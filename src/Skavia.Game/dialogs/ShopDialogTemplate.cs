@@ -165,8 +165,9 @@ internal static class ShopDialogTemplate
         price.Effect = TextEffect.Shadow;
         item.price = price;
         item.locked = Passive(Widgets.Image(buy.Node, "Locked", new Vector2(56, 64), new Vector2(-72, 6), ShopArt.LockMark())).Node;
+        // The tick takes the icon's place, left of the price that every row shows.
         var owned = Widgets.Rect(card, "Owned", BuySize, new Vector2(320, 0));
-        Passive(Widgets.Image(owned, "Tick", new Vector2(90, 90), Vector2.Zero, ShopArt.OwnedMark()));
+        Passive(Widgets.Image(owned, "Tick", new Vector2(64, 64), new Vector2(-72, 6), ShopArt.OwnedMark()));
         item.owned = owned;
         return item;
     }

@@ -12,6 +12,7 @@ public static class Localization
     public const string LanguageFile = "language.txt";
 
     private static string[]? _folders;
+    private static Dictionary<LanguageEnum, string>? _languagePath;
     private static LanguageEnum _language;
 
     /// <summary>Called after every change of <see cref="Language"/>; unset unless someone assigns it.</summary>
@@ -19,6 +20,13 @@ public static class Localization
 
     /// <summary>The folder prefix of every language, the resource root (of <see cref="LanguageEnum.unkonwn"/>) first.</summary>
     public static IReadOnlyList<string> Folders => _folders ??= BuildFolders();
+
+    /// <summary>
+    /// The folder prefix of every language, as <see cref="Folder"/> gives it: each language's name and
+    /// "/", the empty resource root for <see cref="LanguageEnum.unkonwn"/>. Built on first use only, since
+    /// a map over the enum costs start-up time (see <see cref="Languages"/>) that resource loads never need.
+    /// </summary>
+    public static IReadOnlyDictionary<LanguageEnum, string> LanguagePath => _languagePath ??= BuildLanguagePath();
 
     /// <summary>Every value of <see cref="LanguageEnum"/>, <see cref="LanguageEnum.unkonwn"/> first.</summary>
     /// <remarks>
@@ -101,6 +109,16 @@ public static class Localization
         SystemLanguage.Vietnamese => LanguageEnum.vi,
         _ => LanguageEnum.unkonwn,
     };
+
+    private static Dictionary<LanguageEnum, string> BuildLanguagePath()
+    {
+        var paths = new Dictionary<LanguageEnum, string>();
+        foreach (var language in Languages())
+        {
+            paths[language] = Folder(language);
+        }
+        return paths;
+    }
 
     private static string[] BuildFolders()
     {

@@ -14,7 +14,11 @@ public sealed class LocaleLanguageTests
     [InlineData("vi-VN", SystemLanguage.Vietnamese)]
     [InlineData("C.UTF-8", SystemLanguage.Unknown)]
     [InlineData("POSIX", SystemLanguage.Unknown)]
-    [InlineData("de_DE", SystemLanguage.Unknown)]
+    [InlineData("de_DE", SystemLanguage.German)]
+    [InlineData("pt_BR.UTF-8", SystemLanguage.Portuguese)]
+    [InlineData("nb_NO", SystemLanguage.Norwegian)]
+    [InlineData("iw_IL", SystemLanguage.Hebrew)]
+    [InlineData("xx_YY", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
     public void ALocaleNamesItsLanguageAndAChineseLocaleItsScript(string locale, SystemLanguage expected) =>
         Assert.Equal(expected, LocaleLanguage.FromLocale(locale));

@@ -108,6 +108,49 @@ public sealed class AdButtonTests : IDisposable
     }
 
     [Fact]
+    public void SettingTheClockBackLengthensTheRest()
+    {
+        var game = Start(watchTime: (long)T);
+        OpenShopAndWatch(game);
+        Assert.Equal("20:00", Countdown(game));
+
+        game.Host.Clock.Jump(-600);
+        game.Host.Run(1.1f, Dt);
+        Assert.StartsWith("29:", Countdown(game));
+
+        // Twenty minutes after the video by the moved clock's count, the rest has ten more to go.
+        game.Host.Clock.Jump(AdButton.M20);
+        game.Host.Run(1.1f, Dt);
+        Assert.StartsWith("09:", Countdown(game));
+        Assert.False(game.Find("Caption").ActiveInHierarchy);
+
+        game.Host.Clock.Jump(600);
+        game.Host.Run(1.1f, Dt);
+        Assert.True(game.Find("Caption").ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("{\"Status\":false}", false)]
+    [InlineData("{}", false)]
+    [InlineData("{\"status\":true}", false)]
+    [InlineData("{\"Status\":true}", true)]
+    public void OnlyAFinishAnswerWhoseStatusIsTruePays(string answer, bool paid)
+    {
+        var game = Start();
+        game.Host.Run(0.2f, Dt);
+        var plugin = RecordingAdsPlugin.Install();
+        game.TapUi(nameof(AdButton.AdBtnClick));
+        var finish = (int)plugin.Calls.Single(call => call.Method == "showVideo").Args[2]!;
+
+        plugin.Answer(finish, answer);
+        game.Host.Run(0.1f, Dt);
+
+        Assert.Equal(paid ? 13 : 3, CurrencyController.GetRuby());
+        Assert.Equal(paid ? "You got 10 free rubies" : RewardedVideo.NotFinishedTip, CommonTip.LastText);
+        Assert.Equal(!paid, game.Find(nameof(AdButton.AdBtnClick)).GetBehaviour<AdButton>()!.free!.ActiveSelf);
+    }
+
+    [Fact]
     public void ClosingTheShopDuringTheVideoStillPaysTheRubiesOnce()
     {
         var game = Start();

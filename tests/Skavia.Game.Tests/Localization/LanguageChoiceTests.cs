@@ -44,15 +44,18 @@ public sealed class LanguageChoiceTests : IDisposable
         Assert.Contains("设置语言:" + expected, Debug.RecentLines());
     }
 
-    [Fact]
-    public void WithoutALanguageFileTheDeviceLanguageIsLoggedWithWhatItMapsTo()
+    [Theory]
+    [InlineData("zh_CN.UTF-8", "ChineseSimplified => zh", LanguageEnum.zht)]
+    [InlineData("de_DE", "German => unkonwn", LanguageEnum.en)]
+    [InlineData("ja_JP.UTF-8", "Japanese => unkonwn", LanguageEnum.en)]
+    public void WithoutALanguageFileTheDeviceLanguageIsLoggedWithWhatItMapsTo(string locale, string mapped, LanguageEnum shown)
     {
-        Start(SystemLanguage.ChineseSimplified, stored: null);
+        Start(LocaleLanguage.FromLocale(locale), stored: null);
 
         var lines = Debug.RecentLines().ToList();
-        var system = lines.IndexOf("没有找到StreamingAsset中的语言,使用系统语言:ChineseSimplified => zh");
+        var system = lines.IndexOf("没有找到StreamingAsset中的语言,使用系统语言:" + mapped);
         Assert.True(system >= 0);
-        Assert.True(system < lines.IndexOf("设置语言:zht"));
+        Assert.True(system < lines.IndexOf("设置语言:" + shown));
     }
 
     [Theory]

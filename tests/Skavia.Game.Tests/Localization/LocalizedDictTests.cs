@@ -107,6 +107,18 @@ public sealed class LocalizedDictTests : IDisposable
     }
 
     [Fact]
+    public void EveryLanguageHasItsFolderAndTheUnknownOneTheResourceRoot()
+    {
+        Assert.Equal(
+            [(LanguageEnum.unkonwn, ""), (LanguageEnum.zh, "zh/"), (LanguageEnum.zht, "zht/"), (LanguageEnum.en, "en/"), (LanguageEnum.fr, "fr/"), (LanguageEnum.vi, "vi/")],
+            KivPlugin.Localization.Localization.LanguagePath.OrderBy(entry => entry.Key).Select(entry => (entry.Key, entry.Value)));
+
+        KivPlugin.Localization.Localization.Init(LanguageEnum.zht);
+
+        Assert.Equal("zht/", KivPlugin.Localization.Localization.CurrentPath);
+    }
+
+    [Fact]
     public void SettingTheLanguageLogsItAndTellsTheListenerOldAndNew()
     {
         var heard = new List<(LanguageEnum, LanguageEnum)>();

@@ -30,9 +30,9 @@ public sealed class PlayerLevelTests
     private static string Shown(GameFixture game, string node) => game.Find(node).GetBehaviour<Text>()!.Value;
 
     [Theory]
-    [InlineData(0, 5, 1, 7, 10, 184.1f)]
-    [InlineData(9, 4, 2, 4, 20, 105.2f)]
-    public void AMergeAddsItsPointsAndDrawsTheBarAgainstTheThresholdItWasMeasuredBy(int xp, int planeLevel, int level, int xpAfter, int passAfter, float bar)
+    [InlineData(0, 5, 1, 7, 10, 184.1f, "7/10")]
+    [InlineData(9, 4, 2, 4, 20, 105.2f, "4/10")]
+    public void AMergeAddsItsPointsAndDrawsTheBarAgainstTheThresholdItWasMeasuredBy(int xp, int planeLevel, int level, int xpAfter, int passAfter, float bar, string points)
     {
         var game = Start(xp);
         var saves = game.Store.SaveCount;
@@ -41,6 +41,8 @@ public sealed class PlayerLevelTests
 
         Assert.Equal((level, xpAfter, passAfter), (Utils.GetPlayerLevel(), Utils.GetXPPoint(), Utils.GetPassLevelPoint()));
         Assert.Equal(bar, BarWidth(game), 3);
+        // The points on the bar are counted against the same threshold as its fill.
+        Assert.Equal(points, Shown(game, "LevelPoints"));
         Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), Shown(game, "LevelLabel"));
         Assert.Equal(level > 1 ? 1 : 0, game.Store.SaveCount - saves);
         Assert.Equal(level > 1 ? new[] { "UI/AlphaBG", LevelUpBonus.ModuleName } : Array.Empty<string>(), game.OpenModules());

@@ -119,6 +119,10 @@ public sealed class ShopTests
             Assert.Equal(states[k] == AirlineItem.Owned, row.Find("Owned")!.ActiveSelf);
             Assert.Equal(states[k] == AirlineItem.Locked, row.Find("Locked")!.ActiveSelf);
             Assert.Equal(states[k] == AirlineItem.Buyable, row.Find("BuyAirline" + (k + 2))!.GetBehaviour<Button>()!.Interactable);
+            // Every row, owned or not, shows what its level costs.
+            var price = row.Find("Price")!;
+            Assert.True(price.ActiveInHierarchy);
+            Assert.Equal(Const.AIRLINE_LEVEL_PRICES[k].ToString(System.Globalization.CultureInfo.InvariantCulture), price.GetBehaviour<Text>()!.Value);
         }
         game.TapUi("BuyAirline" + Math.Min(6, airline + 2));
         Assert.Equal(airline, Utils.GetUnlockedAirlineLevel());

@@ -46,14 +46,28 @@ public sealed class TabBtnTests
     }
 
     [Fact]
+    public void TurningTheActiveTabsToggleOffDoesNothingAndLeavesTheToggleOff()
+    {
+        var toggle = _a.Node.GetBehaviour<Toggle>()!;
+
+        toggle.IsOn = false;
+
+        Assert.False(toggle.IsOn);
+        Assert.Empty(_events);
+        Assert.True(_a.isActived);
+        Assert.Equal((true, false, true), State(_a));
+    }
+
+    [Fact]
     public void AnActiveTabStaysActiveWhenTappedAndATabTurnedOffComesBackWithOneTap()
     {
+        Tap(_a);
         Tap(_a);
         _a.OnToggleOn(true);
         _a.SetActive(false);
         Assert.Empty(_events);
         Assert.True(_a.isActived);
-        Assert.True(_a.Node.GetBehaviour<Toggle>()!.IsOn);
+        Assert.Equal((true, false, true), State(_a));
 
         Tap(_b);
         _events.Clear();

@@ -18,7 +18,7 @@ public sealed class RpcRig : IAsyncDisposable
 
     private static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);
 
-    private readonly List<string> _lines = new();
+    private readonly List<(LogLevel Level, string Line)> _entries = new();
     private readonly ServiceHost? _service;
 
     private RpcRig(ServiceHost? service, string url)
@@ -38,13 +38,16 @@ public sealed class RpcRig : IAsyncDisposable
     public static double Now => Time.RealTimeSinceStartup;
 
     /// <summary>Every log line written since the rig started.</summary>
-    public IReadOnlyList<string> Lines
+    public IReadOnlyList<string> Lines => Entries.Select(entry => entry.Line).ToList();
+
+    /// <summary>Every log line written since the rig started, with its level.</summary>
+    public IReadOnlyList<(LogLevel Level, string Line)> Entries
     {
         get
         {
-            lock (_lines)
+            lock (_entries)
             {
-                return _lines.ToList();
+                return _entries.ToList();
             }
         }
     }
@@ -128,6 +131,16 @@ public sealed class RpcRig : IAsyncDisposable
 
     public int CountLines(string fragment) => Lines.Count(line => line.Contains(fragment));
 
+    /// <summary>Every line that reads exactly <paramref name="line"/>: its level and the line written after it, if any.</summary>
+    public List<(LogLevel Level, (LogLevel Level, string Line)? Next)> Exactly(string line)
+    {
+        var entries = Entries;
+        return Enumerable.Range(0, entries.Count)
+            .Where(i => entries[i].Line == line)
+            .Select(i => (entries[i].Level, i + 1 < entries.Count ? entries[i + 1] : ((LogLevel, string)?)null))
+            .ToList();
+    }
+
     public async ValueTask DisposeAsync()
     {
         Node.Destroy(Client.Node);
@@ -143,9 +156,9 @@ public sealed class RpcRig : IAsyncDisposable
 
     private void Record(LogLevel level, string line)
     {
-        lock (_lines)
+        lock (_entries)
         {
-            _lines.Add(line);
+            _entries.Add((level, line));
         }
     }
 }

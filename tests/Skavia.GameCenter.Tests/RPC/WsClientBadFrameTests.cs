@@ -11,7 +11,6 @@ public sealed class WsClientBadFrameTests
     [InlineData("\"text\"", "[WS] 收到数据格式异常：\"text\"")]
     [InlineData("{\"P\":1}", "[WS] 收到数据格式异常：{\"P\":1}")]
     [InlineData("{\"T\":5}", "[WS] 收到数据格式异常：{\"T\":5}")]
-    [InlineData("{\"T\":\"Bogus\"}", "unknown kind \"Bogus\"")]
     [InlineData("{\"T\":\"Ping\"}", "[WS] 收到数据格式异常：{\"T\":\"Ping\"}")]
     [InlineData("{\"T\":\"Pong\",\"P\":\"soon\"}", "[WS] 收到数据格式异常：{\"T\":\"Pong\",\"P\":\"soon\"}")]
     [InlineData("{\"T\":\"Resp\"}", "[WS] 收到数据格式异常：{\"T\":\"Resp\"}")]
@@ -33,6 +32,23 @@ public sealed class WsClientBadFrameTests
         Assert.True(rig.Call("Test.Raw", raw).Success);
 
         AssertUndisturbed(rig, logged, () => bystander, handled);
+    }
+
+    [Fact]
+    public async Task A_frame_of_an_unknown_kind_is_ignored_without_a_line()
+    {
+        await using var rig = await RpcRig.StartAsync();
+        rig.ConnectAndWait();
+        RPCResp? bystander = null;
+        rig.Client.ReqNow("Test.Silent", null, r => bystander = r);
+        var before = rig.Entries.Count;
+
+        Assert.True(rig.Ask("Test.Raw", """{"text":"{\"T\":\"Weird\",\"ID\":1}"}""").Success);
+
+        // The only line is the one for the answer to the request that sent the frame.
+        Assert.All(rig.Lines.Skip(before), line => Assert.StartsWith("[WS] >> Test.Raw", line));
+        Assert.Null(bystander);
+        Assert.True(rig.Client.IsConnected);
     }
 
     [Fact]

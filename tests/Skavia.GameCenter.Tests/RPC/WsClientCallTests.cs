@@ -1,5 +1,6 @@
 using KivPlugin.Data.Json;
 using KivPlugin.RPC;
+using Skavia.Engine;
 
 namespace Skavia.GameCenter.Tests.RPC;
 
@@ -130,7 +131,7 @@ public sealed class WsClientCallTests
         rig.StepUntil(() => calc.Pending is not null, "the later handler to be called");
         rig.Run(0.5f);
         Assert.Empty(answers);
-        Assert.Equal(1, rig.CountLines("[WS] RPC处理发生异常 Calc.Crash: System.InvalidOperationException: handler broke"));
+        AssertExceptionLogged(rig, "[WS] RPC处理发生异常", "Calc.Crash", "handler broke");
 
         calc.Pending!.RetSuccess("done");
         rig.StepUntil(() => answers.Count == 1, "the later answer");
@@ -173,7 +174,7 @@ public sealed class WsClientCallTests
         rig.StepUntil(() => next is not null, "the request queued behind the failing callback");
 
         Assert.True(next!.Success);
-        Assert.Equal(1, rig.CountLines("[WS] RPC回调发生异常 Echo.Say: System.InvalidOperationException: callback broke"));
+        AssertExceptionLogged(rig, "[WS] RPC回调发生异常", "Echo.Say", "callback broke");
     }
 
     [Fact]
@@ -186,5 +187,14 @@ public sealed class WsClientCallTests
 
         // At least one frame of 50 ms passes between the ping and its pong (less a millisecond of rounding).
         Assert.InRange(rig.Client.Ping, 49, 1000);
+    }
+
+    /// <summary>The fixed error line as it stands, then a detail line naming the action and the exception.</summary>
+    private static void AssertExceptionLogged(RpcRig rig, string line, string action, string message)
+    {
+        var (level, next) = Assert.Single(rig.Exactly(line));
+        Assert.Equal(LogLevel.Error, level);
+        Assert.Equal(LogLevel.Debug, next?.Level);
+        Assert.StartsWith($"[WS] {action}: System.InvalidOperationException: {message}", next?.Line);
     }
 }

@@ -1,5 +1,6 @@
 using KivPlugin.Data.Json;
 using KivPlugin.RPC;
+using Skavia.Engine;
 
 namespace Skavia.GameCenter.Tests.RPC;
 
@@ -56,7 +57,10 @@ public sealed class WsClientConnectionTests
         rig.StepUntil(() => events.Contains("closed"), "the connection to drop");
         var offline = $"{WsClient.ERR_OFFLINE} True";
         Assert.Equal([$"Test.Silent {offline}", $"Test.Silent {offline}", $"Test.Drop {offline}", "closed"], events);
-        Assert.Single(rig.Lines, line => line.StartsWith("[WS] 连接已断开"));
+        // The line reads as it stands; how the transport saw the end follows on a line of its own.
+        var (level, next) = Assert.Single(rig.Exactly("[WS] 连接已断开"));
+        Assert.Equal(LogLevel.Info, level);
+        Assert.Equal(LogLevel.Debug, next?.Level);
 
         rig.StepUntil(() => rig.Client.ConnectionTries == 1, "the reconnection attempt");
         Assert.InRange(RpcRig.Now - closedAt, WsClient.RECON_INTERVAL - 0.001, WsClient.RECON_INTERVAL + 0.021);
@@ -84,7 +88,8 @@ public sealed class WsClientConnectionTests
         // Engine time is summed frame by frame, so an instant may land a sliver early.
         var expected = Enumerable.Range(1, 32).Select(n => n < WsClient.RECON_TRY ? WsClient.RECON_INTERVAL : WsClient.RECON_INTERVAL2).ToList();
         Assert.All(delays.Zip(expected), pair => Assert.InRange(pair.First, pair.Second - 0.001, pair.Second + 0.101));
-        Assert.Equal(32, rig.CountLines("[WS] 连接失败"));
+        Assert.Equal(32, rig.Exactly("[WS] 连接失败").Count);
+        Assert.Equal(32, rig.CountLines("连接失败"));
     }
 
     [Theory]

@@ -61,7 +61,8 @@ public sealed partial class WsClient
                 HandleKill(message["R"].GetString());
                 break;
             default:
-                throw new MalformedMessage($"unknown kind \"{kind}\"");
+                // A kind of a newer peer: nothing to do with it, and nothing wrong with it.
+                break;
         }
     }
 
@@ -94,7 +95,8 @@ public sealed partial class WsClient
         }
         catch (Exception ex)
         {
-            Debug.LogError($"[WS] RPC处理发生异常 {action}: {ex}");
+            Debug.LogError("[WS] RPC处理发生异常");
+            Debug.LogDebug($"[WS] {action}: {ex}");
         }
     }
 

@@ -146,7 +146,8 @@ public sealed partial class WsClient
         }
         catch (Exception ex)
         {
-            Debug.LogError($"[WS] RPC回调发生异常 {req.Action}: {ex}");
+            Debug.LogError("[WS] RPC回调发生异常");
+            Debug.LogDebug($"[WS] {req.Action}: {ex}");
         }
         CheckToSend();
     }

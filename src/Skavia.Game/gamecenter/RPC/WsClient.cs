@@ -260,8 +260,11 @@ public sealed partial class WsClient : Behaviour
     {
         if (WriteLog)
         {
-            var line = _everReceived ? "[WS] 连接已断开" : "[WS] 连接失败";
-            Debug.Log(string.IsNullOrEmpty(reason) ? line : $"{line} ({reason})");
+            Debug.Log(_everReceived ? "[WS] 连接已断开" : "[WS] 连接失败");
+            if (!string.IsNullOrEmpty(reason))
+            {
+                Debug.LogDebug("[WS] closed: " + reason);
+            }
         }
         lastPing = 0;
         lastRecv = 0;

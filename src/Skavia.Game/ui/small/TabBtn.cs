@@ -7,9 +7,9 @@ namespace UI;
 /// One tab of a set of sibling tabs, each on a toggle. Its toggle's value-changed event is its only way
 /// in: turning the toggle on makes this the active tab, which first flips its own marker nodes, then
 /// turns every active sibling tab off (each raising its event with false), and only then shows its own
-/// contents and raises its event with true. A tab is turned off only by a sibling turning on; the
-/// toggles follow the tabs' states, so the active tab's toggle stays on and a click on a tab that a
-/// sibling turned off makes it active again.
+/// contents and raises its event with true. A tab is turned off only by a sibling turning on, which
+/// also turns its toggle off, so one click on a tab that a sibling turned off makes it active again.
+/// Clicks on the active tab flip its toggle and change nothing else.
 /// </summary>
 public sealed class TabBtn : Behaviour
 {
@@ -36,15 +36,12 @@ public sealed class TabBtn : Behaviour
         }
     }
 
+    /// <summary>Turning on an inactive tab makes it active; anything else, a toggle turned off included, does nothing.</summary>
     public void OnToggleOn(bool active)
     {
         if (active && !isActived)
         {
             HandleData(true);
-        }
-        else if (!active && isActived)
-        {
-            _toggle?.SetIsOnWithoutNotify(true);
         }
     }
 
