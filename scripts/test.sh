@@ -39,6 +39,19 @@ for trx in TestResults/*.trx; do
   f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
+# --- The player's package: built by scripts/publish.sh, then its executable started headless for a second
+# --- with an empty environment and a fresh home, so a broken publish fails the run; counts as one test.
+package_home=$(mktemp -d)
+if bash scripts/publish.sh >/dev/null \
+  && env -i PATH=/usr/bin:/bin HOME="$package_home" artifacts/skavia-linux-x64/skavia --headless --run-for 1 --data-dir "$package_home/data"; then
+  passed=$((passed + 1))
+else
+  echo "the Linux package (bash scripts/publish.sh) did not build or start"
+  failed=$((failed + 1))
+fi
+rm -rf "$package_home"
+# --- End of the package check.
+
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ] && [ "$status" -eq 0 ]

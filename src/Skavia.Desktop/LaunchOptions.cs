@@ -51,4 +51,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The scene to start in; the board when not given.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Where to write the game's icon as PNG; the program then ends without starting the game.</summary>
+    public string? IconFile { get; init; }
 }

@@ -41,9 +41,10 @@ internal static class OptionParser
         var frameReport = new Option<string?>("--frame-report") { Description = "writes frame counts, allocations, speed and memory of the run at exit" };
         var uncapped = new Option<bool>("--uncapped") { Description = "the window draws frames as fast as it can instead of at 60 per second (for frame-time measurements)" };
         var scene = new Option<string?>("--scene") { Description = "start in another scene (a demonstration screen)" };
+        var writeIcon = new Option<string?>("--write-icon") { Description = "writes the game's icon (256 x 256 PNG) to a file and ends" };
         var root = new RootCommand("Skavia, an idle game about merging planes")
         {
-            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, lang, scene, frameReport, uncapped,
+            dataDir, headless, realTime, fixedDt, runFor, clock, seed, script, screenshot, dumpState, importPrefs, size, serviceUrl, storeOffline, noAds, lang, scene, frameReport, uncapped, writeIcon,
         };
         var result = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
@@ -78,6 +79,7 @@ internal static class OptionParser
             Language = ParseLanguage(result.GetValue(lang)),
             FrameReportFile = result.GetValue(frameReport),
             Uncapped = result.GetValue(uncapped),
+            IconFile = result.GetValue(writeIcon),
         };
         Validate(options);
         return options;

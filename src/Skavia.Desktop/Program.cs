@@ -9,6 +9,11 @@ try
     {
         return 0;
     }
+    if (options.IconFile is not null)
+    {
+        IconFile.Write(options.IconFile);
+        return 0;
+    }
     // Every input is checked, then the folder, the log and the store (before the first frame), before the game changes anything.
     var script = options.ScriptFile is null ? new List<ScriptAction>() : ScriptFile.Load(options.ScriptFile);
     var imported = options.ImportPrefsFile is null ? null : PrefsImport.Read(options.ImportPrefsFile);

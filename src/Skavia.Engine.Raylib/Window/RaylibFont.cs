@@ -9,8 +9,10 @@ using Font = Raylib_cs.Font;
 using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
-/// The window's text fonts: a system TrueType font (DejaVu Sans where installed) for Latin text,
-/// Vietnamese included, and, where a CJK font is installed, a second font for the wide characters.
+/// The window's text fonts: a TrueType font (DejaVu Sans where found) for Latin text, Vietnamese
+/// included, and, where a CJK font is found, a second font for the wide characters. Each is looked for
+/// in the <c>fonts</c> folder beside the executable first (a package ships its own there), then in the
+/// system's font folders.
 /// Each holds only the characters the game announced (<see cref="GlyphDemand"/>: its text tables)
 /// and those met while drawing, so start-up rasterises no more than it shows; a font is rebuilt when
 /// a text brings a character it lacks. Fonts load large so text stays crisp when scaled down.
@@ -27,8 +29,11 @@ internal sealed unsafe class RaylibFont : IDisposable
     // The CJK font's ideographs fill less of their em than the Latin letters; drawn this much larger they match.
     private const float WideScale = 1.2f;
 
+    private static readonly string BundledFonts = Path.Combine(AppContext.BaseDirectory, "fonts");
+
     private static readonly string[] LatinCandidates =
     {
+        Path.Combine(BundledFonts, "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
@@ -38,6 +43,7 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     private static readonly string[] WideCandidates =
     {
+        Path.Combine(BundledFonts, "DroidSansFallbackFull.ttf"),
         "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
         "/usr/share/fonts/truetype/arphic/uming.ttf",
         "C:/Windows/Fonts/simhei.ttf",
@@ -74,11 +80,13 @@ internal sealed unsafe class RaylibFont : IDisposable
     public static RaylibFont Load()
     {
         var path = LatinCandidates.FirstOrDefault(File.Exists);
+        var widePath = WideCandidates.FirstOrDefault(File.Exists);
         if (path is null)
         {
             Debug.LogWarning("No TrueType font found; using Raylib's built-in font.");
         }
-        return new RaylibFont(path, WideCandidates.FirstOrDefault(File.Exists));
+        Debug.Log($"Fonts: {path ?? "built-in"}, wide characters from {widePath ?? "no font"}");
+        return new RaylibFont(path, widePath);
     }
 
     public float Spacing(float fontSize) => fontSize / 40f;

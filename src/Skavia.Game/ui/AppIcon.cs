@@ -43,12 +43,33 @@ public static class AppIcon
         return right > left ? new RectangleI(left, top, right - left, bottom - top) : rect;
     }
 
-    /// <summary>The image's colour at a point of the unit square that <paramref name="rect"/> is fitted into (longest side across), clear outside it.</summary>
+    /// <summary>
+    /// The image's colour at a point of the unit square that <paramref name="rect"/> is fitted into (longest side across),
+    /// clear outside it: blended from the four nearest pixels, weighted by their opacity, so the plane stays smooth at any icon size.
+    /// </summary>
     private static Color Sample(ImageData image, RectangleI rect, Vector2 unit)
     {
         var side = Math.Max(rect.Width, rect.Height);
-        var x = (int)((unit.X * side) - ((side - rect.Width) / 2f));
-        var y = (int)((unit.Y * side) - ((side - rect.Height) / 2f));
-        return x < 0 || y < 0 || x >= rect.Width || y >= rect.Height ? Color.Clear : image.GetPixel(rect.X + x, rect.Y + y);
+        var x = (unit.X * side) - ((side - rect.Width) / 2f) - 0.5f;
+        var y = (unit.Y * side) - ((side - rect.Height) / 2f) - 0.5f;
+        int left = (int)MathF.Floor(x), top = (int)MathF.Floor(y);
+        float across = x - left, down = y - top;
+        float r = 0, g = 0, b = 0, a = 0;
+        for (var dy = 0; dy < 2; dy++)
+        {
+            for (var dx = 0; dx < 2; dx++)
+            {
+                var weight = (dx == 0 ? 1 - across : across) * (dy == 0 ? 1 - down : down);
+                var pixel = PixelOrClear(image, rect, left + dx, top + dy);
+                r += pixel.R * pixel.A * weight;
+                g += pixel.G * pixel.A * weight;
+                b += pixel.B * pixel.A * weight;
+                a += pixel.A * weight;
+            }
+        }
+        return a <= 0 ? Color.Clear : new Color(r / a, g / a, b / a, a);
     }
+
+    private static Color PixelOrClear(ImageData image, RectangleI rect, int x, int y) =>
+        x < 0 || y < 0 || x >= rect.Width || y >= rect.Height ? Color.Clear : image.GetPixel(rect.X + x, rect.Y + y);
 }
