@@ -1,4 +1,5 @@
 using GameClient;
+using KivUI;
 using KivPlugin.KivGameCenter;
 using KivPlugin.Update;
 using Skavia.Engine;
@@ -40,6 +41,7 @@ public static class SkaviaGame
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);
+        SceneManager.Register(UIDemoScreen.SceneName, UIDemoScreen.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
         AtlasLoader.Init();
     }

@@ -35,14 +35,14 @@ public sealed class Purchaser : Behaviour, IStoreListener
     /// <summary>The in-app purchase service; the desktop stand-in unless a host sets another.</summary>
     public IStoreService? service;
 
-    /// <summary>Creates the purchaser and the desktop store once per run; later calls find the one there is.</summary>
-    public static void Spawn()
+    /// <summary>Creates the purchaser and its store once per run; later calls find the one there is and build no store.</summary>
+    public static void Spawn(Func<IStoreService> buildStore)
     {
         if (Ins is not null)
         {
             return;
         }
-        var store = DesktopStoreBuilder.Build(RubyPacks.Listing);
+        var store = buildStore();
         var node = new Node("Purchaser");
         node.AddBehaviour<Purchaser>().service = store;
         node.SetParent(null);
