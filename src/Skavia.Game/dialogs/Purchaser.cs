@@ -14,6 +14,8 @@ using Skavia.Engine.Purchasing;
 /// </summary>
 public sealed class Purchaser : Behaviour, IStoreListener
 {
+    static Purchaser() => RunState.Register(ForgetRun);
+
     /// <summary>Preference key: the transactions credited but not yet confirmed to the store, space-separated.</summary>
     public const string CreditedKey = "iap_credited";
 
