@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds everything with warnings as errors and runs every test project; installs what the tests
+# Builds everything with warnings as errors, checks the formatting and runs every test project; installs what the tests
 # need (a virtual X display, fonts with Chinese glyphs, software OpenGL, the ALSA library, the QR code library) when it is missing. Ends with "N passed, N failed".
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -23,6 +23,13 @@ export ALSA_CONFIG_PATH="$PWD/scripts/asound-null.conf"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 if ! dotnet build Skavia.slnx -c Release -warnaserror -nologo -v quiet; then
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+# Formatting is part of the build: the files must read as dotnet format writes them.
+if ! dotnet format Skavia.slnx --verify-no-changes --no-restore -v quiet; then
+  echo "formatting differs in the files above: run dotnet format Skavia.slnx"
   echo "0 passed, 1 failed"
   exit 1
 fi

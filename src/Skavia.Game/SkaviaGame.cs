@@ -1,6 +1,5 @@
 using GameClient;
-using KivPlugin.KivGameCenter;
-using KivPlugin.Update;
+using KivUI;
 using Skavia.Engine;
 using UI;
 
@@ -9,23 +8,11 @@ namespace Skavia;
 /// <summary>Start-up of the game inside a host: resources, scenes, and the first scene.</summary>
 public static class SkaviaGame
 {
-    /// <summary>Fills the registries and loads <paramref name="firstScene"/> (the board when null).</summary>
+    /// <summary>Forgets the previous run's statics (<see cref="RunState"/>), fills the registries and loads <paramref name="firstScene"/> (the board when null).</summary>
     /// <exception cref="ArgumentException">No scene of that name exists.</exception>
     public static void Boot(string? firstScene = null)
     {
-        Utils.Reset();
-        Purchaser.ForgetRun();
-        KivAds.KivAds.Reset();
-        DesktopAds.ForgetRun();
-        CurrencyController.Reset();
-        KivGameCenter.Reset();
-        UpdateManager.Reset();
-        ResManager.Reset();
-        ModMenu.passUpdateTime = 0;
-        AvatarManager.ForgetRun();
-        Resources.Clear();
-        GameLanguage.ForgetRun();
-        SpriteAtlasManager.Reset();
+        RunState.ResetAll();
         GameDataFiles.RegisterAll();
         TextTables.Register();
         GameContent.Register();
@@ -40,6 +27,7 @@ public static class SkaviaGame
         ModMenu.Create();
         SceneManager.Register(HomeScene.Name, HomeScene.Build);
         SceneManager.Register(Client.SPLASH_SCENE, SplashScene.Build);
+        SceneManager.Register(UIDemoScreen.SceneName, UIDemoScreen.Build);
         SceneManager.LoadNow(firstScene ?? HomeScene.Name);
         AtlasLoader.Init();
     }

@@ -179,10 +179,10 @@ public sealed class JsonReader
 
             _currentSymbol = stack[--size];
 
-        // The most common rewrites are followed here without a trip through the stack: the comma that starts the
-        // next element or member, a member name, the colon before its value, and the values that are one symbol or
-        // a string. A string (a String, or a Value that a quote rewrites to one) is read through its rewrite (quote,
-        // text, quote) directly, so those three symbols never reach the stack.
+            // The most common rewrites are followed here without a trip through the stack: the comma that starts the
+            // next element or member, a member name, the colon before its value, and the values that are one symbol or
+            // a string. A string (a String, or a Value that a quote rewrites to one) is read through its rewrite (quote,
+            // text, quote) directly, so those three symbols never reach the stack.
         Dispatch:
             switch (_currentSymbol)
             {

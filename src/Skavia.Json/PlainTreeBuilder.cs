@@ -48,7 +48,7 @@ internal static class PlainTreeBuilder
 
         JToken value;
 
-    // At the first character of a value.
+        // At the first character of a value.
     Value:
         if ((uint)pos >= (uint)text.Length)
         {
@@ -59,40 +59,40 @@ internal static class PlainTreeBuilder
         {
             case '{':
             case '[':
-            {
-                if (depth == JsonReader.MaxDepth)
                 {
-                    return null;
-                }
+                    if (depth == JsonReader.MaxDepth)
+                    {
+                        return null;
+                    }
 
-                var isObject = text[pos] == '{';
-                open[depth++] = (scratch.Count << 1) | (isObject ? 1 : 0);
-                pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
-                if ((uint)pos < (uint)text.Length && text[pos] == (isObject ? '}' : ']'))
-                {
-                    pos++;
-                    goto Close;
-                }
+                    var isObject = text[pos] == '{';
+                    open[depth++] = (scratch.Count << 1) | (isObject ? 1 : 0);
+                    pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
+                    if ((uint)pos < (uint)text.Length && text[pos] == (isObject ? '}' : ']'))
+                    {
+                        pos++;
+                        goto Close;
+                    }
 
-                if (isObject)
-                {
-                    goto Key;
-                }
+                    if (isObject)
+                    {
+                        goto Key;
+                    }
 
-                goto Value;
-            }
+                    goto Value;
+                }
 
             case '"':
-            {
-                var content = String(text, ref pos, values);
-                if (content is null)
                 {
-                    return null;
-                }
+                    var content = String(text, ref pos, values);
+                    if (content is null)
+                    {
+                        return null;
+                    }
 
-                value = new JString(content);
-                break;
-            }
+                    value = new JString(content);
+                    break;
+                }
 
             case 't':
                 if (!Word(text, ref pos, SymbolScanner.True))
@@ -119,19 +119,19 @@ internal static class PlainTreeBuilder
                 value = new JNull();
                 break;
             default:
-            {
-                var number = Number(text, ref pos);
-                if (number is null)
                 {
-                    return null;
-                }
+                    var number = Number(text, ref pos);
+                    if (number is null)
+                    {
+                        return null;
+                    }
 
-                value = number;
-                break;
-            }
+                    value = number;
+                    break;
+                }
         }
 
-    // A value is whole: it is the next entry of the innermost collection, which a comma or its closing bracket follows.
+        // A value is whole: it is the next entry of the innermost collection, which a comma or its closing bracket follows.
     Entry:
         var inObject = (open[depth - 1] & 1) != 0;
         if (inObject)
@@ -168,7 +168,7 @@ internal static class PlainTreeBuilder
 
         pos++;
 
-    // Just after the closing bracket of the innermost collection.
+        // Just after the closing bracket of the innermost collection.
     Close:
         var frame = open[--depth];
         var first = frame >> 1;
@@ -182,7 +182,7 @@ internal static class PlainTreeBuilder
 
         return SymbolScanner.SkipWhiteSpace(text, pos) == text.Length ? value : null;
 
-    // At the opening quote of a key: the key and its colon start a member whose value follows.
+        // At the opening quote of a key: the key and its colon start a member whose value follows.
     Key:
         if ((uint)pos >= (uint)text.Length || text[pos] != '"')
         {

@@ -200,92 +200,92 @@ internal static class SymbolScanner
             switch (current.State)
             {
                 case LexerState.AfterBackslash:
-                {
-                    var c = input[at];
-                    if (c == 'u')
                     {
-                        // With all four digits in this chunk they are read at once; a bad digit is still found one by one.
-                        var unit = at + 4 < input.Length
-                            ? (HexValue(input[at + 1]) << 12) | (HexValue(input[at + 2]) << 8) | (HexValue(input[at + 3]) << 4) | HexValue(input[at + 4])
-                            : -1;
-                        if (unit >= 0)
+                        var c = input[at];
+                        if (c == 'u')
                         {
-                            collected.Append((char)unit);
-                            current.State = current.Body;
-                            current.RunStart = at += 5;
-                            continue;
+                            // With all four digits in this chunk they are read at once; a bad digit is still found one by one.
+                            var unit = at + 4 < input.Length
+                                ? (HexValue(input[at + 1]) << 12) | (HexValue(input[at + 2]) << 8) | (HexValue(input[at + 3]) << 4) | HexValue(input[at + 4])
+                                : -1;
+                            if (unit >= 0)
+                            {
+                                collected.Append((char)unit);
+                                current.State = current.Body;
+                                current.RunStart = at += 5;
+                                continue;
+                            }
+
+                            current.State = LexerState.UnicodeEscape;
+                            current.Unit = 0;
+                            current.HexDigits = 0;
+                            at++;
+                            goto case LexerState.UnicodeEscape;
                         }
 
-                        current.State = LexerState.UnicodeEscape;
-                        current.Unit = 0;
-                        current.HexDigits = 0;
-                        at++;
-                        goto case LexerState.UnicodeEscape;
-                    }
-
-                    var unescaped = Unescape(c);
-                    if (unescaped < 0)
-                    {
-                        stop = Stop.Rejected;
-                        goto Done;
-                    }
-
-                    collected.Append((char)unescaped);
-                    current.State = current.Body;
-                    current.RunStart = ++at;
-                    continue;
-                }
-
-                case LexerState.UnicodeEscape:
-                {
-                    for (; current.HexDigits < 4; current.HexDigits++, at++)
-                    {
-                        if (at == input.Length)
-                        {
-                            goto Done;
-                        }
-
-                        var digit = HexValue(input[at]);
-                        if (digit < 0)
+                        var unescaped = Unescape(c);
+                        if (unescaped < 0)
                         {
                             stop = Stop.Rejected;
                             goto Done;
                         }
 
-                        current.Unit = (current.Unit << 4) | digit;
+                        collected.Append((char)unescaped);
+                        current.State = current.Body;
+                        current.RunStart = ++at;
+                        continue;
                     }
 
-                    collected.Append((char)current.Unit);
-                    current.State = current.Body;
-                    current.RunStart = at;
-                    continue;
-                }
+                case LexerState.UnicodeEscape:
+                    {
+                        for (; current.HexDigits < 4; current.HexDigits++, at++)
+                        {
+                            if (at == input.Length)
+                            {
+                                goto Done;
+                            }
+
+                            var digit = HexValue(input[at]);
+                            if (digit < 0)
+                            {
+                                stop = Stop.Rejected;
+                                goto Done;
+                            }
+
+                            current.Unit = (current.Unit << 4) | digit;
+                        }
+
+                        collected.Append((char)current.Unit);
+                        current.State = current.Body;
+                        current.RunStart = at;
+                        continue;
+                    }
 
                 default:
-                {
-                    var found = IndexOfQuoteOrBackslash(input[at..], current.Quote);
-                    if (found < 0)
                     {
-                        at = input.Length;
-                        goto Done;
-                    }
+                        var found = IndexOfQuoteOrBackslash(input[at..], current.Quote);
+                        if (found < 0)
+                        {
+                            at = input.Length;
+                            goto Done;
+                        }
 
-                    at += found;
-                    if (input[at] != '\\')
-                    {
-                        stop = Stop.Complete;
-                        goto Done;
-                    }
+                        at += found;
+                        if (input[at] != '\\')
+                        {
+                            stop = Stop.Complete;
+                            goto Done;
+                        }
 
-                    if (at > current.RunStart)
-                    {
-                        collected.Append(input[current.RunStart..at]);
-                    }
+                        if (at > current.RunStart)
+                        {
+                            collected.Append(input[current.RunStart..at]);
+                        }
 
-                    current.State = LexerState.AfterBackslash;
-                    at++;
-                    continue;
-                }
+                        current.State = LexerState.AfterBackslash;
+                        at++;
+                        continue;
+                    }
             }
         }
 

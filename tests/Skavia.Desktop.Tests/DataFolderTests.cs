@@ -96,20 +96,14 @@ public sealed class DataFolderTests : IDisposable
         try
         {
             // The first game has its lock once it has started its log.
-            var waited = Stopwatch.StartNew();
-            while (!ReadShared(log).Contains("Skavia started", StringComparison.Ordinal))
-            {
-                Assert.False(first.HasExited, first.HasExited ? first.StandardError.ReadToEnd() : "");
-                Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "the first game never started");
-                Thread.Sleep(50);
-            }
+            LogWait.ForLine(log, "Skavia started", first, TimeSpan.FromMinutes(1));
 
             var second = SkaviaProcess.Run(false, "--headless", "--run-for", "1", "--data-dir", data);
 
             Assert.Equal(1, second.ExitCode);
             Assert.Equal($"skavia: cannot use the data folder {data}: Skavia is already running with it.", Assert.Single(Lines(second.Errors)));
             Assert.False(first.HasExited);
-            Assert.Single(ReadShared(log).Split('\n'), line => line.Contains("Skavia started", StringComparison.Ordinal));
+            Assert.Single(LogWait.ReadShared(log).Split('\n'), line => line.Contains("Skavia started", StringComparison.Ordinal));
         }
         finally
         {
@@ -119,16 +113,6 @@ public sealed class DataFolderTests : IDisposable
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-
-    private static string ReadShared(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return "";
-        }
-        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-        return reader.ReadToEnd();
-    }
 
     /// <summary>Every file and folder under <paramref name="path"/> (or the file itself) with its content, but for the game's lock file.</summary>
     private static string Contents(string path)

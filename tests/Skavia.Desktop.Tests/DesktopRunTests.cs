@@ -75,7 +75,8 @@ public sealed class DesktopRunTests : IDisposable
         var state = _dir.File("state.json");
         using (var game = SkaviaProcess.StartHeadless("--data-dir", _dir.File("data"), "--fixed-dt", "0.0166", "--run-for", "100000", "--dump-state", state))
         {
-            Thread.Sleep(3000);
+            // Once the board has loaded, the game runs its frames and takes the interrupt as a closed window.
+            LogWait.ForLine(Path.Combine(_dir.File("data"), "logs", "skavia.log"), "Board loaded", game, TimeSpan.FromSeconds(60));
             using var interrupt = System.Diagnostics.Process.Start("kill", new[] { "-INT", game.Id.ToString(CultureInfo.InvariantCulture) });
             interrupt.WaitForExit();
             Assert.True(game.WaitForExit(60_000), "the game did not end after the interrupt");

@@ -82,21 +82,8 @@ public sealed class KillTests : IDisposable
     /// <summary>Starts a clock when the board logs that it loaded, which is the first frame of the script.</summary>
     private static Stopwatch WaitForBoard(string data, Process game)
     {
-        var log = Path.Combine(data, "logs", "skavia.log");
-        var limit = Stopwatch.StartNew();
-        while (!(File.Exists(log) && ReadShared(log).Contains("Board loaded")))
-        {
-            Assert.False(game.HasExited, "the game ended before its board loaded");
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "the board did not load");
-            Thread.Sleep(2);
-        }
+        LogWait.ForLine(Path.Combine(data, "logs", "skavia.log"), "Board loaded", game, TimeSpan.FromSeconds(30));
         return Stopwatch.StartNew();
-    }
-
-    private static string ReadShared(string file)
-    {
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     private string[] Args(string data, string script) =>

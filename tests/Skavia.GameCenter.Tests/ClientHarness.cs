@@ -37,15 +37,9 @@ public sealed class ClientHarness
     /// <summary>Steps frames of <paramref name="dt"/> until <paramref name="condition"/> holds, failing after a few seconds.</summary>
     public void StepUntil(Func<bool> condition, string what, float dt = 0.02f)
     {
-        var end = DateTime.UtcNow + Deadline;
-        while (!condition())
+        if (!condition())
         {
-            if (DateTime.UtcNow > end)
-            {
-                Assert.Fail($"Gave up waiting for {what}.");
-            }
-            Host.Step(dt);
-            Thread.Sleep(1);
+            Poll.Until(condition, what, () => Host.Step(dt), Deadline);
         }
     }
 

@@ -44,12 +44,7 @@ public sealed class DesktopUpdateTests
         var patches = new JsonObject { [name] = new JsonObject { ["Version"] = 1, ["Size"] = FaultServer.TrickleBytes, ["MD5"] = new string('0', 32) } };
         checks.Body = new JsonObject { ["P"] = new JsonObject { ["Type"] = 2, ["PatchVersion"] = 1, ["URL"] = files.Origin + "/f/{0}?v={1}", ["Patches"] = patches } }.ToJsonString();
         using var game = SkaviaProcess.StartHeadless("--data-dir", data, "--service-url", checks.Origin, "--real-time", "--fixed-dt", "0.02", "--run-for", "120");
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (files.Trickled < 64 * 1024 && DateTime.UtcNow < deadline)
-        {
-            await Task.Delay(20);
-        }
-        Assert.True(files.Trickled >= 64 * 1024, "the download started");
+        Poll.Until(() => files.Trickled >= 64 * 1024, "the download to start", deadline: TimeSpan.FromSeconds(30));
         game.Kill(entireProcessTree: true);
         await game.WaitForExitAsync();
         Assert.Equal("old patch", File.ReadAllText(Path.Combine(data, "Update", name)));

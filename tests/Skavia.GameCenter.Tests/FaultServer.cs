@@ -1,12 +1,5 @@
-using System.Net;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Skavia.GameCenter.Tests;
 
@@ -16,7 +9,7 @@ namespace Skavia.GameCenter.Tests;
 /// </summary>
 public sealed class FaultServer : IAsyncDisposable
 {
-    private WebApplication _app = null!;
+    private LoopbackServer _server = null!;
 
     private readonly List<string> _received = new();
     private int _requests;
@@ -50,27 +43,16 @@ public sealed class FaultServer : IAsyncDisposable
         }
     }
 
-    public string Origin { get; private set; } = string.Empty;
+    public string Origin => _server.Origin;
 
     public static async Task<FaultServer> StartAsync(Fault mode)
     {
         var server = new FaultServer { Mode = mode };
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
-        server._app = builder.Build();
-        server._app.Run(server.Answer);
-        await server._app.StartAsync();
-        server.Origin = server._app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
+        server._server = await LoopbackServer.StartAsync(app => app.Run(server.Answer));
         return server;
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-        await _app.StopAsync(patience.Token);
-        await _app.DisposeAsync();
-    }
+    public ValueTask DisposeAsync() => _server.DisposeAsync();
 
     private async Task Answer(HttpContext context)
     {

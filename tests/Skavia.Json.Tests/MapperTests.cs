@@ -74,9 +74,23 @@ public class MapperTests
         using var culture = CultureScope.DecimalComma();
         var value = new Scalars
         {
-            b = 200, sb = -3, s = -300, us = 60000, ui = 4000000000, ul = ulong.MaxValue, l = -1, f = 0.5f, d = 2,
-            m = 1.50m, c = 'q', when = new DateTime(2020, 5, 17, 14, 3, 9), maybe = null, text = null,
-            color = Color.Blue, maybeColor = Color.Green, wide = Wide.Huge,
+            b = 200,
+            sb = -3,
+            s = -300,
+            us = 60000,
+            ui = 4000000000,
+            ul = ulong.MaxValue,
+            l = -1,
+            f = 0.5f,
+            d = 2,
+            m = 1.50m,
+            c = 'q',
+            when = new DateTime(2020, 5, 17, 14, 3, 9),
+            maybe = null,
+            text = null,
+            color = Color.Blue,
+            maybeColor = Color.Green,
+            wide = Wide.Huge,
         };
 
         Assert.Equal(

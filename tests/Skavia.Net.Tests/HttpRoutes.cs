@@ -30,9 +30,10 @@ internal static class HttpRoutes
             await context.Response.Body.WriteAsync(body.AsMemory(body.Length / 2));
         });
 
-        // Answers only once the test opens the gate.
+        // Opens "held:{id}" when the request arrives, and answers only once the test opens the gate.
         app.MapGet("/hold/{id}", async (string id, HttpContext context) =>
         {
+            gates.Open("held:" + id);
             await gates.WhenOpen(id).WaitAsync(context.RequestAborted);
             return "late";
         });

@@ -1,24 +1,16 @@
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 
 namespace Skavia.Net.Tests;
 
 /// <summary>A real Kestrel server on a free port of 127.0.0.1, serving the HTTP and WebSocket routes the tests talk to.</summary>
 public sealed class LocalServer : IAsyncLifetime
 {
-    private WebApplication? _app;
+    private LoopbackServer? _server;
 
     public Gates Gates { get; } = new();
 
     /// <summary>"http://127.0.0.1:PORT".</summary>
-    public string Origin { get; private set; } = string.Empty;
+    public string Origin => _server?.Origin ?? string.Empty;
 
     public string Http(string path) => Origin + path;
 
@@ -35,38 +27,18 @@ public sealed class LocalServer : IAsyncLifetime
         return body;
     }
 
-    /// <summary>A loopback port that nothing listens on: bound once to get a free number, then released.</summary>
-    public static int ClosedPort()
+    public async Task InitializeAsync() => _server = await LoopbackServer.StartAsync(app =>
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
-    public async Task InitializeAsync()
-    {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
-        _app = builder.Build();
-        _app.UseWebSockets();
-        HttpRoutes.Map(_app, Gates);
-        SocketRoutes.Map(_app, Gates);
-        await _app.StartAsync();
-        var addresses = _app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>();
-        Origin = addresses.Addresses.Single();
-    }
+        app.UseWebSockets();
+        HttpRoutes.Map(app, Gates);
+        SocketRoutes.Map(app, Gates);
+    });
 
     public async Task DisposeAsync()
     {
-        if (_app is null)
+        if (_server is not null)
         {
-            return;
+            await _server.DisposeAsync();
         }
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-        await _app.StopAsync(patience.Token);
-        await _app.DisposeAsync();
     }
 }

@@ -9,7 +9,7 @@ public sealed class WebRequestTests(LocalServer server) : IClassFixture<LocalSer
 
     public static TheoryData<string> UnreachableUrls => new()
     {
-        $"http://127.0.0.1:{LocalServer.ClosedPort()}/text",
+        $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/text",
         "not an address",
         "ftp://127.0.0.1/file",
     };
@@ -42,13 +42,13 @@ public sealed class WebRequestTests(LocalServer server) : IClassFixture<LocalSer
         var id = Gates.NewId();
         var request = WebRequest.Get(server.Http($"/half/{id}")).Send();
 
-        Poll.Frames(_host, () => request.DownloadProgress >= 0.5f, "half of the body");
+        Poll.Until(() => request.DownloadProgress >= 0.5f, "half of the body", () => _host.Step());
         Assert.Equal(0.5f, request.DownloadProgress);
         Assert.False(request.IsDone);
         Assert.Empty(request.Bytes);
 
         server.Gates.Open(id);
-        Poll.Frames(_host, () => request.IsDone, "the rest of the body");
+        Poll.Until(() => request.IsDone, "the rest of the body", () => _host.Step());
         Assert.Equal(1f, request.DownloadProgress);
         Assert.Equal(LocalServer.Body(HttpRoutes.HalvedBodySize), request.Bytes);
     }
@@ -107,16 +107,13 @@ public sealed class WebRequestTests(LocalServer server) : IClassFixture<LocalSer
         var id = Gates.NewId();
         var request = WebRequest.Get(server.Http($"/hold/{id}")).Send();
 
-        for (var frame = 0; frame < 10; frame++)
-        {
-            _host.Step();
-            Thread.Sleep(20);
-        }
+        Poll.Until(() => server.Gates.IsOpen("held:" + id), "the request to reach the server", () => _host.Step());
+        StepFrames(10);
         Assert.False(request.IsDone);
         Assert.Equal(0f, request.DownloadProgress);
 
         server.Gates.Open(id);
-        Poll.Frames(_host, () => request.IsDone, "the late answer");
+        Poll.Until(() => request.IsDone, "the late answer", () => _host.Step());
         Assert.Null(request.Error);
         Assert.Equal("late", request.Text);
     }
@@ -144,8 +141,7 @@ public sealed class WebRequestTests(LocalServer server) : IClassFixture<LocalSer
         _host.Step();
         if (answeredBeforeAbort)
         {
-            Poll.Until(() => server.Gates.IsOpen("served:" + id), "the answer to be written");
-            Thread.Sleep(200);
+            Poll.Until(() => request.TransferEnded, "the answer to reach the client");
         }
 
         request.Abort();
@@ -153,11 +149,8 @@ public sealed class WebRequestTests(LocalServer server) : IClassFixture<LocalSer
         Assert.True(request.IsDone);
         Assert.Equal("Request aborted", request.Error);
         server.Gates.Open(id);
-        for (var frame = 0; frame < 10; frame++)
-        {
-            _host.Step();
-            Thread.Sleep(20);
-        }
+        Poll.Until(() => request.TransferEnded, "the transfer to end");
+        StepFrames(10);
         Assert.Equal("Request aborted", request.Error);
         Assert.Equal(0, request.ResponseCode);
         Assert.Empty(request.Text);
@@ -169,21 +162,28 @@ public sealed class WebRequestTests(LocalServer server) : IClassFixture<LocalSer
         var id = Gates.NewId();
         var request = WebRequest.Get(server.Http($"/done/{id}")).Send();
 
-        Poll.Until(() => server.Gates.IsOpen("served:" + id), "the answer to be written");
-        Thread.Sleep(300);
+        Poll.Until(() => request.TransferEnded, "the transfer to end off the main thread");
         Assert.False(request.IsDone);
         Assert.Equal(0f, request.DownloadProgress);
         Assert.Equal(0, request.ResponseCode);
         Assert.Empty(request.Text);
 
-        Poll.Frames(_host, () => request.IsDone, "the frame that publishes the answer");
+        Poll.Until(() => request.IsDone, "the frame that publishes the answer", () => _host.Step());
         Assert.Equal("done", request.Text);
     }
 
     private WebRequest Run(WebRequest request)
     {
         request.Send();
-        Poll.Frames(_host, () => request.IsDone, $"{request.Url} to finish");
+        Poll.Until(() => request.IsDone, $"{request.Url} to finish", () => _host.Step());
         return request;
+    }
+
+    private void StepFrames(int count)
+    {
+        for (var frame = 0; frame < count; frame++)
+        {
+            _host.Step();
+        }
     }
 }

@@ -6,7 +6,7 @@ public sealed class WebSocketTransportTests(LocalServer server) : IClassFixture<
 {
     public static TheoryData<string> UnreachableUrls => new()
     {
-        $"ws://127.0.0.1:{LocalServer.ClosedPort()}/ws/echo",
+        $"ws://127.0.0.1:{LoopbackServer.ClosedPort()}/ws/echo",
         "not an address",
     };
 
@@ -87,7 +87,7 @@ public sealed class WebSocketTransportTests(LocalServer server) : IClassFixture<
         transport.Send("ack");
         var close = recorder.WaitForClose();
         transport.Close();
-        Thread.Sleep(300);
+        Poll.Until(() => transport.HasEnded, "the transport's run to end");
 
         Assert.True(close.IsError);
         Assert.Equal(["opened", "message", "closed"], recorder.Events);

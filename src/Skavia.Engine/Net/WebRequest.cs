@@ -84,6 +84,9 @@ public sealed class WebRequest : IDisposable
     /// <summary>Aborts a transfer still running.</summary>
     public void Dispose() => Abort();
 
+    /// <summary>Whether the transfer has ended on its own thread, whatever a frame has published yet.</summary>
+    internal bool TransferEnded => _record?.Outcome is not null;
+
     /// <summary>Called by the frame pump: copies the transfer's state; true once the request is done.</summary>
     internal bool Publish()
     {

@@ -50,6 +50,18 @@ public sealed class WebSocketTransport
     /// <summary>True while the connection is open (it may end at any moment: watch <see cref="Closed"/>).</summary>
     public bool IsOpen => _socket?.State == WebSocketState.Open;
 
+    /// <summary>Whether the connection's run is over: <see cref="Closed"/> has been raised, and nothing follows it.</summary>
+    internal bool HasEnded
+    {
+        get
+        {
+            lock (_stopGate)
+            {
+                return _ended;
+            }
+        }
+    }
+
     /// <summary>Starts opening a connection to a ws:// or wss:// address. Failures arrive as <see cref="Closed"/>.</summary>
     public void Connect(string url)
     {

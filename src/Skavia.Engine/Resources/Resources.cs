@@ -7,6 +7,8 @@ namespace Skavia.Engine;
 /// </summary>
 public static class Resources
 {
+    static Resources() => RunState.Register(Clear);
+
     private static readonly Dictionary<string, object> Entries = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<object>> Factories = new(StringComparer.Ordinal);
 

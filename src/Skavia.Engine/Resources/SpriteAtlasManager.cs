@@ -6,6 +6,8 @@ namespace Skavia.Engine;
 /// </summary>
 public static class SpriteAtlasManager
 {
+    static SpriteAtlasManager() => RunState.Register(Reset);
+
     /// <summary>Raised with an atlas's tag and the callback that takes the loaded atlas.</summary>
     public static event Action<string, Action<Atlas?>>? AtlasRequested;
 

@@ -12,6 +12,8 @@ namespace Skavia;
 /// </summary>
 public sealed class DesktopAds : Behaviour
 {
+    static DesktopAds() => RunState.Register(ForgetRun);
+
     /// <summary>How an advert on show is named among the open screens.</summary>
     public const string ModuleName = "UI/Advert";
 

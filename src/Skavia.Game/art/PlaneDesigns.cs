@@ -67,90 +67,179 @@ public static class PlaneDesigns
 
     private static PlaneDesign LightProp(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * (0.1f + (0.01f * step)), NoseLength = l * 0.14f,
-        Wing = WingKind.Straight, Span = l * (0.66f + (0.03f * step)), WingAt = l * 0.3f,
-        RootChord = l * 0.2f, TipChord = l * 0.16f, TailSpan = l * 0.24f, TailChord = l * 0.13f,
+        Length = l,
+        BodyWidth = l * (0.1f + (0.01f * step)),
+        NoseLength = l * 0.14f,
+        Wing = WingKind.Straight,
+        Span = l * (0.66f + (0.03f * step)),
+        WingAt = l * 0.3f,
+        RootChord = l * 0.2f,
+        TipChord = l * 0.16f,
+        TailSpan = l * 0.24f,
+        TailChord = l * 0.13f,
         Engine = EngineKind.NoseProp,
     };
 
     private static PlaneDesign Biplane(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * 0.11f, NoseLength = l * 0.12f,
-        Wing = WingKind.Biplane, Span = l * (0.64f + (0.03f * step)), WingAt = l * 0.22f,
-        RootChord = l * 0.19f, TipChord = l * 0.18f, TailSpan = l * 0.25f, TailChord = l * 0.13f,
-        Engine = step < 2 ? EngineKind.NoseProp : EngineKind.WingProp, EngineWidth = l * 0.045f,
-       
+        Length = l,
+        BodyWidth = l * 0.11f,
+        NoseLength = l * 0.12f,
+        Wing = WingKind.Biplane,
+        Span = l * (0.64f + (0.03f * step)),
+        WingAt = l * 0.22f,
+        RootChord = l * 0.19f,
+        TipChord = l * 0.18f,
+        TailSpan = l * 0.25f,
+        TailChord = l * 0.13f,
+        Engine = step < 2 ? EngineKind.NoseProp : EngineKind.WingProp,
+        EngineWidth = l * 0.045f,
     };
 
     private static PlaneDesign PropLiner(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * 0.085f, NoseLength = l * 0.16f,
-        Wing = WingKind.Straight, Span = l * (0.6f + (0.02f * step)), WingAt = l * 0.34f,
-        RootChord = l * 0.17f, TipChord = l * 0.08f, Sweep = l * 0.03f, TailSpan = l * 0.22f, TailChord = l * 0.11f,
-        Engine = EngineKind.WingProp, EnginesPerSide = step < 2 ? 1 : 2, EngineWidth = l * 0.035f,
-       
+        Length = l,
+        BodyWidth = l * 0.085f,
+        NoseLength = l * 0.16f,
+        Wing = WingKind.Straight,
+        Span = l * (0.6f + (0.02f * step)),
+        WingAt = l * 0.34f,
+        RootChord = l * 0.17f,
+        TipChord = l * 0.08f,
+        Sweep = l * 0.03f,
+        TailSpan = l * 0.22f,
+        TailChord = l * 0.11f,
+        Engine = EngineKind.WingProp,
+        EnginesPerSide = step < 2 ? 1 : 2,
+        EngineWidth = l * 0.035f,
     };
 
     private static PlaneDesign RegionalJet(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * 0.075f, NoseLength = l * 0.15f,
-        Wing = WingKind.Swept, Span = l * (0.5f + (0.02f * step)), WingAt = l * (step < 2 ? 0.4f : 0.36f),
-        RootChord = l * 0.19f, TipChord = l * 0.07f, Sweep = l * (0.14f + (0.02f * step)),
-        TailSpan = l * 0.2f, TailChord = l * 0.1f,
-        Engine = step < 2 ? EngineKind.TailJet : EngineKind.WingJet, EngineWidth = l * 0.036f,
+        Length = l,
+        BodyWidth = l * 0.075f,
+        NoseLength = l * 0.15f,
+        Wing = WingKind.Swept,
+        Span = l * (0.5f + (0.02f * step)),
+        WingAt = l * (step < 2 ? 0.4f : 0.36f),
+        RootChord = l * 0.19f,
+        TipChord = l * 0.07f,
+        Sweep = l * (0.14f + (0.02f * step)),
+        TailSpan = l * 0.2f,
+        TailChord = l * 0.1f,
+        Engine = step < 2 ? EngineKind.TailJet : EngineKind.WingJet,
+        EngineWidth = l * 0.036f,
         Winglets = step == 4,
     };
 
     private static PlaneDesign NarrowBody(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * 0.072f, NoseLength = l * 0.13f,
-        Wing = WingKind.Swept, Span = l * (0.52f + (0.01f * step)), WingAt = l * 0.36f,
-        RootChord = l * 0.2f, TipChord = l * 0.06f, Sweep = l * 0.22f, TailSpan = l * 0.19f, TailChord = l * 0.1f,
-        Engine = EngineKind.WingJet, EngineWidth = l * 0.038f, Winglets = true,
+        Length = l,
+        BodyWidth = l * 0.072f,
+        NoseLength = l * 0.13f,
+        Wing = WingKind.Swept,
+        Span = l * (0.52f + (0.01f * step)),
+        WingAt = l * 0.36f,
+        RootChord = l * 0.2f,
+        TipChord = l * 0.06f,
+        Sweep = l * 0.22f,
+        TailSpan = l * 0.19f,
+        TailChord = l * 0.1f,
+        Engine = EngineKind.WingJet,
+        EngineWidth = l * 0.038f,
+        Winglets = true,
     };
 
     private static PlaneDesign WideBody(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * 0.085f, NoseLength = l * 0.12f,
-        Wing = WingKind.Swept, Span = l * (0.5f + (0.01f * step)), WingAt = l * 0.35f,
-        RootChord = l * 0.21f, TipChord = l * 0.06f, Sweep = l * 0.24f, TailSpan = l * 0.19f, TailChord = l * 0.1f,
-        Engine = EngineKind.WingJet, EnginesPerSide = step < 3 ? 1 : 2, EngineWidth = l * (step < 3 ? 0.05f : 0.038f),
+        Length = l,
+        BodyWidth = l * 0.085f,
+        NoseLength = l * 0.12f,
+        Wing = WingKind.Swept,
+        Span = l * (0.5f + (0.01f * step)),
+        WingAt = l * 0.35f,
+        RootChord = l * 0.21f,
+        TipChord = l * 0.06f,
+        Sweep = l * 0.24f,
+        TailSpan = l * 0.19f,
+        TailChord = l * 0.1f,
+        Engine = EngineKind.WingJet,
+        EnginesPerSide = step < 3 ? 1 : 2,
+        EngineWidth = l * (step < 3 ? 0.05f : 0.038f),
         Winglets = true,
     };
 
     private static PlaneDesign Jumbo(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * (0.09f + (0.004f * step)), NoseLength = l * 0.12f,
-        Wing = WingKind.Swept, Span = l * (0.5f + (0.01f * step)), WingAt = l * 0.34f,
-        RootChord = l * 0.22f, TipChord = l * 0.065f, Sweep = l * 0.25f, TailSpan = l * 0.2f, TailChord = l * 0.11f,
-        Engine = EngineKind.WingJet, EnginesPerSide = 2, EngineWidth = l * 0.04f, Hump = true,
+        Length = l,
+        BodyWidth = l * (0.09f + (0.004f * step)),
+        NoseLength = l * 0.12f,
+        Wing = WingKind.Swept,
+        Span = l * (0.5f + (0.01f * step)),
+        WingAt = l * 0.34f,
+        RootChord = l * 0.22f,
+        TipChord = l * 0.065f,
+        Sweep = l * 0.25f,
+        TailSpan = l * 0.2f,
+        TailChord = l * 0.11f,
+        Engine = EngineKind.WingJet,
+        EnginesPerSide = 2,
+        EngineWidth = l * 0.04f,
+        Hump = true,
         Winglets = true,
     };
 
     private static PlaneDesign Supersonic(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * 0.06f, NoseLength = l * 0.3f,
-        Wing = WingKind.Delta, Span = l * (0.44f + (0.02f * step)), WingAt = l * 0.28f,
-        RootChord = l * 0.68f, TipChord = l * 0.08f, Sweep = l * 0.5f,
-        Engine = EngineKind.WingJet, EnginesPerSide = 2, EngineWidth = l * 0.03f,
+        Length = l,
+        BodyWidth = l * 0.06f,
+        NoseLength = l * 0.3f,
+        Wing = WingKind.Delta,
+        Span = l * (0.44f + (0.02f * step)),
+        WingAt = l * 0.28f,
+        RootChord = l * 0.68f,
+        TipChord = l * 0.08f,
+        Sweep = l * 0.5f,
+        Engine = EngineKind.WingJet,
+        EnginesPerSide = 2,
+        EngineWidth = l * 0.03f,
         Canards = step == 2,
     };
 
     private static PlaneDesign Futuristic(float l, int step) => new()
     {
-        Length = l, BodyWidth = l * (0.13f + (0.01f * step)), NoseLength = l * 0.3f,
-        Wing = WingKind.Delta, Span = l * (0.45f + (0.015f * step)), WingAt = l * 0.28f,
-        RootChord = l * 0.64f, TipChord = l * 0.14f, Sweep = l * 0.46f,
-        Engine = EngineKind.Rocket, EnginesPerSide = 1, EngineWidth = l * 0.045f,
-        TwinFins = true, Canards = step >= 1, Winglets = true,
+        Length = l,
+        BodyWidth = l * (0.13f + (0.01f * step)),
+        NoseLength = l * 0.3f,
+        Wing = WingKind.Delta,
+        Span = l * (0.45f + (0.015f * step)),
+        WingAt = l * 0.28f,
+        RootChord = l * 0.64f,
+        TipChord = l * 0.14f,
+        Sweep = l * 0.46f,
+        Engine = EngineKind.Rocket,
+        EnginesPerSide = 1,
+        EngineWidth = l * 0.045f,
+        TwinFins = true,
+        Canards = step >= 1,
+        Winglets = true,
     };
 
     private static PlaneDesign SpacePlane(float l) => new()
     {
-        Length = l, BodyWidth = l * 0.12f, NoseLength = l * 0.2f,
-        Wing = WingKind.Delta, Span = l * 0.48f, WingAt = l * 0.34f,
-        RootChord = l * 0.6f, TipChord = l * 0.16f, Sweep = l * 0.4f,
-        Engine = EngineKind.Rocket, EnginesPerSide = 2, EngineWidth = l * 0.05f,
-        TwinFins = false, Winglets = false,
+        Length = l,
+        BodyWidth = l * 0.12f,
+        NoseLength = l * 0.2f,
+        Wing = WingKind.Delta,
+        Span = l * 0.48f,
+        WingAt = l * 0.34f,
+        RootChord = l * 0.6f,
+        TipChord = l * 0.16f,
+        Sweep = l * 0.4f,
+        Engine = EngineKind.Rocket,
+        EnginesPerSide = 2,
+        EngineWidth = l * 0.05f,
+        TwinFins = false,
+        Winglets = false,
     };
 }

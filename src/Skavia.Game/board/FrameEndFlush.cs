@@ -1,3 +1,4 @@
+using Skavia;
 using Skavia.Engine;
 
 /// <summary>

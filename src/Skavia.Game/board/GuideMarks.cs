@@ -21,7 +21,7 @@ public static class GuideMarks
         guide.mergeGuide = Mark(root, "MergeGuide", MergeMotion);
         guide.returnGuide = Mark(root, "ReturnGuide", TapMotion);
         var start = new Node("StartGuide");
-        Sprite(start, "Target", UiArt.TapRing(), 0.8f).Node.Position = HomeScene.TrackOrigin;
+        Sprite(start, "Target", UiArt.TapRing(), 0.8f).Node.Position = TrackLayout.Origin;
         guide.finger = Sprite(start, "Finger", UiArt.Finger(), FingerScale).Node;
         start.SetParent(root);
         start.SetActive(false);

@@ -11,6 +11,9 @@ public static class TrackLayout
     public const float HalfHeight = 3.6f;
     public const float RoadWidth = 0.45f;
 
+    /// <summary>Where the board puts the run-track manager's node.</summary>
+    public static readonly Vector3 Origin = new(2.35f, -0.3f, 0);
+
     /// <summary>Where a lap starts and ends.</summary>
     public static Vector3 Start => new(0, -HalfHeight, 0);
 

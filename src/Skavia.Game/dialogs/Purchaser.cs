@@ -14,6 +14,8 @@ using Skavia.Engine.Purchasing;
 /// </summary>
 public sealed class Purchaser : Behaviour, IStoreListener
 {
+    static Purchaser() => RunState.Register(ForgetRun);
+
     /// <summary>Preference key: the transactions credited but not yet confirmed to the store, space-separated.</summary>
     public const string CreditedKey = "iap_credited";
 
@@ -35,14 +37,14 @@ public sealed class Purchaser : Behaviour, IStoreListener
     /// <summary>The in-app purchase service; the desktop stand-in unless a host sets another.</summary>
     public IStoreService? service;
 
-    /// <summary>Creates the purchaser and the desktop store once per run; later calls find the one there is.</summary>
-    public static void Spawn()
+    /// <summary>Creates the purchaser and its store once per run; later calls find the one there is and build no store.</summary>
+    public static void Spawn(Func<IStoreService> buildStore)
     {
         if (Ins is not null)
         {
             return;
         }
-        var store = DesktopStoreBuilder.Build(RubyPacks.Listing);
+        var store = buildStore();
         var node = new Node("Purchaser");
         node.AddBehaviour<Purchaser>().service = store;
         node.SetParent(null);

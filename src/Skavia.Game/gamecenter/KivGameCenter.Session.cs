@@ -12,6 +12,8 @@ namespace KivPlugin.KivGameCenter;
 /// </summary>
 public static partial class KivGameCenter
 {
+    static KivGameCenter() => RunState.Register(Reset);
+
     public const int SESSION_INTERVAL = 30;
     public const string KEY_SESSION_LOG = "KIV_SESSION_LOG";
     public const string KEY_SESSION_NOW = "KIV_SESSION_NOW";

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skavia.Engine;
 
+namespace Skavia;
+
 /// <summary>
 /// Typed reads and writes over the engine preference store. Keys and values go to the store
 /// unchanged; numbers that need more than an int entry are kept as text in the current number format.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skavia.Engine;
 
 namespace Skavia;
 
@@ -8,6 +9,8 @@ namespace Skavia;
 /// </summary>
 public static class CurrencyController
 {
+    static CurrencyController() => RunState.Register(Reset);
+
     public const string TotalCoin = "TotalCoin";
     public const string TotalRuby = "TotalRuby";
 

@@ -1,6 +1,7 @@
 using KivPlugin.Data.Json;
-using Skavia;
 using Skavia.Engine;
+
+namespace Skavia;
 
 /// <summary>
 /// The board's game data: the plane catalogue built from the configuration table "PlaneConfig",

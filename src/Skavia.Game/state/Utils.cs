@@ -10,6 +10,8 @@ namespace Skavia;
 /// </summary>
 public static partial class Utils
 {
+    static Utils() => RunState.Register(Reset);
+
     // One copy per kind of value, so that reads and writes box nothing.
     private static readonly Dictionary<string, int> _ints = new();
     private static readonly Dictionary<string, long> _longs = new();

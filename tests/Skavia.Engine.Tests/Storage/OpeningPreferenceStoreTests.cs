@@ -9,7 +9,8 @@ public sealed class OpeningPreferenceStoreTests : IDisposable
     [Fact]
     public async Task Calls_made_while_the_store_opens_wait_for_it_and_land_in_it()
     {
-        using var gate = new ManualResetEventSlim();
+        using var readStarted = new ManualResetEventSlim();
+        var opened = false;
         var path = _folder.File("prefs.db");
         using (var seed = SqlitePreferenceStore.Open(path))
         {
@@ -19,16 +20,21 @@ public sealed class OpeningPreferenceStoreTests : IDisposable
 
         using (var opening = new OpeningPreferenceStore<SqlitePreferenceStore>(() =>
         {
-            gate.Wait();
-            return SqlitePreferenceStore.Open(path);
+            // The store opens only once a read is under way, so that read has to wait for it.
+            readStarted.Wait();
+            var store = SqlitePreferenceStore.Open(path);
+            Volatile.Write(ref opened, true);
+            return store;
         }))
         {
-            var read = Task.Run(() => opening.GetInt("TotalRuby", -1));
-            await Task.Delay(50);
-            Assert.False(read.IsCompleted);
-            gate.Set();
+            var read = Task.Run(() =>
+            {
+                readStarted.Set();
+                var value = opening.GetInt("TotalRuby", -1);
+                return (value, Volatile.Read(ref opened));
+            });
 
-            Assert.Equal(7, await read);
+            Assert.Equal((7, true), await read);
             opening.SetString("TotalCoin", "10500");
             Assert.True(opening.Commit());
         }

@@ -50,12 +50,24 @@ public sealed class MakeAheadTests
     public void Nothing_runs_ahead_while_it_is_off()
     {
         var ran = false;
+        using var later = new CountdownEvent(2);
 
         MakeAhead.QueuePicture(() => ran = true);
         MakeAhead.QueueSound(() => ran = true);
-        Thread.Sleep(50);
+        // Work queued once it is on runs after whatever each queue already held.
+        MakeAhead.Enabled = true;
+        try
+        {
+            MakeAhead.QueuePicture(() => later.Signal());
+            MakeAhead.QueueSound(() => later.Signal());
+            Assert.True(later.Wait(TimeSpan.FromSeconds(30)), "the work queued once it was on never ran");
+        }
+        finally
+        {
+            MakeAhead.Enabled = false;
+        }
 
-        Assert.False(ran);
+        Assert.False(Volatile.Read(ref ran));
     }
 
     private static void InterlockedMax(ref int target, int value)

@@ -88,7 +88,7 @@ public sealed class AvatarManagerTests : IClassFixture<AvatarServer>, IDisposabl
     [Fact]
     public void AnUnreachableAddressGivesTheDefaultAvatarLaterAndCachesNothing()
     {
-        var url = AvatarServer.ClosedPortUrl("/avatar/9.png");
+        var url = $"http://127.0.0.1:{LoopbackServer.ClosedPort()}/avatar/9.png";
         var answers = new List<Sprite?>();
 
         AvatarManager.GetAvatar(url, answers.Add, keep: true);
@@ -193,12 +193,9 @@ public sealed class AvatarManagerTests : IClassFixture<AvatarServer>, IDisposabl
 
     private void StepUntil(Func<bool> condition)
     {
-        var end = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
+        if (!condition())
         {
-            Assert.True(DateTime.UtcNow < end, "The download was not answered within 10 s.");
-            _host.Step();
-            Thread.Sleep(2);
+            Poll.Until(condition, "the download's answer", () => _host.Step(), TimeSpan.FromSeconds(10));
         }
     }
 

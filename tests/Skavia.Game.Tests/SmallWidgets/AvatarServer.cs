@@ -1,14 +1,6 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Http.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 using Skavia.Engine;
 
 namespace Skavia.Game.Tests.SmallWidgets;
@@ -19,7 +11,7 @@ namespace Skavia.Game.Tests.SmallWidgets;
 /// </summary>
 public sealed class AvatarServer : IAsyncLifetime
 {
-    private WebApplication? _app;
+    private LoopbackServer? _server;
 
     /// <summary>The served picture: red, green, blue over white, grey, half-transparent black.</summary>
     public static ImageData Picture { get; } = new(3, 2, [
@@ -28,44 +20,28 @@ public sealed class AvatarServer : IAsyncLifetime
 
     public ConcurrentDictionary<string, int> Hits { get; } = new();
 
-    public string Origin { get; private set; } = string.Empty;
-
-    public string Url(string path) => Origin + path;
-
-    /// <summary>An address on a loopback port that nothing listens on: bound once for a free number, then released.</summary>
-    public static string ClosedPortUrl(string path)
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}{path}";
-    }
+    public string Url(string path) => _server!.Url(path);
 
     public async Task InitializeAsync()
     {
         var png = EncodedPicture();
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, 0));
-        _app = builder.Build();
-        _app.Use(async (context, next) =>
+        _server = await LoopbackServer.StartAsync(app =>
         {
-            Hits.AddOrUpdate(context.Request.Path.Value ?? string.Empty, 1, (_, n) => n + 1);
-            await next(context);
+            app.Use(async (context, next) =>
+            {
+                Hits.AddOrUpdate(context.Request.Path.Value ?? string.Empty, 1, (_, n) => n + 1);
+                await next(context);
+            });
+            app.MapGet("/avatar/{name}", () => Results.Bytes(png, "image/png"));
+            app.MapGet("/page", () => Results.Text("<html>not a picture</html>", "text/html"));
         });
-        _app.MapGet("/avatar/{name}", () => Results.Bytes(png, "image/png"));
-        _app.MapGet("/page", () => Results.Text("<html>not a picture</html>", "text/html"));
-        await _app.StartAsync();
-        Origin = _app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
     }
 
     public async Task DisposeAsync()
     {
-        if (_app is not null)
+        if (_server is not null)
         {
-            await _app.StopAsync();
-            await _app.DisposeAsync();
+            await _server.DisposeAsync();
         }
     }
 

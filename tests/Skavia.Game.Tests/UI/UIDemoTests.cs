@@ -10,6 +10,7 @@ public sealed class UIDemoTests : IDisposable
 
     public UIDemoTests()
     {
+        SceneManager.Register(UIDemoScreen.SceneName, UIDemoScreen.Build);
         SceneManager.LoadNow(UIDemoScreen.SceneName);
         _f.Host.Step();
     }

@@ -17,18 +17,6 @@ public sealed partial class ModMenu : UIMod<ModMenu>
     /// <summary>The running stack, for the dialogs that open themselves through it.</summary>
     public static ModMenu Running => Ins ?? throw new InvalidOperationException("The module stack is not running.");
 
-    /// <summary>Creates the stack on a new root canvas node "ModMenu"; it becomes <see cref="UIMod{T}.Ins"/>.</summary>
-    public static ModMenu Create()
-    {
-        var node = new Node("ModMenu");
-        node.AddBehaviour<Canvas>().SortingOrder = CanvasSortingOrder;
-        ScreenFitLayout.Build(node);
-        var menu = node.AddBehaviour<ModMenu>();
-        menu.versionLabel = VersionLink.Build(node, menu.OpenGamePage);
-        node.SetParent(null);
-        return menu;
-    }
-
     protected override void Awake()
     {
         base.Awake();

@@ -15,6 +15,8 @@ namespace UI;
 /// </summary>
 public static class AvatarManager
 {
+    static AvatarManager() => RunState.Register(ForgetRun);
+
     public const string AtlasPath = "Avatars";
 
     /// <summary>The picture shown before and instead of a picture that cannot be had.</summary>

@@ -11,6 +11,8 @@ namespace KivAds;
 /// </summary>
 public sealed class KivAds
 {
+    static KivAds() => RunState.Register(Reset);
+
     public const string KivADPlacementDefault = "KivADPlacementDefault";
 
     public const string PluginClass = "com.korvane.KivKivAds";

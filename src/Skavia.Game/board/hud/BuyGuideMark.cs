@@ -1,8 +1,7 @@
 using System.Numerics;
+using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
-
-namespace Skavia;
 
 /// <summary>
 /// The buy button's two fingers: the guide's buy mark, a finger that taps the button while a ring

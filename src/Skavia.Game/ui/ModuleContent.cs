@@ -1,18 +1,16 @@
 using KivPlugin.Localization;
-using KivUI;
 using Skavia.Engine;
 using UI;
 
 namespace Skavia;
 
-/// <summary>Registers the module stack's own templates (the dim backdrops) and its demonstration scene.</summary>
+/// <summary>Registers the module stack's own templates (the dim backdrops), and modules for every language.</summary>
 public static class ModuleContent
 {
     public static void Register()
     {
         RegisterModule(AlphaBackdrop.Name, AlphaBackdrop.Template(AlphaBackdrop.Name));
         RegisterModule(AlphaBackdrop.LowerCaseName, AlphaBackdrop.Template(AlphaBackdrop.LowerCaseName));
-        SceneManager.Register(UIDemoScreen.SceneName, UIDemoScreen.Build);
     }
 
     /// <summary>

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
-
-namespace Skavia;
 
 /// <summary>
 /// The visible fill of the level bar. The bar's own rectangle jumps to each new width; the fill glides

@@ -1,11 +1,13 @@
 using GameClient;
 using KivPlugin.Update;
 using Skavia;
+using Skavia.Engine;
+using Skavia.Engine.UI;
 
 namespace UI;
 
 /// <summary>
-/// The stack starts the game's client services when it starts: the display language and its text
+/// The stack is created with its version link to the game page, and starts the game's client services when it starts: the display language and its text
 /// tables, the client with its configuration,
 /// the update manager with the configured version code, the client's modules one after another (the
 /// update check runs once they are all ready, normally at a later frame), and the version label.
@@ -13,6 +15,18 @@ namespace UI;
 /// </summary>
 public sealed partial class ModMenu
 {
+    /// <summary>Creates the stack on a new root canvas node "ModMenu"; it becomes <see cref="UIMod{T}.Ins"/>.</summary>
+    public static ModMenu Create()
+    {
+        var node = new Node("ModMenu");
+        node.AddBehaviour<Canvas>().SortingOrder = CanvasSortingOrder;
+        ScreenFitLayout.Build(node);
+        var menu = node.AddBehaviour<ModMenu>();
+        menu.versionLabel = VersionLink.Build(node, menu.OpenGamePage);
+        node.SetParent(null);
+        return menu;
+    }
+
     protected override void Start()
     {
         GameLanguage.Start();

@@ -14,6 +14,8 @@ namespace Skavia;
 /// </summary>
 public static class GameLanguage
 {
+    static GameLanguage() => RunState.Register(ForgetRun);
+
     public const string PrefKey = "lang";
 
     /// <summary>What each language is called in itself, for the language choice.</summary>

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.UI;
 using UI;
-
-namespace Skavia;
 
 /// <summary>
 /// The board's heads-up display on its own canvas: the coin and ruby balances and the ruby-shop

@@ -16,6 +16,8 @@ namespace UI;
 /// </summary>
 public sealed partial class ModMenu : IUpdateListener
 {
+    static ModMenu() => RunState.Register(() => passUpdateTime = 0);
+
     public const long UPDATE_CHECK_PERIOD = 10800;
 
     /// <summary>0 nothing pending, 1 a patch is being fetched, 2 the fetched patch was verified and a restart is due.</summary>

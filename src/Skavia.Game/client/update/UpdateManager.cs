@@ -16,6 +16,8 @@ namespace KivPlugin.Update;
 /// </summary>
 public sealed class UpdateManager : Behaviour
 {
+    static UpdateManager() => RunState.Register(Reset);
+
     public const string INDEX_FILE_NAME = ".patchIndex";
 
     private static UpdateManager? _ins;

@@ -9,6 +9,8 @@ namespace KivPlugin.Update;
 /// </summary>
 public sealed class ResManager : Behaviour
 {
+    static ResManager() => RunState.Register(Reset);
+
     private static ResManager? _ins;
 
     /// <summary>The download folder's files by name.</summary>

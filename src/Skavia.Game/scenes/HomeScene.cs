@@ -14,7 +14,7 @@ public static class HomeScene
     public const float ViewHalfHeight = 6.4f;
 
     public static readonly Vector3 ParkingOrigin = new(-1.15f, -0.6f, 0);
-    public static readonly Vector3 TrackOrigin = new(2.35f, -0.3f, 0);
+    public static readonly Vector3 TrackOrigin = TrackLayout.Origin;
     public static readonly Vector3 BinPosition = new(-2.85f, -4.35f, 0);
 
     private const float BackgroundHeight = ViewHalfHeight * 2 * 1.1f;
@@ -83,7 +83,7 @@ public static class HomeScene
         first.SetParent(null);
 
         BoardHud.Build(controller, track, guide);
-        Purchaser.Spawn();
+        Purchaser.Spawn(() => DesktopStoreBuilder.Build(RubyPacks.Listing));
         DesktopAdsBuilder.Spawn();
     }
 
