@@ -52,6 +52,7 @@ public static class GameFloors
         new(8, "qrcode/dialog", "UI", "the QR dialog"),
 
         new(9, "client", "GameClient", "Client, its modules, the native plug-in bridge, statistics events"),
+        new(9, "client/events", "UI", "the round hooks of statistics reports: GameEventState and its two variants"),
         new(9, "client/desktop", "Skavia", "the desktop's stand-in for the native plug-in"),
         new(9, "client/startup", "UI", "ModMenu's start-up sequence and its role as update listener"),
         new(9, "client/update", "KivPlugin.Update", "the update check, patch downloads and the patch index"),
