@@ -73,6 +73,7 @@ public static class HomeScene
 
         var guide = GuideMarks.Build();
         controller.fingerTip = GuideMarks.HintFinger();
+        home.AddBehaviour<StuckHint>().sellFinger = GuideMarks.HintFinger("FingerSell");
 
         var boxes = new Node("GiftBoxController");
         boxes.AddBehaviour<GiftBoxController>();

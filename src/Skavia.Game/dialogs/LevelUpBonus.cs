@@ -7,7 +7,7 @@ using UI;
 
 /// <summary>
 /// The level-up bonus: pays its reward and, at the levels that add one, grows the board by a parking
-/// place and its track slot, all at opening; claiming only closes it.
+/// place and its track slot, all at opening; claiming, or the back key, only closes it.
 /// </summary>
 public sealed class LevelUpBonus : UIBehaviour
 {
@@ -41,6 +41,14 @@ public sealed class LevelUpBonus : UIBehaviour
     public static decimal CoinReward(int level) => level == 2 ? 1000m : 1000m * Money.M(MathF.Pow(2f, level - 1));
 
     public void ClaimClick() => ModMenu.Running.Back(true);
+
+    protected override void Update()
+    {
+        if (BackKey.TakeReleaseFor(Node))
+        {
+            ClaimClick();
+        }
+    }
 
     private void OnUIShowArgs(int newLevel)
     {

@@ -160,6 +160,10 @@ public static class BoardHud
     {
         var shop = Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
         BuildNewItemBadge(shop, home);
+        if (home.Node.GetBehaviour<StuckHint>() is { } stuck)
+        {
+            stuck.shopFinger = BuyGuideMark.HintFinger(shop.Node, new Vector2(40, 40), "FingerShop");
+        }
         BuildSpeedButton(canvas, home);
         Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
     }
