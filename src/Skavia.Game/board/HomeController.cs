@@ -37,6 +37,12 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>Finger of the buy hint.</summary>
     public Node? fingerBuy;
 
+    /// <summary>The coin balance's icon, where the coins of a paid lap fly to.</summary>
+    public Node? coinCounter;
+
+    /// <summary>The rising "+amount" of paid laps.</summary>
+    public LapPayFloat? lapPay;
+
     /// <summary>True while a merge waits for its result plane.</summary>
     public bool IsMergeing;
 
@@ -487,7 +493,10 @@ public sealed class HomeController : BaseController<HomeController>
         }
     }
 
-    /// <summary>The coin burst: at <paramref name="position"/>, or at the delete bin (which pulses) for a dismantled plane.</summary>
+    /// <summary>
+    /// The coin burst: at <paramref name="position"/>, its coins flying to the coin counter, or at the delete bin
+    /// (which pulses) for a dismantled plane.
+    /// </summary>
     public void ShowCoinEffect(Vector3 position, bool deletePlane)
     {
         if (_coinEffects is null)
@@ -496,7 +505,7 @@ public sealed class HomeController : BaseController<HomeController>
         }
         if (!deletePlane)
         {
-            _coinEffects.Show(position, CoinParticles.DefaultSortingOrder);
+            _coinEffects.Show(position, CoinParticles.DefaultSortingOrder, CoinCounterInWorld());
             return;
         }
         if (deleteBin is null)
@@ -514,6 +523,16 @@ public sealed class HomeController : BaseController<HomeController>
         {
             _binBounce = deleteBin.ScaleTo(own, 0.5f);
         }
+    }
+
+    private Vector3? CoinCounterInWorld()
+    {
+        if (coinCounter?.GetBehaviour<RectTransform>() is not { } rect || Camera.Main is not { } camera)
+        {
+            return null;
+        }
+        var world = camera.ScreenToWorld(rect.ScreenRect.Centre);
+        return new Vector3(world, 0);
     }
 
     /// <summary>Makes the store durable at the end of this frame, with everything the frame wrote.</summary>

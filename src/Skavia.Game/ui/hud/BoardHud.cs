@@ -44,12 +44,14 @@ public static class BoardHud
         root.AddBehaviour<Canvas>();
         var canvas = FittedArea.Build(root);
         BuildBalances(canvas, home);
+        home.coinCounter = canvas.Find("CoinIcon");
         BuildLevelBar(canvas);
         track.earningPerSecTxt = BuildRate(canvas);
         BuildBuyButton(canvas, home, guide);
         BuildMenuButtons(canvas, home);
         BuildSettings(canvas);
         BuildAdButton(canvas);
+        home.lapPay = canvas.AddBehaviour<LapPayFloat>();
         root.SetParent(null);
         return root;
     }
