@@ -21,8 +21,8 @@ public static class BoardArt
 
     /// <summary>
     /// Sky with clouds over a grass field, <paramref name="worldWidth"/> × <paramref name="worldHeight"/> units,
-    /// centred. The middle 9:16 column holds a concrete apron on its left for the parking grid and open grass
-    /// on its right for the run track.
+    /// centred. The middle 9:16 column holds a concrete apron on its left for the parking grid (wide enough for
+    /// three columns of places) and open grass on its right for the run track.
     /// </summary>
     public static Sprite Background(float worldWidth, float worldHeight) =>
         SpriteCache.Get($"background:{worldWidth}:{worldHeight}", () => DrawBackground(worldWidth, worldHeight));
@@ -69,7 +69,8 @@ public static class BoardArt
             var spot = new Vector2(((i * 97) + 13) % w, horizon + 20 + ((i * 173) % (int)MathF.Max(1, h - horizon - 30)));
             painter.Fill(Shapes.Ellipse(spot, new Vector2(7, 3)), Palette.Lighter(Palette.Grass, 0.18f) with { A = 0.6f });
         }
-        var apron = Shapes.RoundedRect(new Vector2(left + (column * 0.3f), h * 0.56f), new Vector2(column * 0.28f, h * 0.33f), 14);
+        // The apron reaches from near the column's left edge almost to the track, so a grid of three columns stays on it.
+        var apron = Shapes.RoundedRect(new Vector2(left + (column * 0.3325f), h * 0.56f), new Vector2(column * 0.3125f, h * 0.33f), 14);
         painter.Shadow(apron, new Vector2(0, 3), 3f, new Color(0, 0, 0, 0.2f));
         painter.Fill(Shapes.Grow(apron, 2f), Palette.Darker(Palette.Apron, 0.25f));
         painter.Fill(apron, p => Color.Lerp(Palette.Lighter(Palette.Apron, 0.08f), Palette.Apron, p.Y / h));

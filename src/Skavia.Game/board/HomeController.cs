@@ -52,6 +52,9 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>True while the offline-earnings dialog is open.</summary>
     public bool OfflineEarnShow;
 
+    /// <summary>A parked plane's scale: its picture fills most of its place.</summary>
+    public const float PlaneScale = 0.8f;
+
     /// <summary>Seconds after the last board action before a hint check acts.</summary>
     public const float TipDelay = 2f;
 
@@ -219,7 +222,7 @@ public sealed class HomeController : BaseController<HomeController>
         plane.ResetState();
         plane.SetPlane(planeIndex);
         node.SetParent(parkPlace.Node);
-        node.LocalScale = new Vector3(0.6f);
+        node.LocalScale = new Vector3(PlaneScale);
         node.Position = parkPlace.Node.Position;
         plane.parkingPlace = parkPlace;
         if (scaleUp)

@@ -23,7 +23,8 @@ public static class HomeScene
     {
         var background = new Node("Background") { LocalPosition = new Vector3(0, 0, 10) };
         var backgroundRenderer = background.AddBehaviour<SpriteRenderer>();
-        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 9 / 16f * 1.2f, BackgroundHeight);
+        // As wide as the widest board the screen fit shows (3:4, wider windows get bars), with a margin.
+        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 3 / 4f * 1.1f, BackgroundHeight);
         backgroundRenderer.SortingOrder = -100;
         backgroundRenderer.IsBackdrop = true;
         background.SetParent(null);

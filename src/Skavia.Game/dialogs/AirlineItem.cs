@@ -37,7 +37,7 @@ public sealed class AirlineItem : Behaviour
         }
         // An owned level shows its tick in place of a price.
         price?.Node.SetActive(type != Owned);
-        currency?.Node.SetActive(type == Buyable);
+        currency?.Node.SetActive(type != Owned);
         locked?.SetActive(type == Locked);
         owned?.SetActive(type == Owned);
         if (buyBtn is not null)

@@ -78,6 +78,8 @@ public sealed class LevelUpBonus : UIBehaviour
         }
         rubyItem?.SetActive(_addRuby);
         coinItem?.SetActive(!_addRuby);
+        // The row was arranged when it showed, before the tiles of this level were chosen: centre the shown ones.
+        coinItem?.Parent?.GetBehaviour<HorizontalLayout>()?.Arrange();
         if (_addPark)
         {
             GrowBoard();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skavia.Engine;
 using Skavia.Engine.UI;
@@ -190,12 +191,13 @@ public static class BoardHud
         Switch<ButtonMusicToggle>("MusicToggle", canvas, new Vector2(180, -200), UiArt.MusicIcon(true), UiArt.MusicIcon(false));
     }
 
-    /// <summary>The free-ruby video button: "Free" under its icon while a video can be watched, the rest's countdown in its place otherwise.</summary>
+    /// <summary>The free-ruby video button: the rubies it pays ("+10") under its icon while a video can be watched, the rest's countdown in its place otherwise.</summary>
     private static void BuildAdButton(Node canvas)
     {
         var button = Widgets.Button(canvas, nameof(AdButton.AdBtnClick), new Vector2(120, 120), new Vector2(125, -330), UiArt.ButtonRound(Palette.Blue), null, TopLeft);
         Widgets.Image(button.Node, "Icon", new Vector2(76, 76), new Vector2(0, 4), UiArt.RubyIcon()).RaycastTarget = false;
-        var free = Label(button.Node, "AdFree", new Vector2(160, 50), new Vector2(0, -78), 38).Localize(TextKeys.RubyShopFree);
+        var amount = ConfigController.instance?.config.rewardedVideoAmount ?? 0;
+        var free = Label(button.Node, "AdFree", new Vector2(160, 50), new Vector2(0, -78), 38, "+" + amount.ToString(CultureInfo.InvariantCulture));
         var time = Label(button.Node, "AdTime", new Vector2(160, 50), new Vector2(0, -78), 38);
         time.Color = Palette.Gold;
         var ad = button.Node.AddBehaviour<AdButton>();
