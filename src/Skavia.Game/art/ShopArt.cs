@@ -171,13 +171,14 @@ public static class ShopArt
         var painter = new Painter(w, h);
         var rows = PackRows[Math.Clamp(index, 0, PackRows.Length - 1)];
         painter.Glow(Shapes.Circle(new Vector2(110, 100), 40 + (index * 8)), 30f, Palette.Gold with { A = 0.25f + (index * 0.08f) });
-        var radius = 46f - (rows[0] * 5.5f);
+        var radius = 56f - (rows[0] * 6f);
+        var bottom = 150f - (radius * 0.9f);
         for (var row = 0; row < rows.Length; row++)
         {
-            var y = 120f - (row * radius * 1.15f);
+            var y = bottom - (row * radius * 1.15f);
             for (var i = 0; i < rows[row]; i++)
             {
-                Gem(painter, new Vector2(110 + ((i - ((rows[row] - 1) / 2f)) * radius * 1.75f), y), radius);
+                Gem(painter, new Vector2(110 + ((i - ((rows[row] - 1) / 2f)) * radius * 1.6f), y), radius);
             }
         }
         return painter.ToSprite("ruby_pack", PixelsPerUnit);

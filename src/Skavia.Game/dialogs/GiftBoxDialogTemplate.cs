@@ -11,8 +11,8 @@ namespace Skavia;
 internal static class GiftBoxDialogTemplate
 {
     private static readonly Vector2 PanelSize = new(880, 1060);
-    private static readonly Vector2 OfferSpot = new(0, -320);
-    private static readonly Vector2 DeclineSpot = new(0, -460);
+    private static readonly Vector2 OfferSpot = new(0, -300);
+    private static readonly Vector2 DeclineSpot = new(0, -440);
     private static readonly Vector2 Stage = new(0, 90);
 
     public static Node Build()
