@@ -17,7 +17,8 @@ public static class HomeScene
     public static readonly Vector3 TrackOrigin = new(2.35f, -0.3f, 0);
     public static readonly Vector3 BinPosition = new(-2.85f, -4.35f, 0);
 
-    private const float BackgroundHeight = ViewHalfHeight * 2 * 1.1f;
+    /// <summary>Height of the board's background in world units.</summary>
+    public const float BackgroundHeight = ViewHalfHeight * 2 * 1.1f;
 
     public static void Build(Scene scene)
     {
