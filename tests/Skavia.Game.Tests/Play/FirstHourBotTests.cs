@@ -1,6 +1,5 @@
-using System.Numerics;
-using Skavia.Engine;
 using KivUI;
+using Skavia.Engine;
 using UI;
 
 namespace Skavia.Game.Tests.Play;

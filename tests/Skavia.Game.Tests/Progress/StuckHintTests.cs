@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skavia.Engine;
 
 namespace Skavia.Game.Tests.Progress;
@@ -86,7 +87,7 @@ public sealed class StuckHintTests
         game.Host.Run(StuckHint.IdleDelay + 0.1f, Dt);
         Assert.Equal(StuckHint.Kind.Sell, hint.Showing);
 
-        game.Host.Tap(new System.Numerics.Vector2(270, 480), Dt);
+        game.Host.Tap(new Vector2(270, 480), Dt);
         Assert.Equal(StuckHint.Kind.None, hint.Showing);
         Assert.False(hint.sellFinger!.ActiveSelf);
         game.Host.Run(StuckHint.IdleDelay - 0.3f, Dt);
@@ -128,6 +129,5 @@ public sealed class StuckHintTests
         Assert.Equal(StuckHint.Kind.None, Hint(game).Showing);
     }
 
-    private static float Vector2Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
-        System.Numerics.Vector2.Distance(new(a.X, a.Y), new(b.X, b.Y));
+    private static float Vector2Distance(Vector3 a, Vector3 b) => Vector2.Distance(new(a.X, a.Y), new(b.X, b.Y));
 }
