@@ -1,11 +1,13 @@
 #!/usr/bin/env bash
 # Builds everything with warnings as errors, checks the formatting and runs every test project; installs what the tests
-# need (a virtual X display, fonts with Chinese glyphs, software OpenGL, the ALSA library, the QR code library) when it is missing. Ends with "N passed, N failed".
+# need (a virtual X display and xdotool to press its keys, fonts with Chinese glyphs, software OpenGL, the ALSA library,
+# the QR code library) when it is missing. Ends with "N passed, N failed".
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ] || need+=(fonts-dejavu-core)
 [ -f /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need+=(fonts-droid-fallback)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)

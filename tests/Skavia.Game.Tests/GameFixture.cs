@@ -14,12 +14,15 @@ public sealed class GameFixture
     /// <param name="before">fills the store before the game starts (an earlier session).</param>
     /// <param name="hooks">installs feature hooks after boot, before the board's first frame.</param>
     /// <param name="recordSounds">records every sound call from boot on (<see cref="Sounds"/>); headless runs otherwise keep none.</param>
-    public GameFixture(Action<IPreferenceStore>? before = null, Action? hooks = null, double startUnix = 1_700_000_000, bool recordSounds = false)
+    /// <param name="width">window width in pixels.</param>
+    /// <param name="height">window height in pixels.</param>
+    public GameFixture(Action<IPreferenceStore>? before = null, Action? hooks = null, double startUnix = 1_700_000_000, bool recordSounds = false,
+        int width = 540, int height = 960)
     {
         Store = new CountingStore();
         PlayerPrefs.Use(Store);
         before?.Invoke(Store);
-        Host = new HeadlessHost(startUnix);
+        Host = new HeadlessHost(startUnix, width: width, height: height);
         // Chance offers (a free upgrade after a buy or a merge) then come out the same in every run; tests that need a draw seed their own.
         GameRandom.Seed(1);
         if (recordSounds)

@@ -37,6 +37,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly GameLoop _loop;
     private readonly RaylibFont _font;
     private readonly RaylibDrawSurface _surface;
+    private readonly HashSet<KeyboardKey> _queuedPresses = new();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _wasInBackground;
     private bool _wasFocused;
@@ -237,9 +238,16 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    // Presses come from the window's key queue: a key pressed and released between two frames leaves the
+    // key state as it was, but its press is queued, so it still acts once (down and up in the next frame).
     private void ForwardKeys()
     {
         ToggleFullScreenOnShortcut();
+        _queuedPresses.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            _queuedPresses.Add((KeyboardKey)code);
+        }
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (raylibKey, key) in KeyMap)
         {
@@ -248,11 +256,12 @@ public sealed class RaylibWindow : IDisposable
             {
                 continue;
             }
-            if (Raylib.IsKeyPressed(raylibKey))
+            var queued = _queuedPresses.Contains(raylibKey);
+            if (queued || Raylib.IsKeyPressed(raylibKey))
             {
                 _loop.Input.KeyDown(key);
             }
-            if (Raylib.IsKeyReleased(raylibKey))
+            if (Raylib.IsKeyReleased(raylibKey) || (queued && !Raylib.IsKeyDown(raylibKey)))
             {
                 _loop.Input.KeyUp(key);
             }

@@ -54,6 +54,10 @@ public static class DesktopAdsBuilder
         root.SetParent(null);
         root.DontDestroyOnLoad();
         var strip = Widgets.Image(area, BannerName, new Vector2(1080, 44), new Vector2(0, 22), null, new Vector2(0.5f, 0f));
+        // As wide as the board: on a wide window that is more than the reference width.
+        strip.RectTransform.AnchorMin = Vector2.Zero;
+        strip.RectTransform.AnchorMax = new Vector2(1f, 0f);
+        strip.RectTransform.SizeDelta = new Vector2(0, 44);
         strip.Color = Palette.BlueDark.WithAlpha(0.85f);
         strip.RaycastTarget = false;
         var text = Widgets.Label(strip.Node, "Text", new Vector2(BannerTextWidth, 42), Vector2.Zero, string.Empty, 30, Color.White).Localize(TextKeys.AdvertBanner);

@@ -21,8 +21,8 @@ public static class BoardArt
 
     /// <summary>
     /// Sky with clouds over a grass field, <paramref name="worldWidth"/> × <paramref name="worldHeight"/> units,
-    /// centred. The middle 9:16 column holds a concrete apron on its left for the parking grid and open grass
-    /// on its right for the run track.
+    /// centred. The middle 9:16 column holds a concrete apron on its left for the parking grid (wide enough for
+    /// three columns of places) and open grass on its right for the run track.
     /// </summary>
     public static Sprite Background(float worldWidth, float worldHeight) =>
         SpriteCache.Get($"background:{worldWidth}:{worldHeight}", () => DrawBackground(worldWidth, worldHeight));
@@ -34,6 +34,18 @@ public static class BoardArt
     /// </summary>
     public static Sprite Surround(float backgroundHeight) =>
         SpriteCache.Get($"surround:{backgroundHeight}", () => DrawSurround(backgroundHeight));
+
+    /// <summary>
+    /// The apron's corners about the background's centre (y up), for a background <paramref name="height"/> high, in the
+    /// units of that height: from near the 9:16 column's left edge almost to the track, so three columns of places stay on it.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) ApronArea(float height)
+    {
+        var column = height * 9f / 16f;
+        var left = -column / 2f;
+        var centreY = (0.5f - 0.56f) * height;
+        return (new Vector2(left + (column * 0.02f), centreY - (height * 0.33f)), new Vector2(left + (column * 0.645f), centreY + (height * 0.33f)));
+    }
 
     /// <summary>A concrete parking pad with markings, 1.36 × 1.36 units.</summary>
     public static Sprite ParkingPad() => SpriteCache.Get("parking_pad", DrawParkingPad);
@@ -62,14 +74,14 @@ public static class BoardArt
                 Shapes.RoundedRect(cloud + new Vector2(0, 8), new Vector2(24, 6), 6));
             painter.Fill(puff, new Color(1, 1, 1, 0.8f));
         }
-        var column = h * 9f / 16f;
-        var left = (w - column) / 2f;
         for (var i = 0; i < 14; i++)
         {
             var spot = new Vector2(((i * 97) + 13) % w, horizon + 20 + ((i * 173) % (int)MathF.Max(1, h - horizon - 30)));
             painter.Fill(Shapes.Ellipse(spot, new Vector2(7, 3)), Palette.Lighter(Palette.Grass, 0.18f) with { A = 0.6f });
         }
-        var apron = Shapes.RoundedRect(new Vector2(left + (column * 0.3f), h * 0.56f), new Vector2(column * 0.28f, h * 0.33f), 14);
+        var (apronMin, apronMax) = ApronArea(h);
+        var apron = Shapes.RoundedRect(new Vector2((w / 2f) + ((apronMin.X + apronMax.X) / 2f), (h / 2f) - ((apronMin.Y + apronMax.Y) / 2f)),
+            (apronMax - apronMin) / 2f, 14);
         painter.Shadow(apron, new Vector2(0, 3), 3f, new Color(0, 0, 0, 0.2f));
         painter.Fill(Shapes.Grow(apron, 2f), Palette.Darker(Palette.Apron, 0.25f));
         painter.Fill(apron, p => Color.Lerp(Palette.Lighter(Palette.Apron, 0.08f), Palette.Apron, p.Y / h));

@@ -162,20 +162,25 @@ public static class ShopArt
         return painter.ToSprite("airline_badge", PixelsPerUnit);
     }
 
+    // Gems in each pack's picture, cheapest first, laid as rows from the bottom up: the pile grows with the pack.
+    private static readonly int[][] PackRows = [[1], [2], [2, 1], [3, 2], [4, 3, 2]];
+
     private static Sprite DrawRubyPack(int index)
     {
         const int w = 220, h = 180;
         var painter = new Painter(w, h);
+        var rows = PackRows[Math.Clamp(index, 0, PackRows.Length - 1)];
         painter.Glow(Shapes.Circle(new Vector2(110, 100), 40 + (index * 8)), 30f, Palette.Gold with { A = 0.25f + (index * 0.08f) });
-        var gems = index + 1;
-        for (var i = 0; i < gems; i++)
+        var radius = 56f - (rows[0] * 6f);
+        var bottom = 150f - (radius * 0.9f);
+        for (var row = 0; row < rows.Length; row++)
         {
-            var spread = (i - ((gems - 1) / 2f)) * 34f;
-            var lift = MathF.Abs(spread) * 0.35f;
-            var radius = 34f + (index * 4f) - (MathF.Abs(spread) * 0.12f);
-            Gem(painter, new Vector2(110 + spread, 96 + lift), radius);
+            var y = bottom - (row * radius * 1.15f);
+            for (var i = 0; i < rows[row]; i++)
+            {
+                Gem(painter, new Vector2(110 + ((i - ((rows[row] - 1) / 2f)) * radius * 1.6f), y), radius);
+            }
         }
-        Gem(painter, new Vector2(110, 90), 40f + (index * 5f));
         return painter.ToSprite("ruby_pack", PixelsPerUnit);
     }
 

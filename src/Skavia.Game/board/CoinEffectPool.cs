@@ -15,14 +15,18 @@ public sealed class CoinEffectPool
         _template = template;
     }
 
-    /// <summary>A burst at <paramref name="position"/>, its coins drawn at <paramref name="sortingOrder"/>, starting now.</summary>
-    public void Show(Vector3 position, int sortingOrder)
+    /// <summary>
+    /// A burst at <paramref name="position"/>, its coins drawn at <paramref name="sortingOrder"/>, starting now;
+    /// with a <paramref name="target"/>, the coins fly there after their throw.
+    /// </summary>
+    public void Show(Vector3 position, int sortingOrder, Vector3? target = null)
     {
         var effect = FreeEffect();
         effect.Position = position;
         if (effect.ChildCount > 0 && effect.GetChild(0).GetBehaviour<CoinParticles>() is { } particles)
         {
             particles.SortingOrder = sortingOrder;
+            particles.Target = target;
         }
         effect.SetActive(true);
     }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Skavia.Engine;
 
 /// <summary>
-/// The coin burst's particles: coins thrown up and out that fall, spin and fade. When they are gone the
-/// whole effect hides itself; shown again, it throws the same coins anew.
+/// The coin burst's particles: coins thrown up and out that fall, spin and fade. With a
+/// <see cref="Target"/>, they are drawn after a short throw to that world point (the coin counter) and
+/// vanish there instead. When they are gone the whole effect hides itself; shown again, it throws the
+/// same coins anew.
 /// </summary>
 public sealed class CoinParticles : Behaviour
 {
@@ -12,6 +14,9 @@ public sealed class CoinParticles : Behaviour
     private const float Lifetime = 0.9f;
     private const float Gravity = 9f;
 
+    // Seconds of the throw before coins with a target turn towards it.
+    private const float ThrowTime = 0.25f;
+
     private readonly List<(Node Coin, SpriteRenderer Renderer, Vector2 Velocity)> _coins = new();
     private float _age;
     private int _sortingOrder = DefaultSortingOrder;
@@ -19,6 +24,9 @@ public sealed class CoinParticles : Behaviour
     public Sprite? coin;
 
     public int count = 10;
+
+    /// <summary>World point the coins fly to after their throw, or null for coins that fall and fade where they are.</summary>
+    public Vector3? Target { get; set; }
 
     /// <summary>Drawing order of the coins.</summary>
     public int SortingOrder
@@ -60,13 +68,26 @@ public sealed class CoinParticles : Behaviour
     {
         _age += Time.DeltaTime;
         var fade = Math.Clamp(1f - ((_age - (Lifetime * 0.6f)) / (Lifetime * 0.4f)), 0f, 1f);
+        var goal = Target is { } target ? target - Node.Position : (Vector3?)null;
         for (var i = 0; i < _coins.Count; i++)
         {
             var (node, renderer, velocity) = _coins[i];
             var t = _age;
-            node.LocalPosition = new Vector3(velocity.X * t, (velocity.Y * t) - (0.5f * Gravity * t * t), 0);
+            var thrown = new Vector3(velocity.X * t, (velocity.Y * t) - (0.5f * Gravity * t * t), 0);
+            if (goal is { } home && t > ThrowTime)
+            {
+                // Each coin leaves a little after the one before, so they arrive as a stream.
+                var from = new Vector3(velocity.X * ThrowTime, (velocity.Y * ThrowTime) - (0.5f * Gravity * ThrowTime * ThrowTime), 0);
+                var share = Math.Clamp((t - ThrowTime) / (Lifetime - ThrowTime - (i * 0.02f)), 0f, 1f);
+                node.LocalPosition = Vector3.Lerp(from, home, share * share);
+                renderer.Color = Color.White.WithAlpha(share >= 1f ? 0f : 1f);
+            }
+            else
+            {
+                node.LocalPosition = thrown;
+                renderer.Color = Color.White.WithAlpha(goal is null ? fade : 1f);
+            }
             node.LocalScale = node.LocalScale with { X = node.LocalScale.Y * MathF.Cos(t * 14f + i) };
-            renderer.Color = Color.White.WithAlpha(fade);
         }
         if (_age >= Lifetime)
         {

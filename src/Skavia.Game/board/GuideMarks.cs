@@ -30,10 +30,10 @@ public static class GuideMarks
         return guide;
     }
 
-    /// <summary>The merge hint's finger, hidden until a check finds a pair.</summary>
-    public static Node HintFinger()
+    /// <summary>A hint's finger named <paramref name="name"/> (the merge hint's by default), hidden until its hint shows.</summary>
+    public static Node HintFinger(string name = "FingerTip")
     {
-        var finger = Sprite(null, "FingerTip", UiArt.Finger(), FingerScale).Node;
+        var finger = Sprite(null, name, UiArt.Finger(), FingerScale).Node;
         finger.SetParent(null);
         finger.SetActive(false);
         return finger;

@@ -37,6 +37,12 @@ public sealed class HomeController : BaseController<HomeController>
     /// <summary>Finger of the buy hint.</summary>
     public Node? fingerBuy;
 
+    /// <summary>The coin balance's icon, where the coins of a paid lap fly to.</summary>
+    public Node? coinCounter;
+
+    /// <summary>The rising "+amount" of paid laps.</summary>
+    public LapPayFloat? lapPay;
+
     /// <summary>True while a merge waits for its result plane.</summary>
     public bool IsMergeing;
 
@@ -45,6 +51,9 @@ public sealed class HomeController : BaseController<HomeController>
 
     /// <summary>True while the offline-earnings dialog is open.</summary>
     public bool OfflineEarnShow;
+
+    /// <summary>A parked plane's scale: its picture fills most of its place.</summary>
+    public const float PlaneScale = 0.8f;
 
     /// <summary>Seconds after the last board action before a hint check acts.</summary>
     public const float TipDelay = 2f;
@@ -213,7 +222,7 @@ public sealed class HomeController : BaseController<HomeController>
         plane.ResetState();
         plane.SetPlane(planeIndex);
         node.SetParent(parkPlace.Node);
-        node.LocalScale = new Vector3(0.6f);
+        node.LocalScale = new Vector3(PlaneScale);
         node.Position = parkPlace.Node.Position;
         plane.parkingPlace = parkPlace;
         if (scaleUp)
@@ -487,7 +496,10 @@ public sealed class HomeController : BaseController<HomeController>
         }
     }
 
-    /// <summary>The coin burst: at <paramref name="position"/>, or at the delete bin (which pulses) for a dismantled plane.</summary>
+    /// <summary>
+    /// The coin burst: at <paramref name="position"/>, its coins flying to the coin counter, or at the delete bin
+    /// (which pulses) for a dismantled plane.
+    /// </summary>
     public void ShowCoinEffect(Vector3 position, bool deletePlane)
     {
         if (_coinEffects is null)
@@ -496,7 +508,7 @@ public sealed class HomeController : BaseController<HomeController>
         }
         if (!deletePlane)
         {
-            _coinEffects.Show(position, CoinParticles.DefaultSortingOrder);
+            _coinEffects.Show(position, CoinParticles.DefaultSortingOrder, CoinCounterInWorld());
             return;
         }
         if (deleteBin is null)
@@ -514,6 +526,16 @@ public sealed class HomeController : BaseController<HomeController>
         {
             _binBounce = deleteBin.ScaleTo(own, 0.5f);
         }
+    }
+
+    private Vector3? CoinCounterInWorld()
+    {
+        if (coinCounter?.GetBehaviour<RectTransform>() is not { } rect || Camera.Main is not { } camera)
+        {
+            return null;
+        }
+        var world = camera.ScreenToWorld(rect.ScreenRect.Centre);
+        return new Vector3(world, 0);
     }
 
     /// <summary>Makes the store durable at the end of this frame, with everything the frame wrote.</summary>

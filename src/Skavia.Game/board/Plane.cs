@@ -240,8 +240,10 @@ public sealed class Plane : Behaviour
     public void FinishRound()
     {
         Sound.instance?.Play(Sound.Others.Goal, 1f);
-        CurrencyController.AddCoin(earnings * Money.M(Utils.GetAirlineMultiplier()) * Money.M(speed));
+        var pay = earnings * Money.M(Utils.GetAirlineMultiplier()) * Money.M(speed);
+        CurrencyController.AddCoin(pay);
         RunSlotManager.Ins?.ShowGoalAnimation();
+        RunSlotManager.Ins?.ShowLapPay(pay);
     }
 
     private void Drop()

@@ -142,7 +142,16 @@ public sealed class RunSlotManager : Singleton<RunSlotManager>
         UpdateEarningSpeedText();
     }
 
-    /// <summary>The goal's lap-paid effect and a coin burst at the goal.</summary>
+    /// <summary>The "+amount" of a paid lap, rising from the goal.</summary>
+    public void ShowLapPay(decimal pay)
+    {
+        if (goal is not null)
+        {
+            Board.Home.lapPay?.Show(pay, goal.Node.Position);
+        }
+    }
+
+    /// <summary>The goal's lap-paid effect and a coin burst at the goal, its coins flying to the coin counter.</summary>
     public void ShowGoalAnimation()
     {
         if (goal is null)

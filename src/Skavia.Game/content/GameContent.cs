@@ -57,7 +57,8 @@ public static class GameContent
         var node = new Node("Plane") { Tag = "Plane" };
         var renderer = node.AddBehaviour<SpriteRenderer>();
         renderer.SortingOrder = Plane.RestingOrder;
-        node.AddBehaviour<PointerHitShape>().Size = new Vector2(2.1f, 2.1f);
+        // 1.26 units square at the parked scale: a little less than the 1.5 between places, so hit shapes never overlap.
+        node.AddBehaviour<PointerHitShape>().Size = new Vector2(1.26f / HomeController.PlaneScale);
         var plane = node.AddBehaviour<Plane>();
         plane.sprites.Add(renderer);
         plane.flyPlaneTemplate = Resources.Load<NodeTemplate>("UI/FlyPlane");
@@ -88,8 +89,8 @@ public static class GameContent
         var ghosts = plane.FindChild("MergeGhosts")!;
         var left = ghosts.GetChild(0);
         var right = ghosts.GetChild(1);
-        left.LocalPosition = new Vector3(-0.9f, 0, 0);
-        right.LocalPosition = new Vector3(0.9f, 0, 0);
+        left.LocalPosition = new Vector3(-0.68f, 0, 0);
+        right.LocalPosition = new Vector3(0.68f, 0, 0);
         return Sequence.Create()
             .AppendCallback(() => ghosts.SetActive(true))
             .Append(left.LocalMoveTo(Vector3.Zero, 0.45f).SetEase(Ease.InBack))

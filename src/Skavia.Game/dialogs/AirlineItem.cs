@@ -35,7 +35,8 @@ public sealed class AirlineItem : Behaviour
         {
             price.Value = Const.AIRLINE_LEVEL_PRICES[Position].ToString(CultureInfo.InvariantCulture);
         }
-        currency?.Node.SetActive(type == Buyable);
+        // Every row shows its price; an owned level shows its tick in the ruby icon's place.
+        currency?.Node.SetActive(type != Owned);
         locked?.SetActive(type == Locked);
         owned?.SetActive(type == Owned);
         if (buyBtn is not null)

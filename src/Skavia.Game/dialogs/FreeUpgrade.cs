@@ -9,8 +9,9 @@ using UI;
 
 /// <summary>
 /// The free-upgrade offer that follows some purchases (one level) and some merges (two or three
-/// levels): taken for free, for a rewarded video, or for half the target level's ruby price. It has
-/// no close control; each of its three buttons closes it and then upgrades the plane.
+/// levels): taken for free, for a rewarded video, or for half the target level's ruby price. Each of
+/// its three offers closes it and then upgrades the plane; "No thanks" (<see cref="CloseDialog"/>) or the
+/// back key closes it without a change, and the declined offer is gone.
 /// </summary>
 public sealed class FreeUpgrade : UIBehaviour
 {
@@ -58,6 +59,21 @@ public sealed class FreeUpgrade : UIBehaviour
     public void ReceiveClick() => Complete();
 
     public void RubyClick() => RewardPayment.Rubies(_rubyCost, Complete);
+
+    /// <summary>Declines the offer: the dialog closes, nothing is paid and the plane stays as it is.</summary>
+    public void CloseDialog()
+    {
+        _completed = true;
+        ModMenu.Running.Back(true);
+    }
+
+    protected override void Update()
+    {
+        if (BackKey.TakeReleaseFor(Node))
+        {
+            CloseDialog();
+        }
+    }
 
     private static IEnumerator WaitAndOpen(int index, Plane plane, NodeHandle handle, bool merge, int addLevel)
     {

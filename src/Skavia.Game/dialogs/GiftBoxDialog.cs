@@ -9,8 +9,9 @@ using UI;
 /// <summary>
 /// The senior gift box's dialog: the box holds either <see cref="BoostSeconds"/> more seconds of the
 /// double-speed boost or up to five planes, taken for free, for a rewarded video or for
-/// <see cref="RubyCost"/> rubies. The spawner rests while planes are offered; the box vanishes when the
-/// dialog closes, which only its buttons do.
+/// <see cref="RubyCost"/> rubies. The spawner rests while planes are offered; the box vanishes when its
+/// reward is taken. "No thanks" (<see cref="CloseDialog"/>) or the back key closes the dialog without a
+/// change: the box stays on its place, to be tapped again, and the spawner goes on.
 /// </summary>
 public sealed class GiftBoxDialog : UIBehaviour
 {
@@ -62,6 +63,17 @@ public sealed class GiftBoxDialog : UIBehaviour
 
     public void RubyClick() => RewardPayment.Rubies(RubyCost, Complete);
 
+    /// <summary>Declines the reward: the dialog closes, the spawner goes on, and the box stays for a later tap.</summary>
+    public void CloseDialog() => Close(removeBox: false);
+
+    protected override void Update()
+    {
+        if (BackKey.TakeReleaseFor(Node))
+        {
+            CloseDialog();
+        }
+    }
+
     private void OnUIShowArgs(GiftBox giftBox)
     {
         _giftBox = giftBox;
@@ -101,22 +113,29 @@ public sealed class GiftBoxDialog : UIBehaviour
         {
             SpawnPlanes();
         }
-        CloseDialog();
+        Close(removeBox: true);
     }
 
     private void SpawnPlanes()
     {
         var home = Board.Home;
         var index = DrawPlaneIndex(home.NowPlaneMaxLevel);
-        foreach (var place in Board.Parking.GetEmptyPlace(PlanePlaces))
+        var places = Board.Parking.GetEmptyPlace(PlanePlaces);
+        foreach (var place in places)
         {
             home.SpawnAPlane(index, place, false);
         }
         var own = _giftBox?.parkPlace ?? throw new InvalidOperationException("A gift box dialog without its box's place.");
         home.SpawnAPlane(index, own, false);
+        CommonTip.Show(ArrivalText(places.Count + 1, index + 1));
     }
 
-    private void CloseDialog()
+    /// <summary>The tip that names what a box of planes brought: "3 planes of level 4".</summary>
+    public static string ArrivalText(int count, int level) => count == 1
+        ? LocalizedUtil.t(TextKeys.TipBoxPlaneArrived, level)
+        : LocalizedUtil.t(TextKeys.TipBoxPlanesArrived, count, level);
+
+    private void Close(bool removeBox)
     {
         _closed = true;
         if (GiftBoxController.Ins is { } spawner)
@@ -124,8 +143,8 @@ public sealed class GiftBoxDialog : UIBehaviour
             spawner.pause = false;
         }
         ModMenu.Running.Back(true);
-        // The box leaves with the dialog, unless its pool has already handed it out again.
-        if (_giftBox is not null && _giftBoxHandle.IsCurrent)
+        // A taken box leaves with the dialog, unless its pool has already handed it out again.
+        if (removeBox && _giftBox is not null && _giftBoxHandle.IsCurrent)
         {
             Board.Home.RemoveBox(_giftBox);
         }

@@ -7,7 +7,7 @@ using UI;
 
 /// <summary>
 /// The level-up bonus: pays its reward and, at the levels that add one, grows the board by a parking
-/// place and its track slot, all at opening; claiming only closes it.
+/// place and its track slot, all at opening; claiming, or the back key, only closes it.
 /// </summary>
 public sealed class LevelUpBonus : UIBehaviour
 {
@@ -42,6 +42,14 @@ public sealed class LevelUpBonus : UIBehaviour
 
     public void ClaimClick() => ModMenu.Running.Back(true);
 
+    protected override void Update()
+    {
+        if (BackKey.TakeReleaseFor(Node))
+        {
+            ClaimClick();
+        }
+    }
+
     private void OnUIShowArgs(int newLevel)
     {
         Sound.instance?.Play(Sound.Others.LevelUp, 1f);
@@ -70,6 +78,8 @@ public sealed class LevelUpBonus : UIBehaviour
         }
         rubyItem?.SetActive(_addRuby);
         coinItem?.SetActive(!_addRuby);
+        // The row was arranged when it showed, before the tiles of this level were chosen: centre the shown ones.
+        coinItem?.Parent?.GetBehaviour<HorizontalLayout>()?.Arrange();
         if (_addPark)
         {
             GrowBoard();

@@ -78,7 +78,7 @@ public sealed class ShopDialog : UIBehaviour
     /// <summary>The back key closes the shop as its close button does, while the shop is the top group.</summary>
     protected override void Update()
     {
-        if (Input.KeyReleased(Key.Escape) && ModMenu.Ins?.TopGroup is { } top && top.Holds(Node) && BackKey.TakeRelease())
+        if (BackKey.TakeReleaseFor(Node))
         {
             CloseDialog();
         }

@@ -1,10 +1,12 @@
 using Skavia;
 using Skavia.Engine;
+using UI;
 
 /// <summary>
-/// The first scene's controller: asks for 60 frames a second and a screen that stays on, and quits
-/// the game when the back key goes down while nothing is open on top of the board: no dialog of the
-/// older dialog manager, none of the module stack, and no advert covering the window.
+/// The first scene's controller: asks for 60 frames a second and a screen that stays on, and asks
+/// whether to quit (<see cref="QuitGameDialog"/>) when the back key goes down while nothing is open on
+/// top of the board: no dialog of the older dialog manager, none of the module stack, and no advert
+/// covering the window. A stroke that closed something else never opens the question.
 /// </summary>
 public sealed class FirstSceneController : Behaviour
 {
@@ -19,9 +21,10 @@ public sealed class FirstSceneController : Behaviour
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.Escape) && !DialogController.IsDialogShowing() && !HomeController.IsDialogShowed() && DesktopAds.Current is not { IsShowing: true })
+        if (Input.KeyPressed(Key.Escape) && !DialogController.IsDialogShowing() && !HomeController.IsDialogShowed()
+            && DesktopAds.Current is not { IsShowing: true } && BackKey.TakePress())
         {
-            Application.Quit();
+            DialogController.Instance.ShowQuitGameDialog();
         }
     }
 

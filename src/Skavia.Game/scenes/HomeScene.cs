@@ -17,13 +17,15 @@ public static class HomeScene
     public static readonly Vector3 TrackOrigin = TrackLayout.Origin;
     public static readonly Vector3 BinPosition = new(-2.85f, -4.35f, 0);
 
-    private const float BackgroundHeight = ViewHalfHeight * 2 * 1.1f;
+    /// <summary>Height of the board's background in world units.</summary>
+    public const float BackgroundHeight = ViewHalfHeight * 2 * 1.1f;
 
     public static void Build(Scene scene)
     {
         var background = new Node("Background") { LocalPosition = new Vector3(0, 0, 10) };
         var backgroundRenderer = background.AddBehaviour<SpriteRenderer>();
-        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 9 / 16f * 1.2f, BackgroundHeight);
+        // As wide as the widest board the screen fit shows (3:4, wider windows get bars), with a margin.
+        backgroundRenderer.Sprite = BoardArt.Background(ViewHalfHeight * 2 * 3 / 4f * 1.1f, BackgroundHeight);
         backgroundRenderer.SortingOrder = -100;
         backgroundRenderer.IsBackdrop = true;
         background.SetParent(null);
@@ -73,6 +75,7 @@ public static class HomeScene
 
         var guide = GuideMarks.Build();
         controller.fingerTip = GuideMarks.HintFinger();
+        home.AddBehaviour<StuckHint>().sellFinger = GuideMarks.HintFinger("FingerSell");
 
         var boxes = new Node("GiftBoxController");
         boxes.AddBehaviour<GiftBoxController>();

@@ -187,7 +187,7 @@ public sealed class AdButtonTests : IDisposable
     {
         var game = Start();
         game.Host.Run(0.2f, Dt);
-        Assert.Equal("Free", game.Find("AdFree").GetBehaviour<Text>()!.Value);
+        Assert.Equal("+10", game.Find("AdFree").GetBehaviour<Text>()!.Value);
         game.TapUi(nameof(AdButton.AdBtnClick));
         game.Host.Run(1f, Dt);
         LevelUpBonus.Show(2);

@@ -100,6 +100,7 @@ public sealed class GiftBoxDialogTests
         {
             Assert.Single(levels.Distinct());
             Assert.InRange(levels[0]!.Value, 3, 5);
+            Assert.Equal($"3 planes of level {levels[0]}", CommonTip.LastText);
         }
         else
         {
@@ -146,6 +147,7 @@ public sealed class GiftBoxDialogTests
 
         Assert.Equal(1, game.Parking.GetPlace(1)!.GetPlane()!.level);
         Assert.Equal([1, 1, 3, 4], game.Parking.places.Select(p => p.GetPlane()!.level));
+        Assert.Equal("1 plane of level 1", CommonTip.LastText);
         Assert.False(GiftBoxController.Ins!.pause);
     }
 

@@ -110,7 +110,7 @@ public sealed class ParkingGridTests
         game.Home.SpawnAPlane(2, game.Parking.GetPlace(2)!, false);
 
         Assert.Equal(7, game.Home.NowPlaneMaxLevel);
-        Assert.Equal(new Vector3(0.6f), plane.Node.LocalScale);
+        Assert.Equal(new Vector3(HomeController.PlaneScale), plane.Node.LocalScale);
         Assert.Equal(game.Parking.GetPlace(0)!.Node.Position, plane.Node.Position);
     }
 

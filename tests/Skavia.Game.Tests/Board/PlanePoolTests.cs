@@ -121,7 +121,7 @@ public sealed class PlanePoolTests
         Assert.Same(place, plane.parkingPlace);
         Assert.Same(place.Node, plane.Node.Parent);
         Assert.Equal(place.Node.Position, plane.Node.Position);
-        Assert.Equal(new Vector3(0.6f), plane.Node.LocalScale);
+        Assert.Equal(new Vector3(HomeController.PlaneScale), plane.Node.LocalScale);
         Assert.Equal(0f, plane.Node.LocalRotation);
         var picture = PlaneSprite.Ins!.GetSpriteByIndex(level - 1, PlaneType.Side);
         var renderer = plane.Node.GetBehaviour<SpriteRenderer>()!;

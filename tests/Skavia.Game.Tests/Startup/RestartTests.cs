@@ -52,7 +52,7 @@ public sealed class RestartTests : IDisposable
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void TheBackKeyQuitsFromTheBoardOnlyWhileNothingIsOpenOnIt(bool dialogOpen, bool quits)
+    public void TheBackKeyAsksBeforeQuittingFromTheBoardOnlyWhileNothingIsOpenOnIt(bool dialogOpen, bool asks)
     {
         if (dialogOpen)
         {
@@ -63,7 +63,8 @@ public sealed class RestartTests : IDisposable
         _rig.Game.Host.PressKey(Key.Escape);
         _rig.Game.Host.Step();
 
-        Assert.Equal(quits, _rig.Game.Host.Loop.HasQuit);
+        Assert.Equal(asks, DialogController.Ins?.current is QuitGameDialog);
+        Assert.False(_rig.Game.Host.Loop.HasQuit);
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.Equal(Application.NeverSleep, Application.SleepTimeout);
     }

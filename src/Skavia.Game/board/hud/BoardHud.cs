@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skavia;
 using Skavia.Engine;
@@ -43,12 +44,14 @@ public static class BoardHud
         root.AddBehaviour<Canvas>();
         var canvas = FittedArea.Build(root);
         BuildBalances(canvas, home);
+        home.coinCounter = canvas.Find("CoinIcon");
         BuildLevelBar(canvas);
         track.earningPerSecTxt = BuildRate(canvas);
         BuildBuyButton(canvas, home, guide);
         BuildMenuButtons(canvas, home);
         BuildSettings(canvas);
         BuildAdButton(canvas);
+        home.lapPay = canvas.AddBehaviour<LapPayFloat>();
         root.SetParent(null);
         return root;
     }
@@ -159,6 +162,10 @@ public static class BoardHud
     {
         var shop = Round("ShopButton", canvas, new Vector2(-340, 130), UiArt.ShopIcon(), Palette.Hue(0.08f, 0.75f, 0.98f), home.ShowShopDialog);
         BuildNewItemBadge(shop, home);
+        if (home.Node.GetBehaviour<StuckHint>() is { } stuck)
+        {
+            stuck.shopFinger = BuyGuideMark.HintFinger(shop.Node, new Vector2(40, 40), "FingerShop");
+        }
         BuildSpeedButton(canvas, home);
         Round("CareerButton", canvas, new Vector2(340, 130), UiArt.CareerIcon(), Palette.Hue(0.75f, 0.55f, 0.9f), home.ShowCareerDialog);
     }
@@ -183,12 +190,13 @@ public static class BoardHud
         Switch<ButtonMusicToggle>("MusicToggle", canvas, new Vector2(180, -200), UiArt.MusicIcon(true), UiArt.MusicIcon(false));
     }
 
-    /// <summary>The free-ruby video button: "Free" under its icon while a video can be watched, the rest's countdown in its place otherwise.</summary>
+    /// <summary>The free-ruby video button: the rubies it pays ("+10") under its icon while a video can be watched, the rest's countdown in its place otherwise.</summary>
     private static void BuildAdButton(Node canvas)
     {
         var button = Widgets.Button(canvas, nameof(AdButton.AdBtnClick), new Vector2(120, 120), new Vector2(125, -330), UiArt.ButtonRound(Palette.Blue), null, TopLeft);
         Widgets.Image(button.Node, "Icon", new Vector2(76, 76), new Vector2(0, 4), UiArt.RubyIcon()).RaycastTarget = false;
-        var free = Label(button.Node, "AdFree", new Vector2(160, 50), new Vector2(0, -78), 38).Localize(TextKeys.RubyShopFree);
+        var amount = ConfigController.instance?.config.rewardedVideoAmount ?? 0;
+        var free = Label(button.Node, "AdFree", new Vector2(160, 50), new Vector2(0, -78), 38, "+" + amount.ToString(CultureInfo.InvariantCulture));
         var time = Label(button.Node, "AdTime", new Vector2(160, 50), new Vector2(0, -78), 38);
         time.Color = Palette.Gold;
         var ad = button.Node.AddBehaviour<AdButton>();

@@ -28,10 +28,10 @@ internal static class BuyGuideMark
         return animator;
     }
 
-    /// <summary>The buy hint's finger on <paramref name="button"/>, hidden until a hint check shows it.</summary>
-    public static Node HintFinger(Node button, Vector2 spot)
+    /// <summary>A hint's finger on <paramref name="button"/> (the buy hint's by default), hidden until its hint shows.</summary>
+    public static Node HintFinger(Node button, Vector2 spot, string name = "FingerBuy")
     {
-        var holder = Widgets.Rect(button, "FingerBuy", new Vector2(10, 10), spot);
+        var holder = Widgets.Rect(button, name, new Vector2(10, 10), spot);
         Finger(holder, "Finger");
         holder.SetActive(false);
         return holder;

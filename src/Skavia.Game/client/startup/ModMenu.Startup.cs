@@ -20,9 +20,10 @@ public sealed partial class ModMenu
     {
         var node = new Node("ModMenu");
         node.AddBehaviour<Canvas>().SortingOrder = CanvasSortingOrder;
-        ScreenFitLayout.Build(node);
+        var fit = ScreenFitLayout.Build(node);
         var menu = node.AddBehaviour<ModMenu>();
-        menu.versionLabel = VersionLink.Build(node, menu.OpenGamePage);
+        // In the game area's corner, not the window's: on a wide or tall window the corner is a bar.
+        menu.versionLabel = VersionLink.Build(fit.GameArea!.Node, menu.OpenGamePage);
         node.SetParent(null);
         return menu;
     }

@@ -6,12 +6,13 @@ namespace Skavia;
 
 /// <summary>
 /// The free-upgrade dialog's node tree: the plane as it is, an arrow, the plane it becomes in golden
-/// rays with both levels written under them, and the three offers on one spot (free, video, rubies).
+/// rays with both levels written under them, the three offers on one spot (free, video, rubies), and "No thanks" under them.
 /// </summary>
 internal static class FreeUpgradeTemplate
 {
-    private static readonly Vector2 PanelSize = new(880, 940);
-    private static readonly Vector2 OfferSpot = new(0, -320);
+    private static readonly Vector2 PanelSize = new(880, 1060);
+    private static readonly Vector2 OfferSpot = new(0, -300);
+    private static readonly Vector2 DeclineSpot = new(0, -440);
     private const float Side = 220f;
     private const float Row = 90f;
 
@@ -32,6 +33,7 @@ internal static class FreeUpgradeTemplate
         dialog.adButton = RewardOfferButtons.Video(panel, nameof(FreeUpgrade.AdButtonClick), TextKeys.FreeUpgradeAnswer, OfferSpot, dialog.AdButtonClick);
         RewardOfferButtons.Ruby(panel, nameof(FreeUpgrade.RubyClick), OfferSpot, dialog.RubyClick, out var price);
         dialog.rubyText = price;
+        DeclineButton.Build(panel, DeclineSpot, dialog.CloseDialog);
         return root;
     }
 }

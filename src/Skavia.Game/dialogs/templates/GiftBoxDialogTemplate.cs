@@ -6,12 +6,13 @@ namespace Skavia;
 
 /// <summary>
 /// The senior gift box dialog's node tree: the reward's picture (the senior box or the boost's
-/// lightning) in golden rays, a line about it, and the three offers on one spot (free, video, rubies).
+/// lightning) in golden rays, a line about it, the three offers on one spot (free, video, rubies), and "No thanks" under them.
 /// </summary>
 internal static class GiftBoxDialogTemplate
 {
-    private static readonly Vector2 PanelSize = new(880, 940);
-    private static readonly Vector2 OfferSpot = new(0, -320);
+    private static readonly Vector2 PanelSize = new(880, 1060);
+    private static readonly Vector2 OfferSpot = new(0, -300);
+    private static readonly Vector2 DeclineSpot = new(0, -440);
     private static readonly Vector2 Stage = new(0, 90);
 
     public static Node Build()
@@ -27,6 +28,7 @@ internal static class GiftBoxDialogTemplate
         dialog.adButton = RewardOfferButtons.Video(panel, nameof(GiftBoxDialog.AdClick), TextKeys.GiftBoxAnswer, OfferSpot, dialog.AdClick);
         dialog.rubyButton = RewardOfferButtons.Ruby(panel, nameof(GiftBoxDialog.RubyClick), OfferSpot, dialog.RubyClick, out var price);
         dialog.rubyText = price;
+        DeclineButton.Build(panel, DeclineSpot, dialog.CloseDialog);
         return root;
     }
 }

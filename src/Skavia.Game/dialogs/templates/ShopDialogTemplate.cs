@@ -164,7 +164,8 @@ internal static class ShopDialogTemplate
         var price = Widgets.Label(buy.Node, "Price", new Vector2(150, 80), new Vector2(28, 6), string.Empty, 42, Color.White);
         price.Effect = TextEffect.Shadow;
         item.price = price;
-        item.locked = Passive(Widgets.Image(buy.Node, "Locked", new Vector2(56, 64), new Vector2(-72, 6), ShopArt.LockMark())).Node;
+        // The lock sits on the button's corner, so a locked level still shows its price in rubies.
+        item.locked = Passive(Widgets.Image(buy.Node, "Locked", new Vector2(44, 50), new Vector2((-BuySize.X / 2f) + 8, (BuySize.Y / 2f) - 6), ShopArt.LockMark())).Node;
         // The tick takes the icon's place, left of the price that every row shows.
         var owned = Widgets.Rect(card, "Owned", BuySize, new Vector2(320, 0));
         Passive(Widgets.Image(owned, "Tick", new Vector2(64, 64), new Vector2(-72, 6), ShopArt.OwnedMark()));

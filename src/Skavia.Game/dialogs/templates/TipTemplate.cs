@@ -21,6 +21,8 @@ internal static class TipTemplate
         Widgets.Image(root, "Background", Size, Vector2.Zero, DialogArt.TipBackground(Size)).RaycastTarget = false;
         var content = Widgets.Label(root, "Content", Size - new Vector2(80, 0), Vector2.Zero, string.Empty, 46, DialogArt.TipText);
         content.Effect = TextEffect.Shadow;
+        // A long tip (the longer languages above all) shrinks to stay on its pill.
+        content.ShrinkToFit = true;
         var tip = root.AddBehaviour<CommonTip>();
         tip.CanvasGroup = group;
         tip.Content = content;

@@ -87,6 +87,7 @@ public static class TextKeys
     public const string GiftBoxBoostNote = "GiftBoxBoostNote";
     public const string GiftBoxPlanesNote = "GiftBoxPlanesNote";
     public const string GiftBoxAnswer = "GiftBoxAnswer";
+    public const string DeclineOffer = "DeclineOffer";
 
     // QR-code dialog
     public const string QrCodeTitle = "QrCodeTitle";
@@ -113,4 +114,8 @@ public static class TextKeys
     public const string TipPurchaserFail = "TipPurchaserFail";
     public const string TipSavingResumed = "TipSavingResumed";
     public const string TipCannotSave = "TipCannotSave";
+    public const string TipSellToMakeRoom = "TipSellToMakeRoom";
+    public const string TipShopSellsReached = "TipShopSellsReached";
+    public const string TipBoxPlanesArrived = "TipBoxPlanesArrived";
+    public const string TipBoxPlaneArrived = "TipBoxPlaneArrived";
 }

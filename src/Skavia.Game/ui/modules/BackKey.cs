@@ -18,6 +18,13 @@ public sealed class BackKey : IFrameService
     /// <summary>True for the first caller in a frame where the back key came up, unless its stroke was taken already (at its press).</summary>
     public static bool TakeRelease() => Current.Take(Input.KeyReleased(Key.Escape));
 
+    /// <summary>
+    /// True for a module control whose group is on top of the module stack, in a frame where the back key came up,
+    /// unless its stroke was taken already: so one stroke closes only the group on top.
+    /// </summary>
+    public static bool TakeReleaseFor(Node moduleNode) =>
+        Input.KeyReleased(Key.Escape) && ModMenu.Ins?.TopGroup is { } top && top.Holds(moduleNode) && TakeRelease();
+
     private static BackKey Current => GameLoop.Current.Service<BackKey>();
 
     // Runs after every behaviour's update: a release ends the stroke, the next press starts a fresh one.

@@ -21,14 +21,9 @@ public sealed class MenuBackBtn : Behaviour, IPointerClickHandler
 
     protected override void Update()
     {
-        if (dontRespondToEscapeKey || !Input.KeyReleased(Key.Escape))
+        if (!dontRespondToEscapeKey && BackKey.TakeReleaseFor(Node))
         {
-            return;
-        }
-        var menu = ModMenu.Ins;
-        if (menu?.TopGroup is { } top && top.Holds(Node) && BackKey.TakeRelease())
-        {
-            menu.Back(destroy);
+            ModMenu.Ins?.Back(destroy);
         }
     }
 }

@@ -5,7 +5,7 @@ using Skavia.Engine.UI;
 
 namespace UI;
 
-/// <summary>The version label in the lower left corner; tapping it opens the game's page.</summary>
+/// <summary>The version label in the game area's lower left corner; tapping it opens the game's page.</summary>
 public static class VersionLink
 {
     public static readonly Vector2 Size = new(420, 40);
