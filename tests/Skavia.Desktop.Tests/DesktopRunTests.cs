@@ -69,16 +69,27 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(SavedBoard, snapshot.RootElement.GetProperty("prefs").GetProperty("saved_list_planes").GetString());
     }
 
-    [Fact]
-    public void AnInterruptFromTheTerminalSavesTheBoardLikeAClosedWindow()
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void AnInterruptALogoutOrAClosedTerminalSavesTheBoardLikeAClosedWindow(string signal)
     {
         var state = _dir.File("state.json");
-        using (var game = SkaviaProcess.StartHeadless("--data-dir", _dir.File("data"), "--fixed-dt", "0.0166", "--run-for", "100000", "--dump-state", state))
+        var data = _dir.File("data");
+        using (var game = SkaviaProcess.StartHeadless("--data-dir", data, "--fixed-dt", "0.0166", "--run-for", "100000", "--dump-state", state))
         {
-            Thread.Sleep(3000);
-            using var interrupt = System.Diagnostics.Process.Start("kill", new[] { "-INT", game.Id.ToString(CultureInfo.InvariantCulture) });
+            var log = Path.Combine(data, "logs", "skavia.log");
+            var limit = System.Diagnostics.Stopwatch.StartNew();
+            while (!(File.Exists(log) && ReadShared(log).Contains("Board loaded")))
+            {
+                Assert.False(game.HasExited, "the game ended before its board loaded");
+                Assert.True(limit.Elapsed < TimeSpan.FromSeconds(60), "the board did not load");
+                Thread.Sleep(20);
+            }
+            using var interrupt = System.Diagnostics.Process.Start("kill", new[] { "-" + signal, game.Id.ToString(CultureInfo.InvariantCulture) });
             interrupt.WaitForExit();
-            Assert.True(game.WaitForExit(60_000), "the game did not end after the interrupt");
+            Assert.True(game.WaitForExit(60_000), "the game did not end after the signal");
             Assert.Equal(0, game.ExitCode);
         }
 
@@ -155,5 +166,11 @@ public sealed class DesktopRunTests : IDisposable
         var offset = TimeZoneInfo.Local.GetUtcOffset(DateTimeOffset.FromUnixTimeSeconds(1700000000)).TotalSeconds;
         Assert.Equal(1700000000 + offset + 1001, recorded, 1);
         Assert.Contains(snapshot.RootElement.GetProperty("log").EnumerateArray(), line => line.GetString()!.Contains("Script line 4: target 'node:NoSuchNode' not found."));
+    }
+
+    private static string ReadShared(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
     }
 }

@@ -10,6 +10,7 @@ namespace KivPlugin.Update;
 public sealed class ResManager : Behaviour
 {
     private static ResManager? _ins;
+    private bool _warnedDirIsFile;
 
     /// <summary>The download folder's files by name.</summary>
     public Dictionary<string, FileInfo> DownloadedFiles { get; } = new(StringComparer.Ordinal);
@@ -61,11 +62,26 @@ public sealed class ResManager : Behaviour
         return Resources.Load<T>(path);
     }
 
-    /// <summary>Forgets what was loaded and lists the download folder again (creating it when missing).</summary>
+    /// <summary>True when a file stands where the download folder belongs: the game then runs without patches.</summary>
+    public static bool DownloadDirIsFile => File.Exists(Path.TrimEndingDirectorySeparator(FullDownloadDir));
+
+    /// <summary>
+    /// Forgets what was loaded and lists the download folder again (creating it when missing). A file in
+    /// its place is warned about once a run and leaves the game with its built-in resources.
+    /// </summary>
     public void ReadDownloadDir()
     {
         DownloadedFiles.Clear();
         CachedObjects.Clear();
+        if (DownloadDirIsFile)
+        {
+            if (!_warnedDirIsFile)
+            {
+                _warnedDirIsFile = true;
+                Debug.LogWarning($"The download folder {Path.TrimEndingDirectorySeparator(FullDownloadDir)} is a file; the game runs without patches.");
+            }
+            return;
+        }
         var folder = new DirectoryInfo(FullDownloadDir);
         if (!folder.Exists)
         {
