@@ -94,6 +94,26 @@ public sealed class ResManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// Deletes the downloaded file <paramref name="name"/> and forgets it, so the built-in resource stands
+    /// again and the next update check fetches the patch anew.
+    /// </summary>
+    public void DeleteDownloaded(string name)
+    {
+        if (DownloadedFiles.Remove(name, out var file))
+        {
+            file.Delete();
+            CachedObjects.Clear();
+        }
+    }
+
+    /// <summary>A downloaded file that its reader could not use: logged once, deleted, and the built-in resource used instead.</summary>
+    public void RejectDownloaded(string name, string why)
+    {
+        Debug.LogError($"The downloaded patch {name} cannot be used ({why}); it is deleted and the shipped version is used until it is fetched again.");
+        DeleteDownloaded(name);
+    }
+
     protected override void Awake()
     {
         ReadDownloadDir();

@@ -1,6 +1,7 @@
 using GameClient;
 using KivPlugin.Update;
 using Skavia;
+using Skavia.Engine;
 
 namespace UI;
 
@@ -15,7 +16,16 @@ public sealed partial class ModMenu
 {
     protected override void Start()
     {
-        GameLanguage.Start();
+        // The text tables may come from a download; whatever is wrong with them, the client and its
+        // update check must still start, or the game could never fetch the fix.
+        try
+        {
+            GameLanguage.Start();
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"The display language could not be started; the client starts without its texts: {ex}");
+        }
         var client = Client.Create();
         UpdateManager.Ins.Init(client.Config.VersionCode);
         client.Init(CheckUpdateIfNeed);
