@@ -1,7 +1,7 @@
 using GameClient;
+using KivPlugin.KivGameCenter;
 using KivPlugin.Localization;
 using KivPlugin.Update;
-using KivPlugin.KivGameCenter;
 using UI;
 
 namespace Skavia.Game.Tests.Startup;
