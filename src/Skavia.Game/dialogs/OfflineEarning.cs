@@ -21,8 +21,6 @@ public sealed class OfflineEarning : UIBehaviour, IShowArgs<int>
     /// <summary>The longest absence paid, in seconds.</summary>
     public const int MaxSeconds = 7200;
 
-    public static string NotEnoughRubiesTip => LocalizedUtil.t(TextKeys.TipNotEnoughRubies);
-
     public static string VideoTip => LocalizedUtil.t(TextKeys.TipOfflineVideo);
 
     public static string RubyTip => LocalizedUtil.t(TextKeys.TipOfflineRuby);
