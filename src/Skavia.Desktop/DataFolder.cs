@@ -9,6 +9,9 @@ internal sealed class DataFolder : IDisposable
 {
     public const string LockFileName = "skavia.lock";
 
+    /// <summary>The preference store's file in the folder.</summary>
+    public const string StoreFileName = "prefs.db";
+
     // Enough room for the store to commit and the log to grow for a while.
     private const int ProbeBytes = 64 * 1024;
 
@@ -32,7 +35,7 @@ internal sealed class DataFolder : IDisposable
     /// Creates the folder if needed, takes its lock and checks that it takes writes. Nothing in the
     /// folder is changed before all of that succeeded, except that a new folder gets an empty lock file.
     /// </summary>
-    /// <exception cref="UnusableFileException">The folder is a file, cannot be created or written, is full, or another game holds it.</exception>
+    /// <exception cref="UnusableFileException">The folder is a file, cannot be created or written, is full, another game holds it, or its store is a folder.</exception>
     public static DataFolder Claim(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
@@ -53,6 +56,11 @@ internal sealed class DataFolder : IDisposable
         try
         {
             ProbeWrites(full, what);
+            var store = System.IO.Path.Combine(full, StoreFileName);
+            if (Directory.Exists(store))
+            {
+                throw new UnusableFileException($"cannot use the preference store {store}: it is a folder, not a file.");
+            }
         }
         catch
         {

@@ -54,13 +54,32 @@ internal sealed class GameRunner
         // The sound device opens and the game boots on the thread pool while this thread opens the window,
         // which must stay on the thread that draws; the game goes on on this thread only once the boot is over.
         var booting = Task.Run(() => BootWithSound(loop));
-        using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
+        using var window = OpenWindow(loop, booting);
         using var audio = booting.GetAwaiter().GetResult();
         waitForStore();
         window.SetIcon(icon.Result);
         WindowPreferences.Restore(window);
         RunWindow(loop, window, new ScriptPlayer(script, loop, window.Resize));
         WriteReport();
+    }
+
+    /// <summary>The window; when it cannot open, the boot is let finish and its sound device closed before the refusal goes on.</summary>
+    private RaylibWindow OpenWindow(GameLoop loop, Task<RaylibAudioBackend> booting)
+    {
+        try
+        {
+            return new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
+        }
+        catch (WindowUnavailableException)
+        {
+            // A boot that failed as well is not worth a second message: the missing window is the player's problem.
+            ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
+            if (booting.IsCompletedSuccessfully)
+            {
+                booting.Result.Dispose();
+            }
+            throw;
+        }
     }
 
     private void WriteReport()

@@ -1,13 +1,19 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Reflection;
 using KivPlugin.Localization;
 
 namespace Skavia.Desktop;
 
-/// <summary>Reads the command line into <see cref="LaunchOptions"/>.</summary>
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; numbers read the same under every locale.</summary>
 internal static class OptionParser
 {
-    /// <summary>The options, or null when only help was asked for (and printed).</summary>
+    /// <summary>The earliest and latest instants, in Unix seconds, that .NET's dates can hold.</summary>
+    public static readonly double EarliestClock = DateTimeOffset.MinValue.ToUnixTimeSeconds();
+
+    public static readonly double LatestClock = DateTimeOffset.MaxValue.ToUnixTimeSeconds();
+
+    /// <summary>The options, or null when only help or the version was asked for (and printed).</summary>
     /// <exception cref="UsageException">An unknown option or a value that does not fit.</exception>
     public static LaunchOptions? Parse(string[] args)
     {
@@ -21,6 +27,30 @@ internal static class OptionParser
 
     /// <summary>The full reading, with help and System.CommandLine's own messages; null when help was printed.</summary>
     internal static LaunchOptions? ReadWithSystemCommandLine(string[] args)
+    {
+        // System.CommandLine converts numbers with the current culture: under fr_FR "0.02" would be refused.
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            return ReadInvariant(args);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    /// <summary>"Skavia" and the version of this build, as --version prints it.</summary>
+    internal static string VersionLine()
+    {
+        var version = typeof(OptionParser).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? typeof(OptionParser).Assembly.GetName().Version?.ToString() ?? "0";
+        // The build appends "+commit"; the player needs the version itself.
+        return $"Skavia {version.Split('+')[0]}";
+    }
+
+    private static LaunchOptions? ReadInvariant(string[] args)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "save data, downloads and logs" };
         var headless = new Option<bool>("--headless") { Description = "no window, audio or GPU; frames run back to back" };
@@ -50,6 +80,11 @@ internal static class OptionParser
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             result.Invoke();
+            return null;
+        }
+        if (args.Contains("--version"))
+        {
+            Console.WriteLine(VersionLine());
             return null;
         }
         if (result.Errors.Count > 0)
@@ -87,13 +122,18 @@ internal static class OptionParser
 
     private static void Validate(LaunchOptions options)
     {
-        if (options.FixedDt is <= 0 or > 1)
+        // Written as "not inside" so that NaN, which compares false with everything, is refused too.
+        if (options.FixedDt is { } dt && !(dt > 0 && dt <= 1))
         {
             throw new UsageException("--fixed-dt must be a number of seconds above 0 and at most 1.");
         }
-        if (options.RunFor is < 0)
+        if (options.RunFor is { } runFor && !(runFor >= 0 && double.IsFinite(runFor)))
         {
-            throw new UsageException("--run-for must not be negative.");
+            throw new UsageException("--run-for must be a finite number of seconds, not negative.");
+        }
+        if (options.ClockStart is { } clock && !(clock >= EarliestClock && clock <= LatestClock))
+        {
+            throw new UsageException(FormattableString.Invariant($"--clock must be a Unix time from {EarliestClock} to {LatestClock}."));
         }
         if (options.RealTime && !options.Headless)
         {

@@ -11,7 +11,7 @@ namespace Skavia.Desktop;
 /// </summary>
 internal static class PrefsImport
 {
-    /// <exception cref="UsageException">The file is missing or malformed, or holds text that is not valid Unicode; the message names file and line.</exception>
+    /// <exception cref="UsageException">The file is missing or malformed, holds text that is not valid Unicode, an empty key or a key twice; the message names file and line.</exception>
     public static IReadOnlyList<PreferenceEntry> Read(string path)
     {
         if (!File.Exists(path))
@@ -20,6 +20,7 @@ internal static class PrefsImport
         }
         var bytes = File.ReadAllBytes(path);
         var entries = new List<PreferenceEntry>();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
         try
         {
@@ -30,6 +31,14 @@ internal static class PrefsImport
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
                 var key = Text(path, bytes, ref reader, "a key");
+                if (key.Length == 0)
+                {
+                    throw Fail(path, bytes, reader, "a key is empty; the store takes only named entries");
+                }
+                if (!keys.Add(key))
+                {
+                    throw Fail(path, bytes, reader, $"\"{key}\" is given twice");
+                }
                 reader.Read();
                 entries.Add(reader.TokenType switch
                 {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Skavia.Desktop;
 
 /// <summary>
@@ -90,7 +92,7 @@ internal static class QuickOptionReader
 
     private static string? Text(Dictionary<string, string> given, string name) => given.GetValueOrDefault(name);
 
-    // The same parse calls as System.CommandLine's converters (the current culture), so a value reads the same either way.
+    // The same parse calls as System.CommandLine's converters, which the full reading runs in the invariant culture.
     private static bool TryFloat(Dictionary<string, string> given, string name, out float? value)
     {
         value = null;
@@ -98,7 +100,7 @@ internal static class QuickOptionReader
         {
             return true;
         }
-        if (!float.TryParse(text, out var parsed))
+        if (!float.TryParse(text, CultureInfo.InvariantCulture, out var parsed))
         {
             return false;
         }
@@ -113,7 +115,7 @@ internal static class QuickOptionReader
         {
             return true;
         }
-        if (!double.TryParse(text, out var parsed))
+        if (!double.TryParse(text, CultureInfo.InvariantCulture, out var parsed))
         {
             return false;
         }
@@ -128,7 +130,7 @@ internal static class QuickOptionReader
         {
             return true;
         }
-        if (!int.TryParse(text, out var parsed))
+        if (!int.TryParse(text, CultureInfo.InvariantCulture, out var parsed))
         {
             return false;
         }

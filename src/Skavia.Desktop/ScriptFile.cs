@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace Skavia.Desktop;
 
-/// <summary>Reads a script: one JSON object per line; blank lines are skipped; actions are kept in time order.</summary>
+/// <summary>
+/// Reads a script: one JSON object per line, in time order; blank lines are skipped. Numbers are JSON's
+/// own, so they read the same under every locale.
+/// </summary>
 internal static class ScriptFile
 {
     private static readonly HashSet<string> Known = new(StringComparer.Ordinal)
@@ -11,7 +14,7 @@ internal static class ScriptFile
         "drag", "tap", "click", "type", "key", "pause", "resume", "clock", "screenshot", "resize",
     };
 
-    /// <exception cref="UsageException">The file is missing or a line is malformed; the message names file and line.</exception>
+    /// <exception cref="UsageException">The file is missing, a line is malformed or earlier than the line before it; the message names file and line.</exception>
     public static List<ScriptAction> Load(string path)
     {
         if (!File.Exists(path))
@@ -23,12 +26,18 @@ internal static class ScriptFile
         foreach (var line in File.ReadLines(path))
         {
             number++;
-            if (!string.IsNullOrWhiteSpace(line))
+            if (string.IsNullOrWhiteSpace(line))
             {
-                actions.Add(ParseLine(path, number, line));
+                continue;
             }
+            var action = ParseLine(path, number, line);
+            if (actions.Count > 0 && action.At < actions[^1].At)
+            {
+                throw new UsageException(FormattableString.Invariant($"{path}:{number}: \"at\" {action.At} is earlier than {actions[^1].At} on line {actions[^1].Line}; lines must be in time order"));
+            }
+            actions.Add(action);
         }
-        return actions.OrderBy(a => a.At).ToList();
+        return actions;
     }
 
     private static ScriptAction ParseLine(string path, int number, string line)
@@ -48,9 +57,13 @@ internal static class ScriptFile
         {
             Fail("each line must be a JSON object");
         }
-        if (!root.TryGetProperty("at", out var at) || at.ValueKind != JsonValueKind.Number || at.GetDouble() < 0)
+        if (KeyProblem(root) is { } problem)
         {
-            Fail("\"at\" must be a number of seconds, at least 0");
+            Fail(problem);
+        }
+        if (!root.TryGetProperty("at", out var at) || at.ValueKind != JsonValueKind.Number || !(at.GetDouble() >= 0 && double.IsFinite(at.GetDouble())))
+        {
+            Fail("\"at\" must be a finite number of seconds, at least 0");
         }
         var verb = Text(root, "do");
         if (verb is null || !Known.Contains(verb))
@@ -66,7 +79,7 @@ internal static class ScriptFile
             "tap" or "click" when action.On is null => $"a {action.Do} needs \"on\"",
             "type" when action.On is null || action.Text is null => "a type action needs \"on\" and \"text\"",
             "key" when action.Key is null => "a key action needs \"key\"",
-            "clock" when double.IsNaN(action.Add) => "a clock action needs a number \"add\"",
+            "clock" when !double.IsFinite(action.Add) => "a clock action needs a finite number \"add\"",
             "screenshot" when action.File is null => "a screenshot needs \"file\"",
             "resize" when !WindowSize.TryParse(action.Size, out _, out _) => "a resize needs \"size\" as WxH, each side from 100 to 8192",
             _ => null,
@@ -80,6 +93,24 @@ internal static class ScriptFile
             Fail($"unknown key '{action.Key}'");
         }
         return action;
+    }
+
+    /// <summary>An empty key or a key given twice, which a reader would otherwise settle silently one way.</summary>
+    private static string? KeyProblem(JsonElement root)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Name.Length == 0)
+            {
+                return "a key is empty";
+            }
+            if (!seen.Add(property.Name))
+            {
+                return $"\"{property.Name}\" is given twice";
+            }
+        }
+        return null;
     }
 
     private static string? Text(JsonElement root, string name) =>

@@ -1,3 +1,4 @@
+using Skavia;
 using Skavia.Engine.Raylib;
 
 namespace Skavia.Desktop;
@@ -10,7 +11,7 @@ internal static class WindowPreferences
     /// <summary>Goes full screen when the player last was, and stores every later switch.</summary>
     public static void Restore(RaylibWindow window)
     {
-        if (CPlayerPrefs.GetBool(FullScreenKey, false))
+        if (StoredValues.ReadBool(FullScreenKey, false))
         {
             window.SetFullScreen(true);
         }

@@ -15,6 +15,7 @@ public sealed class DataFolderTests : IDisposable
         { "read-only", "it is on a read-only file system" },
         { "full disk", "the disk is full" },
         { "log not writable", "skavia.log: it is a folder, not a file" },
+        { "store is a folder", "prefs.db: it is a folder, not a file" },
     };
 
     [Theory]
@@ -26,6 +27,10 @@ public sealed class DataFolderTests : IDisposable
         if (kind == "a file")
         {
             File.WriteAllText(data, "not a folder");
+        }
+        else if (kind == "store is a folder")
+        {
+            Directory.CreateDirectory(Path.Combine(data, "prefs.db"));
         }
         else
         {
@@ -110,6 +115,35 @@ public sealed class DataFolderTests : IDisposable
             first.Kill();
             first.WaitForExit();
         }
+    }
+
+    [Fact]
+    public void A_file_in_place_of_the_download_folder_is_one_warning_and_the_game_runs_without_patches()
+    {
+        var data = _dir.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "Update"), "not a folder");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--run-for", "2", "--fixed-dt", "0.0166", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Equal($"The download folder {Path.Combine(data, "Update")} is a file; the game runs without patches.", Assert.Single(Lines(run.Errors)));
+    }
+
+    [Fact]
+    public void An_empty_store_file_is_moved_aside_with_one_line_and_a_fresh_game_starts()
+    {
+        var data = _dir.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "prefs.db"), []);
+
+        var run = SkaviaProcess.Run(false, "--headless", "--run-for", "1", "--fixed-dt", "0.0166", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var line = Assert.Single(Lines(run.Errors));
+        Assert.Contains("is not usable (an empty file); moved it to", line);
+        Assert.Single(Directory.GetFiles(data, "prefs.db.corrupt-*"));
+        Assert.True(new FileInfo(Path.Combine(data, "prefs.db")).Length > 0);
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

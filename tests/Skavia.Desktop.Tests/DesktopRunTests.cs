@@ -69,17 +69,21 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(SavedBoard, snapshot.RootElement.GetProperty("prefs").GetProperty("saved_list_planes").GetString());
     }
 
-    [Fact]
-    public void AnInterruptFromTheTerminalSavesTheBoardLikeAClosedWindow()
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void AnInterruptALogoutOrAClosedTerminalSavesTheBoardLikeAClosedWindow(string signal)
     {
         var state = _dir.File("state.json");
-        using (var game = SkaviaProcess.StartHeadless("--data-dir", _dir.File("data"), "--fixed-dt", "0.0166", "--run-for", "100000", "--dump-state", state))
+        var data = _dir.File("data");
+        using (var game = SkaviaProcess.StartHeadless("--data-dir", data, "--fixed-dt", "0.0166", "--run-for", "100000", "--dump-state", state))
         {
-            // Once the board has loaded, the game runs its frames and takes the interrupt as a closed window.
-            LogWait.ForLine(Path.Combine(_dir.File("data"), "logs", "skavia.log"), "Board loaded", game, TimeSpan.FromSeconds(60));
-            using var interrupt = System.Diagnostics.Process.Start("kill", new[] { "-INT", game.Id.ToString(CultureInfo.InvariantCulture) });
+            // Once the board has loaded, the game runs its frames and takes the signal as a closed window.
+            LogWait.ForLine(Path.Combine(data, "logs", "skavia.log"), "Board loaded", game, TimeSpan.FromSeconds(60));
+            using var interrupt = System.Diagnostics.Process.Start("kill", new[] { "-" + signal, game.Id.ToString(CultureInfo.InvariantCulture) });
             interrupt.WaitForExit();
-            Assert.True(game.WaitForExit(60_000), "the game did not end after the interrupt");
+            Assert.True(game.WaitForExit(60_000), "the game did not end after the signal");
             Assert.Equal(0, game.ExitCode);
         }
 

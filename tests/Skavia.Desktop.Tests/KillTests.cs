@@ -1,11 +1,14 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
 
 namespace Skavia.Desktop.Tests;
 
 /// <summary>
 /// The game killed with SIGKILL at seeded random moments of a play script (and on purpose inside merge
 /// waits and right at purchases) keeps exactly the progress of an uninterrupted run at the end of
-/// some frame: never coins spent without their plane, never a price advanced without its coins.
+/// some frame: never coins spent without their plane, never a price advanced without its coins. Killed
+/// around the offline earnings, it never pays an absence twice: the next start pays only the time really away.
 /// </summary>
 public sealed class KillTests : IDisposable
 {
@@ -29,6 +32,15 @@ public sealed class KillTests : IDisposable
         Click(4.2, "buy"),
         Drag(4.4, "place:0", "place:2"),
     };
+
+    private const long Clock = 1_700_000_000;
+    private const int OfflineKills = 16;
+
+    // Two flying level-1 planes earn 50 coins a second, paid for offline time at a quarter of that.
+    private const decimal OfflinePerSecond = 12.5m;
+
+    // Two hours away, the most an absence pays.
+    private const decimal OfflineBase = 7200 * OfflinePerSecond;
 
     private readonly TempFolder _dir = new();
     private readonly string _prefs;
@@ -54,6 +66,90 @@ public sealed class KillTests : IDisposable
 
         Assert.All(killed, state => Assert.Contains(state, expected));
         Assert.True(killed.Count(state => state != expected[0]) >= aims.Length / 2, "most kills should land after the first purchase");
+    }
+
+    [Fact]
+    public void AKillAroundTheOfflinePaymentNeverPaysTheAbsenceAgain()
+    {
+        var import = OfflineImport();
+        var random = new Random(20270104);
+        var aims = Enumerable.Range(0, OfflineKills).Select(i => i % 2 == 0 ? random.NextDouble() * 0.5 : 0.8 + (random.NextDouble() * 2.5)).ToArray();
+
+        var outcomes = RunAll(aims.Length, i =>
+        {
+            var data = _dir.File($"offline{i}");
+            var wall = Stopwatch.StartNew();
+            using (var game = SkaviaProcess.StartHeadless("--data-dir", data, "--import-prefs", import, "--clock", Clock.ToString(CultureInfo.InvariantCulture),
+                "--fixed-dt", Dt, "--seed", "5", "--real-time", "--run-for", "30"))
+            {
+                var boardStarted = WaitForBoard(data, game);
+                var wait = TimeSpan.FromSeconds(aims[i]) - boardStarted.Elapsed;
+                Thread.Sleep(wait < TimeSpan.Zero ? TimeSpan.Zero : wait);
+                game.Kill();
+                game.WaitForExit();
+            }
+            // Game time never runs ahead of the wall clock, so this is at or after the game's clock at the kill.
+            var killedAt = Clock + (long)Math.Ceiling(wall.Elapsed.TotalSeconds);
+            var stored = StoredCoins(data);
+            return (Stored: stored, Soon: CoinsAfterRestart(data, $"offline{i}-soon", killedAt + 100), Later: CoinsAfterRestart(data, $"offline{i}-later", killedAt + 1000));
+        });
+
+        Assert.All(outcomes, outcome =>
+        {
+            Assert.Contains(outcome.Stored, new[] { 0m, OfflineBase });
+            // Killed before the payment, the restart pays the old absence once; after it, the absence was paid.
+            Assert.Equal(OfflineBase, outcome.Soon);
+            if (outcome.Stored == 0m)
+            {
+                Assert.Equal(OfflineBase, outcome.Later);
+            }
+            else
+            {
+                Assert.InRange(outcome.Later - OfflineBase, 1000 * OfflinePerSecond, 1100 * OfflinePerSecond);
+            }
+        });
+        Assert.True(outcomes.Count(o => o.Stored == OfflineBase) >= aims.Length / 4, "some kills should land after the payment");
+    }
+
+    /// <summary>A board with two flying planes and no coins, left two and a half hours before <see cref="Clock"/>.</summary>
+    private string OfflineImport()
+    {
+        var offset = TimeZoneInfo.Local.GetUtcOffset(DateTimeOffset.FromUnixTimeSeconds(Clock)).TotalSeconds;
+        return _dir.Write("offline.json", JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["saved_list_planes"] = "{\"listPlanes\":[{\"level\":1,\"flying\":true,\"parkingIndex\":0},{\"level\":1,\"flying\":true,\"parkingIndex\":1}],\"listBoxes\":[]}",
+            ["returned_plane"] = 1,
+            ["TotalCoin"] = "0",
+            ["offline_earning_time"] = (Clock - 9000 + offset).ToString(CultureInfo.InvariantCulture),
+        }));
+    }
+
+    /// <summary>Starts a copy of the killed game's data at <paramref name="clock"/> and reads the coins once the offline check is over, before a lap pays.</summary>
+    private decimal CoinsAfterRestart(string killed, string name, long clock)
+    {
+        var data = _dir.File(name);
+        CopyFolder(killed, data);
+        var state = _dir.File(name + ".json");
+        var run = SkaviaProcess.Run(false, "--headless", "--data-dir", data, "--clock", clock.ToString(CultureInfo.InvariantCulture), "--fixed-dt", Dt, "--run-for", "2",
+            "--dump-state", state);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
+        return decimal.Parse(snapshot.RootElement.GetProperty("coins").GetString()!, CultureInfo.InvariantCulture);
+    }
+
+    private static decimal StoredCoins(string data)
+    {
+        var line = StoredProgress.Read(data).Split('\n').FirstOrDefault(l => l.StartsWith("TotalCoin=", StringComparison.Ordinal));
+        return line is null ? 0m : decimal.Parse(line["TotalCoin=".Length..], CultureInfo.InvariantCulture);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
     }
 
     /// <summary>The stored progress after each prefix of the script, from uninterrupted runs that quit before the next action.</summary>

@@ -53,8 +53,9 @@ public sealed class OfflineAdvertTests : IDisposable
         var shots = new[] { "offline.png", "advert.png" }.Select(_dir.File).ToArray();
         string[] watch = ["{\"at\":1.5,\"do\":\"tap\",\"on\":\"node:AdClick\"}"];
 
-        var during = Play("during", 3.5, [.. watch,
+        var during = Play("during", 3.5, [
             "{\"at\":1.2,\"do\":\"screenshot\",\"file\":\"" + shots[0] + "\"}",
+            .. watch,
             "{\"at\":3.0,\"do\":\"screenshot\",\"file\":\"" + shots[1] + "\"}"]);
 
         Assert.Equal(["UI/AlphaBG", "UI/OfflineEarning", "UI/Advert"], OpenModules(during));

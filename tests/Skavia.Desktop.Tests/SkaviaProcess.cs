@@ -24,6 +24,29 @@ internal static class SkaviaProcess
 
     public static Result Run(bool window, params string[] args) => Run(window, "1280x1024", args);
 
+    /// <summary>Runs the game without a virtual display, with the variables of <paramref name="environment"/> set or (null) removed.</summary>
+    public static Result RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ExecutablePath());
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+        return Wait(start, args);
+    }
+
     /// <summary>Runs the game in a window on a virtual display of <paramref name="display"/> pixels (WxH), for windows that grow past the usual one.</summary>
     public static Result RunOnDisplay(string display, params string[] args) => Run(true, display, args);
 
@@ -54,6 +77,11 @@ internal static class SkaviaProcess
             start.ArgumentList.Add("--seed");
             start.ArgumentList.Add("1");
         }
+        return Wait(start, args);
+    }
+
+    private static Result Wait(ProcessStartInfo start, string[] args)
+    {
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the game.");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

@@ -110,7 +110,35 @@ public sealed class ApiTests
             _ => error,
         }, error);
         Assert.Equal(["open", "login"], client.StoredLog.Select(r => r["type"].OptString()));
-        Assert.True(KivGameCenter.IsReportInFlight, "the batch is sent again at the next connected frame");
+        client.StepUntil(() => KivGameCenter.IsReportInFlight, "the batch sent again after its back-off", dt: 0.1f);
+    }
+
+    [Fact]
+    public async Task Failed_reports_are_sent_again_after_a_back_off_that_doubles_up_to_a_minute_and_keep_every_record()
+    {
+        await using var broken = await FaultServer.StartAsync(FaultServer.Fault.NotJson);
+        var client = new ClientHarness(broken.Origin);
+        KivGameCenter.Init(new TestGameConfig());
+        KivGameCenter.SetAccount("u1", "none");
+        var posts = new List<double>();
+        var failuresSeen = 0;
+        while (posts.Count < 9)
+        {
+            client.StepUntil(() => broken.Requests > posts.Count, "the next report post", dt: 0.5f);
+            posts.Add(Time.RealTimeSinceStartup);
+            Assert.True(broken.Requests == posts.Count, "one batch in flight at a time");
+            client.StepUntil(() => Debug.RecentLines().Count(l => l.Contains("Report failed", StringComparison.Ordinal)) > failuresSeen, "the failure", dt: 0.5f);
+            failuresSeen++;
+        }
+
+        // Each wait is at least the back-off after that many failures: 1, 2, 4 … seconds, then a minute at most.
+        var gaps = posts.Zip(posts.Skip(1), (a, b) => b - a).ToArray();
+        for (var i = 0; i < gaps.Length; i++)
+        {
+            Assert.True(gaps[i] >= Math.Min(Math.Pow(2, i), KivGameCenter.REPORT_RETRY_MAX) - 0.01, $"gap {i} was {gaps[i]} s");
+        }
+        Assert.InRange(gaps[^1], KivGameCenter.REPORT_RETRY_MAX, KivGameCenter.REPORT_RETRY_MAX + 30);
+        Assert.Equal(["open", "login"], client.StoredLog.Select(r => r["type"].OptString()));
     }
 
     [Theory]

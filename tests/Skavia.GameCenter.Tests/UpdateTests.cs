@@ -85,9 +85,21 @@ public sealed class UpdateTests
         File.WriteAllText(Path.Combine(_data, "Update", Name), "old patch");
         var (client, listener) = Start(checks.Origin);
         client.StepUntil(() => listener.Calls.Any(c => c.StartsWith("Fail", StringComparison.Ordinal)), "the failed download");
+        Assert.StartsWith($"Fail The download of {Name} ", listener.Calls.Single(c => c.StartsWith("Fail", StringComparison.Ordinal)));
         Assert.Equal("old patch", File.ReadAllText(Path.Combine(Download, Name)));
         Assert.Equal("old patch", UResources.Load<TextAsset>(Resource)!.Text);
         Assert.False(UpdateManager.Ins.LocalIndex!.Patches.ContainsKey(Name));
+    }
+
+    [Fact]
+    public async Task A_patch_address_pattern_that_does_not_format_ends_the_update_with_one_line()
+    {
+        await using var checks = await FaultServer.StartAsync(FaultServer.Fault.Text);
+        checks.Body = Announce(checks.Origin, (Name, "00")).Replace("/f/{0}?v={1}", "{0}{7}", StringComparison.Ordinal);
+        var (client, listener) = Start(checks.Origin);
+        client.StepUntil(() => listener.Calls.Any(c => c.StartsWith("Fail", StringComparison.Ordinal)), "the refused address");
+        Assert.Equal($"Fail The patch address pattern \"{checks.Origin}{{0}}{{7}}\" does not fit the patch {Name}", listener.Calls[^1]);
+        Assert.False(File.Exists(Path.Combine(Download, Name)));
     }
 
     [Fact]
@@ -108,11 +120,15 @@ public sealed class UpdateTests
     public async Task Patch_names_that_could_leave_the_download_folder_are_refused()
     {
         await using var checks = await FaultServer.StartAsync(FaultServer.Fault.Text);
-        checks.Body = Announce(checks.Origin, ("../../evil", "00"), ("/etc/x", "00"), ("..%2Fx", "00"));
+        checks.Body = Announce(checks.Origin, ("../../evil", "00"), ("/etc/x", "00"), ("..%2Fx", "00"), (".", "00"));
         var (client, listener) = Start(checks.Origin);
         listener.AfterFetch = () => checks.Body = "{\"P\":{\"Type\":0,\"Patches\":{}}}";
-        client.StepUntil(() => listener.Calls.Contains("Pass"), "the fetch that refuses all");
-        Assert.Equal(3, Debug.RecentLines().Count(l => l.Contains("Refused the patch name", StringComparison.Ordinal)));
+        client.StepUntil(() => listener.Calls.Contains("Finish"), "the fetch that refuses all");
+        // It delivered nothing, so the service is not asked again for a minute.
+        client.Steps((int)(UpdateManager.RecheckAfterNothingSeconds / 0.02f) - 5);
+        Assert.Equal(1, checks.Requests);
+        client.StepUntil(() => listener.Calls.Contains("Pass"), "the check a minute later");
+        Assert.Equal(4, Debug.RecentLines().Count(l => l.Contains("Refused the patch name", StringComparison.Ordinal)));
         Assert.Equal(2, checks.Requests);
         Assert.Empty(Directory.EnumerateFileSystemEntries(_data, "*evil*", SearchOption.AllDirectories));
         Assert.Equal([UpdateManager.INDEX_FILE_NAME], Directory.EnumerateFiles(Download).Select(Path.GetFileName));
@@ -129,6 +145,7 @@ public sealed class UpdateTests
     [InlineData("..", false)]
     [InlineData("a!b", false)]
     [InlineData("", false)]
+    [InlineData(".", false)]
     [InlineData("é", false)]
     public void Patch_names(string name, bool safe) => Assert.Equal(safe, PatchName.IsSafe(name));
 

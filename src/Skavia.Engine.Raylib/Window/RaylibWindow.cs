@@ -47,11 +47,16 @@ public sealed class RaylibWindow : IDisposable
     public RaylibWindow(GameLoop loop, int width, int height, string title, int targetFps)
     {
         _loop = loop;
+        DisplayProbe.Require();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Before the window, so its glyphs are rasterised while the window opens.
         _font = RaylibFont.Load();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window system did not open a window");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         // Below this the HUD's text would shrink past reading; the layout itself holds at any size.
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);

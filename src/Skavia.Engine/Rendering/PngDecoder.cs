@@ -85,6 +85,11 @@ public static class PngDecoder
         {
             throw new InvalidDataException("The PNG picture holds fewer pixels than its size.");
         }
+        catch (IOException ex)
+        {
+            // What the zlib stream reports for a damaged stream (ZLibException), so callers meet one failure.
+            throw new InvalidDataException($"The PNG picture's pixel data is damaged ({ex.Message}).", ex);
+        }
         return raw;
     }
 

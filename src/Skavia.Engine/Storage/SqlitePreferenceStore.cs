@@ -277,9 +277,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         // SQLite itself may delete the -wal file of a file it rejects, so foreign files are told
         // apart by their header before SQLite ever sees them.
-        if (!HasDatabaseHeader(path))
+        problem = HeaderProblem(path);
+        if (problem.Length > 0)
         {
-            problem = "not a database file";
             return null;
         }
         sqlite3? db = null;
@@ -309,18 +309,34 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return null;
     }
 
-    /// <summary>True for a missing or empty file (a new store) and for a file that starts like an SQLite database.</summary>
-    private static bool HasDatabaseHeader(string path)
+    /// <summary>
+    /// The empty text for a missing file (a new store) and for a file that starts like an SQLite database;
+    /// else why the file is not one. An empty file is not taken for a new store: the game never leaves one,
+    /// so it stands for a store whose contents were lost, which is worth its line.
+    /// </summary>
+    private static string HeaderProblem(string path)
     {
         var file = new FileInfo(path);
-        if (!file.Exists || file.Length == 0)
+        if (!file.Exists)
         {
-            return true;
+            return string.Empty;
         }
-        using var stream = file.OpenRead();
+        if (file.Length == 0)
+        {
+            return "an empty file";
+        }
         Span<byte> header = stackalloc byte[DatabaseHeader.Length];
-        return stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length
-            && header.SequenceEqual(DatabaseHeader);
+        int read;
+        try
+        {
+            using var stream = file.OpenRead();
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"it cannot be read: {ex.Message}";
+        }
+        return read == header.Length && header.SequenceEqual(DatabaseHeader) ? string.Empty : "not a database file";
     }
 
     /// <summary>

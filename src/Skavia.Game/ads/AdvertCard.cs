@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Skavia.Engine;
 using Skavia.Engine.UI;
+using UI;
 
 namespace Skavia;
 
@@ -52,6 +53,7 @@ public sealed class AdvertCard : Behaviour
             plane.Sprite = PlaneArt.Side(feature.Plane);
         }
         Node.SetActive(true);
+        BackKey.Cover(true);
         _secondsShown = 0;
         ShowCountdown();
     }
@@ -63,6 +65,16 @@ public sealed class AdvertCard : Behaviour
     {
         _closed = null;
         Node.SetActive(false);
+        BackKey.Cover(false);
+    }
+
+    // A card gone with its scene while open leaves the back key to the next scene.
+    protected override void OnDestroy()
+    {
+        if (IsOpen)
+        {
+            BackKey.Cover(false);
+        }
     }
 
     protected override void Update()

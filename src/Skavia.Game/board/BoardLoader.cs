@@ -14,7 +14,7 @@ public static class BoardLoader
     /// <summary>Spawns the saved pieces and returns the final stagger, when every restored plane flies again.</summary>
     public static float Restore(HomeController home, ParkingManager parking)
     {
-        var text = CPlayerPrefs.GetString(BoardRecord.Key, BoardRecord.EmptyText);
+        var text = StoredValues.ReadText(BoardRecord.Key, BoardRecord.EmptyText);
         var record = Read(text);
         var dropped = false;
         var restored = 0;
@@ -72,29 +72,22 @@ public static class BoardLoader
     }
 
     /// <summary>
-    /// The place a saved piece goes to, or null when the piece is dropped: a place beyond the grid
-    /// (silently, as a grid that shrank), an unknown level, or a place an earlier record already fills.
+    /// The place a saved piece goes to, or null when the piece is dropped, with a line naming the record:
+    /// a place beyond the grid (a grid that shrank), an unknown level, or a place an earlier record already fills.
     /// </summary>
     private static ParkingPlace? FreePlace(ParkingManager parking, int index, int level, string what, ref bool dropped)
     {
         var place = index < 0 ? null : parking.GetPlace(index);
-        if (place is null)
+        var why = place is null ? $"the board has no place {index} (it has {parking.PlaceCount})"
+            : level < 1 || level > PlaneSprite.MaxPlaneCount ? $"there is no level {level}"
+            : !place.IsEmpty() ? "an earlier record already fills that place"
+            : null;
+        if (why is null)
         {
-            dropped = true;
-            return null;
+            return place;
         }
-        if (level < 1 || level > PlaneSprite.MaxPlaneCount)
-        {
-            Debug.LogError($"A saved {what} of unknown level {level} was dropped.");
-            dropped = true;
-            return null;
-        }
-        if (!place.IsEmpty())
-        {
-            Debug.LogError($"A saved {what} on place {index}, which an earlier record already fills, was dropped.");
-            dropped = true;
-            return null;
-        }
-        return place;
+        Debug.LogError($"A saved {what} of level {level} on place {index} was dropped: {why}.");
+        dropped = true;
+        return null;
     }
 }

@@ -77,6 +77,7 @@ public sealed class HomeController : BaseController<HomeController>
     private readonly Dictionary<NodeTemplate, NodePool> _pools = new();
     private BoardSaver? _saver;
     private readonly FrameEndFlush _flush = new();
+    private readonly AbsenceStamp _absence = new();
 
     protected override void Awake()
     {
@@ -103,6 +104,7 @@ public sealed class HomeController : BaseController<HomeController>
         LoadGame();
         _saver = new BoardSaver(Board.Parking);
         GameLoop.Current.AddCommitWriter(_saver);
+        GameLoop.Current.AddCommitWriter(_absence);
         GameLoop.Current.AddCommitWriter(_flush);
         GetTip();
         KivAds.KivAds.Ins.ShowBanner();
@@ -113,6 +115,7 @@ public sealed class HomeController : BaseController<HomeController>
         if (_saver is not null)
         {
             GameLoop.Current.RemoveCommitWriter(_saver);
+            GameLoop.Current.RemoveCommitWriter(_absence);
             GameLoop.Current.RemoveCommitWriter(_flush);
         }
         if (GameData.Ins is { } data)
@@ -127,7 +130,8 @@ public sealed class HomeController : BaseController<HomeController>
         if (paused)
         {
             SaveGame();
-            CUtils.SetActionTime(OfflineAction);
+            _absence.Record();
+            _absence.Hold();
             RequestFlush("pause");
         }
         else
@@ -139,7 +143,7 @@ public sealed class HomeController : BaseController<HomeController>
     protected override void OnApplicationQuit()
     {
         SaveGame();
-        CUtils.SetActionTime(OfflineAction);
+        _absence.Record();
     }
 
     public void InitGame()
@@ -166,23 +170,35 @@ public sealed class HomeController : BaseController<HomeController>
     /// </summary>
     public void SaveGame() => _saver?.SaveNow();
 
-    /// <summary>Offers offline earnings for 300 s or more away while the track earns.</summary>
+    /// <summary>
+    /// Offers offline earnings for 300 s or more away while the track earns. Until the dialog has paid, the
+    /// absence's start stays where it is, so a kill before the payment leaves it to the next start.
+    /// </summary>
     public void CheckAndShowOfflineEarning()
     {
         var t = (int)Math.Truncate(CUtils.GetActionDeltaTime(OfflineAction));
         if (t < 300 || (RunSlotManager.Ins?.EarningPerSec ?? 0) <= 0)
         {
+            _absence.Record();
             return;
         }
+        _absence.Hold();
         Board.Guide.HideGuides();
-        if (!OfflineEarnShow)
+        ShowOfflineEarningWhenClosed(t);
+    }
+
+    /// <summary>The offline dialog has paid for an absence in this frame: the next one is measured from now.</summary>
+    public void OfflinePaid() => _absence.Record();
+
+    // An absence that ends while the dialog is open waits for it to close: two offline dialogs never stack.
+    private void ShowOfflineEarningWhenClosed(int t)
+    {
+        if (OfflineEarnShow)
         {
-            OfflineEarning.Show(t);
+            Timer.Schedule(this, 1f, () => ShowOfflineEarningWhenClosed(t));
+            return;
         }
-        else
-        {
-            Timer.Schedule(this, 1f, () => OfflineEarning.Show(t));
-        }
+        OfflineEarning.Show(t);
     }
 
     /// <summary>The pool of copies of <paramref name="template"/> on this board (planes, flying copies); they die with the board.</summary>

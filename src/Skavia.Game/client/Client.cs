@@ -109,6 +109,7 @@ public sealed class Client : Behaviour
         }
     }
 
+    /// <summary>Starts the modules in order; one that throws is logged and passed over, so the later ones and the update check still run.</summary>
     private void InitFrom(int index, Action done)
     {
         if (index == modList.Count)
@@ -116,7 +117,24 @@ public sealed class Client : Behaviour
             done();
             return;
         }
-        modList[index].Init(() => InitFrom(index + 1, done));
+        var movedOn = false;
+        void Next()
+        {
+            if (!movedOn)
+            {
+                movedOn = true;
+                InitFrom(index + 1, done);
+            }
+        }
+        try
+        {
+            modList[index].Init(Next);
+        }
+        catch (Exception ex) when (!movedOn)
+        {
+            Debug.LogError($"The client module {modList[index].GetType().Name} failed to start; start-up goes on without it: {ex}");
+            Next();
+        }
     }
 
     private static void DestroyAll(IEnumerable<Node> roots)

@@ -26,23 +26,33 @@ public sealed class ClientConfig
 
     public bool ShowFPS { get; private set; }
 
+    /// <summary>The settings; a downloaded "Config" that does not read is rejected (logged, deleted) and the shipped file read instead.</summary>
     public static ClientConfig Load()
     {
         var config = new ClientConfig();
         var read = UResources.LoadStreamingAsset(FILE_NAME);
-        if (read.Error is not null)
+        var patch = UResources.ReqFile(Path.GetFileNameWithoutExtension(FILE_NAME));
+        string? undecryptable = null;
+        if (read.Error is null)
         {
-            Debug.LogError($"The client configuration could not be read ({read.Error}); every setting takes its default.");
-            return config;
+            try
+            {
+                config.Set(JObject.OptParse(DESUtil.DefaultDecrypt(read.Text.Trim())));
+                return config;
+            }
+            catch (Exception ex) when (ex is FormatException or CryptographicException)
+            {
+                undecryptable = ex.Message;
+            }
         }
-        try
+        if (patch is not null)
         {
-            config.Set(JObject.OptParse(DESUtil.DefaultDecrypt(read.Text.Trim())));
+            ResManager.Ins.RejectDownloaded(patch.Name, read.Error ?? $"it does not decrypt: {undecryptable}");
+            return Load();
         }
-        catch (Exception ex) when (ex is FormatException or CryptographicException)
-        {
-            Debug.LogError($"The client configuration {read.Url} does not decrypt ({ex.Message}); every setting takes its default.");
-        }
+        Debug.LogError(read.Error is not null
+            ? $"The client configuration could not be read ({read.Error}); every setting takes its default."
+            : $"The client configuration {read.Url} does not decrypt ({undecryptable}); every setting takes its default.");
         return config;
     }
 

@@ -9,9 +9,10 @@ using UI;
 /// <summary>
 /// The offline earnings: pays what the flying planes earned while the player was away (at most two
 /// hours, at the configured fraction) as it opens, then offers a video for a second payment or
-/// <see cref="RubyCost"/> rubies for a double one. Every option ends by closing the dialog.
+/// <see cref="RubyCost"/> rubies for a double one. Every option ends by closing the dialog, and so does
+/// the back key: the base payment is the player's whatever happens next.
 /// </summary>
-public sealed class OfflineEarning : UIBehaviour
+public sealed class OfflineEarning : UIBehaviour, IShowArgs<int>
 {
     public const string ModuleName = "UI/OfflineEarning";
 
@@ -19,8 +20,6 @@ public sealed class OfflineEarning : UIBehaviour
 
     /// <summary>The longest absence paid, in seconds.</summary>
     public const int MaxSeconds = 7200;
-
-    public static string NotEnoughRubiesTip => LocalizedUtil.t(TextKeys.TipNotEnoughRubies);
 
     public static string VideoTip => LocalizedUtil.t(TextKeys.TipOfflineVideo);
 
@@ -59,36 +58,38 @@ public sealed class OfflineEarning : UIBehaviour
     public void AdClick()
     {
         var showing = _showing;
-        RewardedVideo.Offer(() =>
-        {
-            if (showing != _showing || !IsActiveAndEnabled)
-            {
-                return;
-            }
-            CurrencyController.AddCoin(_value);
-            Timer.Schedule(this, 0.5f, () =>
-            {
-                CommonTip.Show(VideoTip);
-                ClaimClick();
-            });
-        });
+        RewardPayment.Video(() => showing == _showing && IsActiveAndEnabled, PayAgain, startsVideoRest: false);
     }
 
-    public void RubyClick()
+    public void RubyClick() => RewardPayment.Rubies(RubyCost, () =>
     {
-        if (CurrencyController.GetRuby() <= RubyCost - 1)
-        {
-            CommonTip.Show(NotEnoughRubiesTip);
-            return;
-        }
-        CurrencyController.ChangeRuby(-RubyCost);
         _value *= 2;
         CurrencyController.AddCoin(_value);
         CommonTip.Show(RubyTip);
         ClaimClick();
+    });
+
+    /// <summary>The back key claims, as the claim button does, while this dialog is the top group and no advert covers it.</summary>
+    protected override void Update()
+    {
+        if (BackKey.TakeReleaseFor(Node))
+        {
+            ClaimClick();
+        }
     }
 
-    private void OnUIShowArgs(int time)
+    private void PayAgain()
+    {
+        CurrencyController.AddCoin(_value);
+        Timer.Schedule(this, 0.5f, () =>
+        {
+            CommonTip.Show(VideoTip);
+            ClaimClick();
+        });
+    }
+
+    /// <summary>Computes, shows and pays the base amount for <paramref name="time"/> seconds away; the next absence starts with this payment.</summary>
+    public void OnUIShowArgs(int time)
     {
         _showing++;
         if (HomeController.Ins is { } home)
@@ -106,5 +107,6 @@ public sealed class OfflineEarning : UIBehaviour
             rubyText.Value = RubyCost.ToString(CultureInfo.InvariantCulture);
         }
         CurrencyController.AddCoin(_value);
+        HomeController.Ins?.OfflinePaid();
     }
 }

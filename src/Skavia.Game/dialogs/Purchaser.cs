@@ -192,7 +192,25 @@ public sealed class Purchaser : Behaviour, IStoreListener
         callback?.Invoke(outcome);
     }
 
-    private static string[] Credited() => CPlayerPrefs.GetString(CreditedKey, string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+    /// <summary>
+    /// The transactions credited but not yet confirmed. A damaged list is kept aside with a line, and the ids
+    /// in it that still read as ids stay in force, so that a purchase credited once is never credited again.
+    /// </summary>
+    internal static string[] Credited()
+    {
+        var text = StoredValues.ReadText(CreditedKey, string.Empty);
+        var ids = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (ids.All(IsTransactionId))
+        {
+            return ids;
+        }
+        var kept = ids.Where(IsTransactionId).ToArray();
+        StoredValues.KeepTextAside(CreditedKey, text, "not a list of transaction ids", string.Join(' ', kept));
+        return kept;
+    }
+
+    // The stores' transaction ids are letters, digits and a few separators; anything else is damage.
+    private static bool IsTransactionId(string id) => id.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or ':');
 
     private static void SetCredited(IEnumerable<string> ids) => CPlayerPrefs.SetString(CreditedKey, string.Join(' ', ids));
 }

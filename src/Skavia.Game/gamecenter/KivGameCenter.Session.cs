@@ -7,7 +7,9 @@ namespace KivPlugin.KivGameCenter;
 /// <summary>
 /// Session reporting: a log of small records kept in the preference store (so a kill loses none),
 /// sent in batches while there is a network connection, one batch in flight at a time; a batch
-/// leaves the stored log only once the service has answered it. A session ends when the game was
+/// leaves the stored log only once the service has answered it. A batch that failed is sent again after
+/// a back-off (1 s, doubling up to 60 s), so a service that is down or broken is not asked every frame.
+/// A session ends when the game was
 /// away for more than <see cref="SESSION_INTERVAL"/> seconds after its last alive stamp.
 /// </summary>
 public static partial class KivGameCenter
@@ -21,12 +23,20 @@ public static partial class KivGameCenter
     public const string KEY_HB_INTERVAL = "KIV_HB_INTERVAL";
     public const string KEY_CONFIG = "KIV_CONFIG";
 
+    /// <summary>The wait before re-sending after the first failed report, in seconds; it doubles after each further failure.</summary>
+    public const double REPORT_RETRY_FIRST = 1;
+
+    /// <summary>The longest wait between two re-sends, in seconds.</summary>
+    public const double REPORT_RETRY_MAX = 60;
+
     private static string? sessionID;
     private static long sessionStart;
     private static int hbInterval;
     private static List<JObject>? sendingList;
     private static List<JObject> logList = new();
     private static KivGameCenterReporter? reporter;
+    private static double reportRetryDelay;
+    private static double reportRetryAt;
 
     /// <summary>The last configuration object the service sent.</summary>
     public static JObject Config { get; private set; } = new();
@@ -94,12 +104,14 @@ public static partial class KivGameCenter
         sendingList = null;
         logList = new List<JObject>();
         reporter = null;
+        reportRetryDelay = 0;
+        reportRetryAt = 0;
     }
 
     /// <summary>The reporting object's step: send what waits and beat, while connected.</summary>
     internal static void SendLog()
     {
-        if (sendingList is not null || logList.Count == 0)
+        if (sendingList is not null || logList.Count == 0 || !Time.RealTimeReached(reportRetryAt))
         {
             return;
         }
@@ -132,8 +144,11 @@ public static partial class KivGameCenter
             Debug.LogError("[KivGameCenter] Report failed: " + failure);
             batch.AddRange(logList);
             logList = batch;
+            reportRetryDelay = reportRetryDelay == 0 ? REPORT_RETRY_FIRST : Math.Min(reportRetryDelay * 2, REPORT_RETRY_MAX);
+            reportRetryAt = Time.RealTimeSinceStartup + reportRetryDelay;
             return;
         }
+        reportRetryDelay = 0;
         if (serviceError is not null)
         {
             Debug.LogError("[KivGameCenter] Report error: " + serviceError);

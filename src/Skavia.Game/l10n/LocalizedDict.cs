@@ -1,5 +1,6 @@
 using System.Globalization;
 using KivPlugin.Data.Json;
+using KivPlugin.Update;
 using Skavia.Engine;
 
 namespace KivPlugin.Localization;
@@ -20,9 +21,10 @@ public sealed class LocalizedDict
 
     /// <summary>
     /// Merges the JSON object of the text resource <paramref name="dictionaryPath"/> (language folder
-    /// first) into <see cref="Dict"/>, member by member in document order.
+    /// first) into <see cref="Dict"/>, member by member in document order. A downloaded table that does
+    /// not read is rejected (logged, deleted) and the shipped table merged instead; nothing of it is merged.
     /// </summary>
-    /// <exception cref="JsonException">The resource is not a JSON object of texts.</exception>
+    /// <exception cref="JsonException">The shipped resource is not a JSON object of texts.</exception>
     public void Load(string dictionaryPath)
     {
         var asset = LResources.Load<TextAsset>(dictionaryPath);
@@ -31,6 +33,30 @@ public sealed class LocalizedDict
             Debug.LogError("没有找到当前语言对应的资源" + dictionaryPath);
             return;
         }
+        List<KeyValuePair<string, string>> texts;
+        try
+        {
+            texts = Read(asset, dictionaryPath);
+        }
+        catch (JsonException ex) when (LResources.ReqFile(dictionaryPath) is { } patch)
+        {
+            ResManager.Ins.RejectDownloaded(patch.Name, ex.Message);
+            Load(dictionaryPath);
+            return;
+        }
+        foreach (var (key, text) in texts)
+        {
+            if (Dict.ContainsKey(key))
+            {
+                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "发现重复的key{0},将替换该key对应的值", key));
+            }
+            Dict[key] = text;
+        }
+    }
+
+    private static List<KeyValuePair<string, string>> Read(TextAsset asset, string dictionaryPath)
+    {
+        var texts = new List<KeyValuePair<string, string>>();
         var reader = new JsonReader(asset.Text);
         if (!reader.Read() || reader.Token != JsonToken.ObjectStart)
         {
@@ -43,12 +69,9 @@ public sealed class LocalizedDict
             {
                 throw new JsonException($"The text table {dictionaryPath} gives \"{key}\" no text.");
             }
-            if (Dict.ContainsKey(key))
-            {
-                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "发现重复的key{0},将替换该key对应的值", key));
-            }
-            Dict[key] = Convert.ToString(reader.Value, CultureInfo.InvariantCulture) ?? string.Empty;
+            texts.Add(new(key, Convert.ToString(reader.Value, CultureInfo.InvariantCulture) ?? string.Empty));
         }
+        return texts;
     }
 
     public void UnLoad() => Dict.Clear();

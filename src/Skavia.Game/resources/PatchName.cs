@@ -2,7 +2,8 @@ namespace KivPlugin.Update;
 
 /// <summary>
 /// Patch names come from the service and become file names in the download folder: only letters,
-/// digits, "_", "-", "." and the "_!_" separator are accepted, never "..", a separator or a rooted path.
+/// digits, "_", "-", "." and the "_!_" separator are accepted, never "..", a separator, a rooted path
+/// or a name ("." say) that stands for the download folder itself.
 /// </summary>
 public static class PatchName
 {
@@ -14,7 +15,7 @@ public static class PatchName
 
     public static bool IsSafe(string name)
     {
-        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
+        if (name.Length == 0 || name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name) || name.Trim('.').Length == 0)
         {
             return false;
         }

@@ -12,6 +12,7 @@ public sealed class ResManager : Behaviour
     static ResManager() => RunState.Register(Reset);
 
     private static ResManager? _ins;
+    private bool _warnedDirIsFile;
 
     /// <summary>The download folder's files by name.</summary>
     public Dictionary<string, FileInfo> DownloadedFiles { get; } = new(StringComparer.Ordinal);
@@ -63,11 +64,26 @@ public sealed class ResManager : Behaviour
         return Resources.Load<T>(path);
     }
 
-    /// <summary>Forgets what was loaded and lists the download folder again (creating it when missing).</summary>
+    /// <summary>True when a file stands where the download folder belongs: the game then runs without patches.</summary>
+    public static bool DownloadDirIsFile => File.Exists(Path.TrimEndingDirectorySeparator(FullDownloadDir));
+
+    /// <summary>
+    /// Forgets what was loaded and lists the download folder again (creating it when missing). A file in
+    /// its place is warned about once a run and leaves the game with its built-in resources.
+    /// </summary>
     public void ReadDownloadDir()
     {
         DownloadedFiles.Clear();
         CachedObjects.Clear();
+        if (DownloadDirIsFile)
+        {
+            if (!_warnedDirIsFile)
+            {
+                _warnedDirIsFile = true;
+                Debug.LogWarning($"The download folder {Path.TrimEndingDirectorySeparator(FullDownloadDir)} is a file; the game runs without patches.");
+            }
+            return;
+        }
         var folder = new DirectoryInfo(FullDownloadDir);
         if (!folder.Exists)
         {
@@ -78,6 +94,26 @@ public sealed class ResManager : Behaviour
         {
             DownloadedFiles[file.Name] = file;
         }
+    }
+
+    /// <summary>
+    /// Deletes the downloaded file <paramref name="name"/> and forgets it, so the built-in resource stands
+    /// again and the next update check fetches the patch anew.
+    /// </summary>
+    public void DeleteDownloaded(string name)
+    {
+        if (DownloadedFiles.Remove(name, out var file))
+        {
+            file.Delete();
+            CachedObjects.Clear();
+        }
+    }
+
+    /// <summary>A downloaded file that its reader could not use: logged once, deleted, and the built-in resource used instead.</summary>
+    public void RejectDownloaded(string name, string why)
+    {
+        Debug.LogError($"The downloaded patch {name} cannot be used ({why}); it is deleted and the shipped version is used until it is fetched again.");
+        DeleteDownloaded(name);
     }
 
     protected override void Awake()

@@ -21,8 +21,8 @@ public sealed class FirstSceneController : Behaviour
 
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.Escape) && !DialogController.IsDialogShowing() && !HomeController.IsDialogShowed()
-            && DesktopAds.Current is not { IsShowing: true } && BackKey.TakePress())
+        // An advert on show covers the back key, so a stroke during it never asks to quit.
+        if (Input.KeyPressed(Key.Escape) && !DialogController.IsDialogShowing() && !HomeController.IsDialogShowed() && BackKey.TakePress())
         {
             DialogController.Instance.ShowQuitGameDialog();
         }

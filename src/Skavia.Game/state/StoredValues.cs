@@ -29,14 +29,42 @@ public static class StoredValues
         return value >= min && value <= max ? value : SetAside(key, value, def, $"outside {min} to {max}");
     }
 
-    /// <summary>True exactly when the integer entry is 1; the default when there is none or it is a text.</summary>
+    /// <summary>True when the integer entry is 1, false when it is 0; the default when there is none, it is a text or another number.</summary>
     public static bool ReadBool(string key, bool def)
     {
-        if (CPlayerPrefs.HasKey(key) && IsTextEntry(key))
+        if (!CPlayerPrefs.HasKey(key))
+        {
+            return def;
+        }
+        if (IsTextEntry(key))
         {
             return SetAside(key, CPlayerPrefs.GetString(key), def, "a text where a switch belongs");
         }
-        return CPlayerPrefs.GetBool(key, def);
+        var value = CPlayerPrefs.GetInt(key);
+        return value is 0 or 1 ? value == 1 : SetAside(key, value, def, "neither 0 nor 1");
+    }
+
+    /// <summary>
+    /// The text entry under <paramref name="key"/>; the default when there is none or the entry is a number.
+    /// <paramref name="name"/> names the value in the report when its key does not (an encrypted entry).
+    /// </summary>
+    public static string ReadText(string key, string def, string? name = null)
+    {
+        if (!CPlayerPrefs.HasKey(key))
+        {
+            return def;
+        }
+        return IsTextEntry(key) ? CPlayerPrefs.GetString(key) : SetAside(key, CPlayerPrefs.GetInt(key), def, "a number entry where a text belongs", name);
+    }
+
+    /// <summary>
+    /// Keeps a text entry that its reader found damaged aside and reports it once; <paramref name="used"/> is
+    /// what the run uses instead. <paramref name="name"/> names the value when its key does not (an encrypted entry).
+    /// </summary>
+    public static void KeepTextAside(string key, string text, string why, string used, string? name = null)
+    {
+        CPlayerPrefs.SetString(key + AsideSuffix, text);
+        Report(key, name, $"\"{text}\"", used, why);
     }
 
     /// <summary>A 64-bit integer kept as decimal text in the device's number format.</summary>
@@ -90,23 +118,23 @@ public static class StoredValues
 
     private static T SetAside<T>(string key, string text, T def, string why)
     {
-        CPlayerPrefs.SetString(key + AsideSuffix, text);
-        Report(key, $"\"{text}\"", def, why);
+        KeepTextAside(key, text, why, $"{def}");
         return def;
     }
 
-    private static T SetAside<T>(string key, int value, T def, string why)
+    private static T SetAside<T>(string key, int value, T def, string why, string? name = null)
     {
         CPlayerPrefs.SetInt(key + AsideSuffix, value);
-        Report(key, value.ToString(CultureInfo.InvariantCulture), def, why);
+        Report(key, name, value.ToString(CultureInfo.InvariantCulture), $"{def}", why);
         return def;
     }
 
-    private static void Report<T>(string key, string shown, T def, string why)
+    private static void Report(string key, string? name, string shown, string used, string why)
     {
         if (Reported.Add(key))
         {
-            Debug.LogError($"Stored value \"{key}\" = {shown} is unreadable ({why}); kept under \"{key}{AsideSuffix}\", using {def} for this run.");
+            var named = name is null ? $"\"{key}\"" : $"\"{name}\" (under \"{key}\")";
+            Debug.LogError($"Stored value {named} = {shown} is unreadable ({why}); kept under \"{key}{AsideSuffix}\", using {(used.Length == 0 ? "nothing" : used)} for this run.");
         }
     }
 

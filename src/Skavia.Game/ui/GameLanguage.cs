@@ -95,17 +95,34 @@ public static class GameLanguage
         UIMod.LanguageFolder = "en";
     }
 
+    /// <summary>
+    /// The stored choice; null when there is none. An entry of the wrong kind, one that does not decrypt or
+    /// one that names no language is kept aside with a line, and the device's language is used.
+    /// </summary>
     private static string? StoredChoice()
     {
+        var key = MD5Util.GetMD5(PrefKey);
+        var stored = StoredValues.ReadText(key, string.Empty, PrefKey);
+        if (stored.Length == 0)
+        {
+            return null;
+        }
+        string? problem;
         try
         {
-            return PlayerPrefsAES.GetString(PrefKey, null);
+            var choice = PlayerPrefsAES.GetString(PrefKey, null);
+            if (TryParse(choice, out var language) && language != LanguageEnum.unkonwn)
+            {
+                return choice;
+            }
+            problem = $"\"{choice}\" names no language";
         }
         catch (Exception ex) when (ex is FormatException or CryptographicException)
         {
-            Debug.LogError($"The stored language choice cannot be read ({ex.Message}); the device's language is used.");
-            return null;
+            problem = $"it does not decrypt: {ex.Message}";
         }
+        StoredValues.KeepTextAside(key, stored, problem, "the device's language", PrefKey);
+        return null;
     }
 
     private static void Reload(LanguageEnum old, LanguageEnum newer)

@@ -62,6 +62,7 @@ public sealed class PngDecoderTests
         { "an unknown row filter", PngFixture.Make(1, 1, 8, 0, [9, 0]) },
         { "an interlaced picture", PngFixture.Make(1, 1, 8, 0, [0, 0], interlace: 1) },
         { "a bit depth the colour form does not have", PngFixture.Make(1, 1, 4, 2, [0, 0]) },
+        { "pixel data asking for a preset dictionary", WithPresetDictionary(PngFixture.Make(2, 2, 8, 0, [0, 1, 2, 0, 3, 4])) },
     };
 
     [Theory]
@@ -79,6 +80,76 @@ public sealed class PngDecoderTests
     {
         var error = Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(bytes));
         Assert.False(string.IsNullOrEmpty(error.Message), what);
+    }
+
+    [Theory]
+    [InlineData("RGBA written by the encoder")]
+    [InlineData("a palette picture with transparency")]
+    public void ThirtyThousandSeededMutationsOfARealPictureEitherDecodeOrAreRefusedAsNotAPicture(string form)
+    {
+        var original = form.StartsWith("RGBA", StringComparison.Ordinal) ? EncodedPicture() : PalettePicture();
+        var random = new Random(20270104);
+        for (var i = 0; i < 30_000; i++)
+        {
+            var mutated = Mutate(original, random);
+            try
+            {
+                PngDecoder.Decode(mutated);
+            }
+            catch (InvalidDataException)
+            {
+            }
+            catch (Exception ex)
+            {
+                Assert.Fail($"Mutation {i} of {form} threw {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+    }
+
+    private static byte[] EncodedPicture()
+    {
+        var rgba = new byte[24 * 16 * 4];
+        for (var i = 0; i < rgba.Length; i++)
+        {
+            rgba[i] = (byte)((i * 37) ^ (i >> 3));
+        }
+        using var file = new MemoryStream();
+        PngEncoder.Write(file, 24, 16, rgba);
+        return file.ToArray();
+    }
+
+    private static byte[] PalettePicture()
+    {
+        var scanlines = Enumerable.Range(0, 8).SelectMany(y => new byte[] { (byte)(y % 5), (byte)(y * 17), (byte)(y * 3 + 1), (byte)(255 - y), (byte)y }).ToArray();
+        return PngFixture.Make(8, 8, 4, 3, scanlines, palette: Enumerable.Range(0, 48).Select(v => (byte)(v * 5)).ToArray(), transparency: [0, 128, 255]);
+    }
+
+    /// <summary>One to three changes, mostly bytes replaced: a byte replaced, a bit flipped, a byte dropped or added, or the tail cut.</summary>
+    private static byte[] Mutate(byte[] original, Random random)
+    {
+        var bytes = original.ToList();
+        for (var n = random.Next(1, 4); n > 0 && bytes.Count > 0; n--)
+        {
+            var at = random.Next(bytes.Count);
+            switch (random.Next(10))
+            {
+                case < 5: bytes[at] = (byte)random.Next(256); break;
+                case < 7: bytes[at] ^= (byte)(1 << random.Next(8)); break;
+                case 7: bytes.RemoveAt(at); break;
+                case 8: bytes.Insert(at, (byte)random.Next(256)); break;
+                default: bytes.RemoveRange(at, bytes.Count - at); break;
+            }
+        }
+        return bytes.ToArray();
+    }
+
+    /// <summary>The zlib header of the first data chunk set to ask for a preset dictionary (FDICT), with its check bits right.</summary>
+    private static byte[] WithPresetDictionary(byte[] png)
+    {
+        var data = png.AsSpan().IndexOf("IDAT"u8) + 4;
+        png[data] = 0x78;
+        png[data + 1] = 0xBB;
+        return png;
     }
 
     private static byte[] Grey(params int[] values) => values.SelectMany(v => new[] { (byte)v, (byte)v, (byte)v, (byte)255 }).ToArray();

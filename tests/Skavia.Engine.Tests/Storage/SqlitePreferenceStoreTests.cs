@@ -7,7 +7,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     public SqlitePreferenceStoreTests() => _path = _folder.File("prefs.db");
 
-    public static TheoryData<string> UnusableFiles() => new() { "garbage bytes", "damaged page", "foreign database", "prefs table of another layout" };
+    public static TheoryData<string> UnusableFiles() => new() { "garbage bytes", "damaged page", "foreign database", "prefs table of another layout", "empty file" };
 
     public static TheoryData<string, string> Writes() => new()
     {
@@ -294,6 +294,9 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
                     file.Position = 4096 + 8;
                     file.Write(Enumerable.Repeat((byte)0xA5, 2000).ToArray());
                 }
+                break;
+            case "empty file":
+                File.WriteAllBytes(_path, []);
                 break;
             case "foreign database":
                 OtherProgram.Run(_path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1)");

@@ -1,5 +1,6 @@
 using KivPlugin.Data.Json;
 using Skavia.Engine;
+using UI;
 
 namespace Skavia.Game.Tests.Ads;
 
@@ -56,6 +57,23 @@ public sealed class DesktopAdsTests : IDisposable
 
         Assert.False(DesktopAds.Current!.IsShowing);
         Assert.Equal(["start:{}", "finish:{\"Status\":false}"], _heard);
+    }
+
+    /// <summary>The advert covers the back key: a stroke during it asks nothing; once it is closed the next stroke asks to quit.</summary>
+    [Fact]
+    public void TheBackKeyDuringAnAdvertNeitherAsksToQuitNorReachesTheBoard()
+    {
+        var game = ShowVideo();
+        game.Host.PressKey(Key.Escape, Dt);
+        game.Host.Run(0.2f, Dt);
+        Assert.False(DialogController.IsDialogShowing());
+        Assert.True(DesktopAds.Current!.IsShowing);
+
+        game.TapUi(nameof(AdvertCard.AdClose));
+        game.Host.Run(0.1f, Dt);
+        game.Host.PressKey(Key.Escape, Dt);
+        game.Host.Run(0.2f, Dt);
+        Assert.IsType<QuitGameDialog>(DialogController.Ins?.current);
     }
 
     [Fact]

@@ -49,6 +49,41 @@ public sealed class OfflineEarningTests
     }
 
     [Fact]
+    public void TheBackKeyClaimsAsTheClaimButtonDoesWithNoRubiesAndNoVideo()
+    {
+        var game = ComeBack();
+        DesktopAds.NoFill = true;
+        try
+        {
+            game.TapUi(nameof(OfflineEarning.AdClick));
+            game.TapUi(nameof(OfflineEarning.RubyClick));
+            game.Host.PressKey(Key.Escape);
+            game.Host.Run(0.5f, Dt);
+
+            Assert.DoesNotContain(OfflineEarning.ModuleName, game.OpenModules());
+            Assert.False(game.Home.OfflineEarnShow);
+            Assert.Equal(10000m + Base, CurrencyController.GetTotalCoin());
+        }
+        finally
+        {
+            DesktopAds.NoFill = false;
+        }
+    }
+
+    [Fact]
+    public void TheBackKeyLeavesTheDialogOpenWhileAnAdvertCoversIt()
+    {
+        var game = ComeBack();
+        game.TapUi(nameof(OfflineEarning.AdClick));
+        game.Host.Run(0.5f, Dt);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Run(0.2f, Dt);
+
+        Assert.Contains(OfflineEarning.ModuleName, game.OpenModules());
+    }
+
+    [Fact]
     public void AWatchedVideoPaysOnceMoreThenTipsAndClosesHalfASecondLater()
     {
         var game = ComeBack();

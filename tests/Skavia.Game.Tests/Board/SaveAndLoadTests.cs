@@ -156,24 +156,67 @@ public sealed class SaveAndLoadTests
     }
 
     [Fact]
-    public void ResumingWhileTheOfflineDialogIsOpenAsksAgainOneSecondLater()
+    public void AnAbsenceEndingWhileTheOfflineDialogIsOpenWaitsForItToCloseAndThenPaysOnce()
     {
         var game = new GameFixture();
         RunSlotManager.Ins!.EarningPerSec = 2m;
-        game.Home.OfflineEarnShow = true;
-        game.Host.Pause();
-        game.Host.Step();
-        game.Host.Clock.Jump(900);
-        game.Host.Resume();
-        game.Host.Step(0.01f);
-        var resumedAt = Time.GameTime;
+        ConfigController.instance!.config.offlineEarningRate = 100f;
+        LeaveFor(game, 900);
+        Assert.Single(game.OpenModules(), OfflineEarning.ModuleName);
+        var afterFirst = CurrencyController.GetTotalCoin();
 
-        game.Host.Run(0.95f, 0.01f);
-        Assert.False(OfflineOpen(game));
-        game.Host.Run(0.1f, 0.01f);
+        LeaveFor(game, 600);
+        game.Host.Run(3f, 0.01f);
+        Assert.Single(game.OpenModules(), OfflineEarning.ModuleName);
+        Assert.Equal(afterFirst, CurrencyController.GetTotalCoin());
+
+        game.TapUi(nameof(OfflineEarning.ClaimClick));
+        game.Host.Run(1.1f, 0.01f);
 
         Assert.Single(game.OpenModules(), OfflineEarning.ModuleName);
+        Assert.Equal(afterFirst + 1200m, CurrencyController.GetTotalCoin());
     }
+
+    [Fact]
+    public void TheAbsenceStartsAtTheOfflinePaymentAndMovesWithPlayAndPauses()
+    {
+        var game = new GameFixture(store =>
+        {
+            store.SetString(BoardRecord.Key, "{\"listPlanes\":[{\"level\":1,\"flying\":true,\"parkingIndex\":0}],\"listBoxes\":[]}");
+            store.SetString("offline_earning_time", CPlayerPrefs.DoubleToString(1_700_000_000 - 600));
+        });
+        while (!OfflineOpen(game))
+        {
+            Assert.Equal(1_700_000_000 - 600, StoredLeaveTime(game));
+            game.Host.Step(0.01f);
+        }
+        Assert.Equal(CUtils.GetCurrentTime(), StoredLeaveTime(game));
+
+        game.TapUi(nameof(OfflineEarning.ClaimClick));
+        for (var frame = 0; frame < 2500; frame++)
+        {
+            game.Host.Step(0.02f);
+            Assert.InRange(CUtils.GetCurrentTime() - StoredLeaveTime(game), 0, AbsenceStamp.Interval);
+        }
+
+        game.Host.Pause();
+        game.Host.Step(0.02f);
+        var pausedAt = StoredLeaveTime(game);
+        game.Host.Run(30f, 0.02f);
+        Assert.Equal(pausedAt, StoredLeaveTime(game));
+    }
+
+    private static void LeaveFor(GameFixture game, int seconds)
+    {
+        game.Host.Pause();
+        game.Host.Step(0.01f);
+        game.Host.Clock.Jump(seconds);
+        game.Host.Resume();
+        game.Host.Step(0.01f);
+    }
+
+    private static double StoredLeaveTime(GameFixture game) =>
+        CPlayerPrefs.StringToDouble(game.Store.GetString("offline_earning_time", ""));
 
     [Fact]
     public void NothingIsOfferedWhenTheTrackEarnsNothing()

@@ -146,10 +146,12 @@ public sealed class AvatarManagerTests : IClassFixture<AvatarServer>, IDisposabl
         Assert.True(cleanableSprite.Image.IsUnloaded);
     }
 
-    [Fact]
-    public void AnAnswerThatIsNotAPictureGivesTheDefaultAvatarAndAnErrorLine()
+    [Theory]
+    [InlineData("/page")]
+    [InlineData("/damaged")]
+    public void AnAnswerThatIsNotAPictureGivesTheDefaultAvatarAndAnErrorLine(string path)
     {
-        var url = _server.Url("/page");
+        var url = _server.Url(path);
         var answers = new List<Sprite?>();
 
         AvatarManager.GetAvatar(url, answers.Add, keep: true);

@@ -7,7 +7,7 @@ namespace Skavia.Game.Tests.SmallWidgets;
 
 /// <summary>
 /// A real HTTP server on a free loopback port: "/avatar/NAME.png" answers a 3 × 2 PNG picture,
-/// "/page" an HTML text, anything else 404. It counts the requests per path.
+/// "/page" an HTML text, "/damaged" a picture with damaged pixel data, anything else 404. It counts the requests per path.
 /// </summary>
 public sealed class AvatarServer : IAsyncLifetime
 {
@@ -34,6 +34,7 @@ public sealed class AvatarServer : IAsyncLifetime
             });
             app.MapGet("/avatar/{name}", () => Results.Bytes(png, "image/png"));
             app.MapGet("/page", () => Results.Text("<html>not a picture</html>", "text/html"));
+            app.MapGet("/damaged", () => Results.Bytes(WithPresetDictionary(EncodedPicture()), "image/png"));
         });
     }
 
@@ -43,6 +44,15 @@ public sealed class AvatarServer : IAsyncLifetime
         {
             await _server.DisposeAsync();
         }
+    }
+
+    /// <summary>A picture whose pixel data asks for a preset dictionary, which the zlib stream refuses with an error of its own.</summary>
+    private static byte[] WithPresetDictionary(byte[] png)
+    {
+        var data = png.AsSpan().IndexOf("IDAT"u8) + 4;
+        png[data] = 0x78;
+        png[data + 1] = 0xBB;
+        return png;
     }
 
     private static byte[] EncodedPicture()

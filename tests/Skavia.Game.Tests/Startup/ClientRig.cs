@@ -16,16 +16,25 @@ public sealed class ClientRig : IDisposable
     /// <param name="config">the JSON text of the client configuration, or null for the shipped one.</param>
     /// <param name="recording">replaces the desktop plug-in by a <see cref="RecordingNativePlugin"/>.</param>
     /// <param name="encrypt">false writes <paramref name="config"/> as the file's content as it is.</param>
-    public ClientRig(string? config = null, bool recording = false, Action<IPreferenceStore>? before = null, bool encrypt = true)
+    /// <param name="patches">other downloaded files by patch name, written as they are.</param>
+    public ClientRig(string? config = null, bool recording = false, Action<IPreferenceStore>? before = null, bool encrypt = true,
+        IReadOnlyDictionary<string, string>? patches = null)
     {
         Data = Directory.CreateTempSubdirectory("skavia-client-").FullName;
         Application.PersistentDataPath = Data;
-        if (config is not null)
+        if (config is not null || patches is not null)
         {
             Directory.CreateDirectory(ResManager.FullDownloadDir);
             Resources.Clear();
             GameDataFiles.RegisterAll();
+        }
+        if (config is not null)
+        {
             File.WriteAllText(Path.Combine(ResManager.FullDownloadDir, "Config"), encrypt ? DESUtil.DefaultEncrypt(config) : config);
+        }
+        foreach (var (name, content) in patches ?? new Dictionary<string, string>())
+        {
+            File.WriteAllText(Path.Combine(ResManager.FullDownloadDir, name), content);
         }
         Debug.LineWritten += Capture;
         Game = new GameFixture(before, () =>

@@ -1,5 +1,7 @@
 using GameClient;
 using KivPlugin.KivGameCenter;
+using KivPlugin.Localization;
+using KivPlugin.Update;
 using UI;
 
 namespace Skavia.Game.Tests.Startup;
@@ -77,15 +79,18 @@ public sealed class ClientStartupTests
     }
 
     [Theory]
-    [InlineData("not base64!")]
-    [InlineData("AAAAAAAAAAA=")]
-    public void AConfigurationThatDoesNotDecryptIsReportedAndEveryDefaultIsUsed(string file)
+    [InlineData("Config", "not base64!")]
+    [InlineData("Config", "AAAAAAAAAAA=")]
+    [InlineData("en_!_UIModuleText", "{\"QuitMessage\": [garbage")]
+    [InlineData("en_!_UIModuleText", "[]")]
+    public void ADownloadedFileThatDoesNotReadIsLoggedDeletedAndTheShippedOneUsed(string patch, string content)
     {
-        using var rig = new ClientRig(file, encrypt: false);
+        using var rig = new ClientRig(patches: new Dictionary<string, string> { [patch] = content });
 
-        Assert.False(Client.IsTVMode);
-        Assert.Equal(string.Empty, rig.Client.Config.Version);
-        Assert.StartsWith("The client configuration file://", Assert.Single(rig.Errors));
+        Assert.NotEqual(string.Empty, rig.Client.Config.Version);
+        Assert.Equal("Do you really want to leave?", LocalizedUtil.t("QuitMessage"));
+        Assert.StartsWith($"The downloaded patch {patch} cannot be used (", Assert.Single(rig.Errors));
+        Assert.False(File.Exists(Path.Combine(ResManager.FullDownloadDir, patch)));
         Assert.NotNull(rig.Game.Home);
         Assert.Equal("客户端初始化结束", rig.Log[^1].Line);
     }

@@ -62,15 +62,16 @@ public sealed class GameValueTests
     [Fact]
     public void ActionTimesMeasureClockTwoAndAreZeroBeforeTheFirstRecord()
     {
+        // Another action than the board's, which records its own from the start.
         var game = new GameFixture();
         game.Host.Clock.Jump(10_000);
-        Assert.Equal(0, CUtils.GetActionDeltaTime("offline_earning"));
+        Assert.Equal(0, CUtils.GetActionDeltaTime("video_rest"));
 
-        CUtils.SetActionTime("offline_earning");
+        CUtils.SetActionTime("video_rest");
         game.Host.Clock.Jump(300.5);
 
-        Assert.Equal(300.5, CUtils.GetActionDeltaTime("offline_earning"), 3);
-        Assert.True(PlayerPrefs.HasKey("offline_earning_time"));
+        Assert.Equal(300.5, CUtils.GetActionDeltaTime("video_rest"), 3);
+        Assert.True(PlayerPrefs.HasKey("video_rest_time"));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using KivPlugin.Localization;
+using KivPlugin.Security;
 using Skavia.Engine;
 
 namespace Skavia.Game.Tests.State;
@@ -28,9 +30,21 @@ public sealed class StoredValueTests
         { "TotalRuby", -3, () => CurrencyController.GetRuby(), 0 },
         { "TotalRuby", "5", () => CurrencyController.GetRuby(), 0 },
         { "FreeUpgradeAdTime", "12x", () => GameData.Ins!.FreeUpgradeAdTime, 0L },
-        { "offline_earning_time", "NaN", () => CUtils.GetActionTime(HomeController.OfflineAction), 0d },
+        // No absence is paid for: the board then measures the next one from now.
+        { "offline_earning_time", "NaN", () => Math.Truncate(CUtils.GetActionDeltaTime(HomeController.OfflineAction)), 0d },
         { "sound_enabled", "off", () => Sound.IsEnabled(), true },
+        { "sound_enabled", 7, () => Sound.IsEnabled(), true },
+        { "window_full_screen", "yes", () => StoredValues.ReadBool("window_full_screen", false), false },
+        { "window_full_screen", 7, () => StoredValues.ReadBool("window_full_screen", false), false },
+        { "iap_credited", 12, () => string.Join(' ', Purchaser.Credited()), "" },
+        { "iap_credited", "4f2a\u0007\u00ff garbage!", () => string.Join(' ', Purchaser.Credited()), "" },
+        { "iap_credited", "4f2a9c 0\u0001", () => string.Join(' ', Purchaser.Credited()), "4f2a9c" },
+        { LangKey, 3, () => GameLanguage.Choose(), LanguageEnum.en },
+        { LangKey, "not base-64!", () => GameLanguage.Choose(), LanguageEnum.en },
+        { LangKey, AESUtil.Encrypt("klingon", AESKey.DefaultKey, AESKey.DefaultIV), () => GameLanguage.Choose(), LanguageEnum.en },
     };
+
+    private static string LangKey => MD5Util.GetMD5(GameLanguage.PrefKey);
 
     [Theory]
     [MemberData(nameof(BadValues))]
@@ -56,6 +70,35 @@ public sealed class StoredValueTests
         var aside = key + StoredValues.AsideSuffix;
         Assert.Equal(stored, stored is int ? PlayerPrefs.GetInt(aside, 0) : PlayerPrefs.GetString(aside, "(none)"));
         Assert.Single(Debug.RecentLines(), line => line.Contains($"\"{key}\"") && line.Contains("unreadable"));
+    }
+
+    [Fact]
+    public void ABoardOfTheWrongKindIsKeptAsideAndTheBoardStartsEmpty()
+    {
+        var game = new GameFixture(store => store.SetInt(BoardRecord.Key, 5));
+
+        Assert.All(game.Parking.places, place => Assert.True(place.IsEmpty()));
+        Assert.Equal(5, PlayerPrefs.GetInt(BoardRecord.UnreadableKey, 0));
+        Assert.Single(Debug.RecentLines(), line => line.Contains($"\"{BoardRecord.Key}\"") && line.Contains("unreadable"));
+    }
+
+    [Fact]
+    public void EachDroppedBoardRecordGetsItsOwnLineNamingIt()
+    {
+        _ = new GameFixture(store => store.SetString(BoardRecord.Key,
+            "{\"listPlanes\":[{\"level\":999,\"flying\":false,\"parkingIndex\":77},{\"level\":99,\"flying\":false,\"parkingIndex\":1},"
+            + "{\"level\":1,\"flying\":false,\"parkingIndex\":2},{\"level\":2,\"flying\":false,\"parkingIndex\":2}],"
+            + "\"listBoxes\":[{\"planeLevel\":1,\"parkingIndex\":9,\"higherBox\":true}]}"));
+
+        var dropped = Debug.RecentLines().Where(line => line.Contains("was dropped")).ToArray();
+        Assert.Equal(
+            [
+                "A saved plane of level 999 on place 77 was dropped: the board has no place 77 (it has 4).",
+                "A saved plane of level 99 on place 1 was dropped: there is no level 99.",
+                "A saved plane of level 2 on place 2 was dropped: an earlier record already fills that place.",
+                "A saved box of level 1 on place 9 was dropped: the board has no place 9 (it has 4).",
+            ],
+            dropped.Select(line => line[line.IndexOf("A saved", StringComparison.Ordinal)..]));
     }
 
     [Fact]

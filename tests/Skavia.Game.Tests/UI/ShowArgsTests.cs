@@ -51,6 +51,36 @@ public sealed class ShowArgsTests : IDisposable
         Assert.IsType(expected, thrown);
     }
 
+    [Theory]
+    [InlineData(null, new object[] { 7 })]
+    [InlineData(typeof(TargetParameterCountException), new object[] { 7, 8 })]
+    [InlineData(typeof(TargetParameterCountException), new object[0])]
+    [InlineData(typeof(ArgumentException), new object[] { "7" })]
+    public void AModuleDeclaringItsArgTypeGetsItThroughTheInterfaceAndMismatchesThrowAsForANamedMethod(Type? expected, object[] args)
+    {
+        var received = new List<string>();
+        var template = _f.AddModule("Gift", node => node.AddBehaviour(new DeclaredArg(received)));
+
+        var thrown = Record.Exception(() => _f.Menu.Overlay(new[] { template }, args));
+
+        if (expected is null)
+        {
+            Assert.Null(thrown);
+            Assert.Equal(["declared show", "declared 7"], received);
+        }
+        else
+        {
+            Assert.IsType(expected, thrown);
+        }
+    }
+
+    private sealed class DeclaredArg(List<string> received) : UIBehaviour, IShowArgs<int>
+    {
+        public override void OnUIShow(object[] args) => received.Add("declared show");
+
+        public void OnUIShowArgs(int arg) => received.Add($"declared {arg}");
+    }
+
     private sealed class PublicArgs(List<string> received) : UIBehaviour
     {
         public override void OnUIShow(object[] args) => received.Add("public show");

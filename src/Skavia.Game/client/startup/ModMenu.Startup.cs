@@ -30,7 +30,16 @@ public sealed partial class ModMenu
 
     protected override void Start()
     {
-        GameLanguage.Start();
+        // The text tables may come from a download; whatever is wrong with them, the client and its
+        // update check must still start, or the game could never fetch the fix.
+        try
+        {
+            GameLanguage.Start();
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"The display language could not be started; the client starts without its texts: {ex}");
+        }
         var client = Client.Create();
         UpdateManager.Ins.Init(client.Config.VersionCode);
         client.Init(CheckUpdateIfNeed);

@@ -91,7 +91,11 @@ public sealed partial class ModMenu : IUpdateListener
         loadingItem?.SetProgress((currentPatch - 1 + currentProgress) / Math.Max(totalPatch, 1));
     }
 
-    public void OnPatchDownloadFail(string error) => loadingItem?.SetText(null);
+    public void OnPatchDownloadFail(string error)
+    {
+        Debug.LogError($"The patch update stopped: {error}.");
+        loadingItem?.SetText(null);
+    }
 
     public void OnPatchDownloadFinish()
     {

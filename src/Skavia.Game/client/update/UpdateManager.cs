@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Text;
 using KivPlugin.Data.Json;
@@ -20,12 +21,16 @@ public sealed class UpdateManager : Behaviour
 
     public const string INDEX_FILE_NAME = ".patchIndex";
 
+    /// <summary>Seconds before the check that follows an update which delivered nothing, so a service that keeps announcing is not asked back to back.</summary>
+    public const float RecheckAfterNothingSeconds = 60f;
+
     private static UpdateManager? _ins;
 
     private MainPakIndex? _mainPakIndexFromServer;
     private PatchIndex? _patchIndexNew;
     private PatchIndex? _patchIndexLocal;
     private UpdateType _updateType;
+    private int _delivered;
 
     /// <summary>Forgets the instance of an earlier run (a new frame loop makes its own).</summary>
     public static void Reset() => _ins = null;
@@ -125,6 +130,7 @@ public sealed class UpdateManager : Behaviour
             return;
         }
         var todo = _updateType == UpdateType.NoUpdate ? next.Patches.ToList() : Filter(local, next);
+        _delivered = 0;
         Fetch(todo, 0, next);
     }
 
@@ -192,9 +198,11 @@ public sealed class UpdateManager : Behaviour
         return false;
     }
 
+    /// <summary>What the local patches lack: new or newer entries, deletions, and patches whose file is gone (one rejected as unreadable).</summary>
     private static List<KeyValuePair<string, Patch>> Filter(PatchIndex local, PatchIndex next) =>
         next.Patches.Where(entry =>
-            !local.Patches.TryGetValue(entry.Key, out var mine) || entry.Value.NeedDelete || mine.Version < entry.Value.Version).ToList();
+            !local.Patches.TryGetValue(entry.Key, out var mine) || entry.Value.NeedDelete || mine.Version < entry.Value.Version
+            || UResources.ReqFile(entry.Key) is null).ToList();
 
     private void Fetch(List<KeyValuePair<string, Patch>> todo, int done, PatchIndex next)
     {
@@ -211,15 +219,28 @@ public sealed class UpdateManager : Behaviour
             }
             if (!patch.NeedDelete)
             {
-                var url = string.Format(CultureInfo.InvariantCulture, next.PatchBaseURL, name, patch.Version);
+                string url;
+                try
+                {
+                    url = string.Format(CultureInfo.InvariantCulture, next.PatchBaseURL, name, patch.Version);
+                }
+                catch (FormatException)
+                {
+                    listener.OnPatchDownloadFail($"The patch address pattern \"{next.PatchBaseURL}\" does not fit the patch {name}");
+                    return;
+                }
                 HttpManager.Ins.Get(url, (error, www) => OnDownloaded(error, www, todo, done, next), progress =>
                     listener.OnPatchDownloadProgress(name, progress, count, todo.Count), -1);
                 return;
             }
-            DeleteDownloaded(name);
+            ResManager.Ins.DeleteDownloaded(name);
             listener.OnPatchDownloadProgress(name, 1, count, todo.Count);
             _patchIndexLocal!.Record(name, patch);
-            WriteIndex();
+            if (!TryStore(WriteIndex))
+            {
+                return;
+            }
+            _delivered++;
             done++;
         }
         FinishFetch(next);
@@ -228,18 +249,26 @@ public sealed class UpdateManager : Behaviour
     private void OnDownloaded(string? error, WebRequest www, List<KeyValuePair<string, Patch>> todo, int index, PatchIndex next)
     {
         var (name, patch) = todo[index];
-        if (error is null && !MD5Util.EqualIgnoreCase(MD5Util.GetMD5(www.Bytes), patch.MD5))
-        {
-            error = $"The download of {name} does not match its MD5";
-        }
         if (error is not null)
         {
-            Listener!.OnPatchDownloadFail(error);
+            Listener!.OnPatchDownloadFail($"The download of {name} failed: {error}");
             return;
         }
-        ReplaceFile(name, www.Bytes);
-        _patchIndexLocal!.Record(name, patch);
-        WriteIndex();
+        if (!MD5Util.EqualIgnoreCase(MD5Util.GetMD5(www.Bytes), patch.MD5))
+        {
+            Listener!.OnPatchDownloadFail($"The download of {name} does not match its MD5");
+            return;
+        }
+        if (!TryStore(() =>
+        {
+            ReplaceFile(name, www.Bytes);
+            _patchIndexLocal!.Record(name, patch);
+            WriteIndex();
+        }))
+        {
+            return;
+        }
+        _delivered++;
         Fetch(todo, index + 1, next);
     }
 
@@ -248,10 +277,41 @@ public sealed class UpdateManager : Behaviour
         var local = _patchIndexLocal!;
         local.Version = VersionCode;
         local.PatchVersion = next.PatchVersion;
-        WriteIndex();
+        if (!TryStore(WriteIndex))
+        {
+            return;
+        }
         ResManager.Ins.ReadDownloadDir();
         Listener!.OnPatchDownloadFinish();
+        if (_delivered > 0)
+        {
+            CheckUpdate(CheckUpdateUrl, CustomData, Listener!);
+        }
+        else
+        {
+            StartRoutine(CheckAgainLater());
+        }
+    }
+
+    private IEnumerator CheckAgainLater()
+    {
+        yield return Wait.RealSeconds(RecheckAfterNothingSeconds);
         CheckUpdate(CheckUpdateUrl, CustomData, Listener!);
+    }
+
+    /// <summary>Runs a write into the download folder; one that the disk refuses ends the update with its line.</summary>
+    private bool TryStore(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Listener!.OnPatchDownloadFail($"The patches cannot be stored in {ResManager.FullDownloadDir}: {ex.Message}");
+            return false;
+        }
     }
 
     private void WriteIndex() =>
@@ -272,16 +332,6 @@ public sealed class UpdateManager : Behaviour
         var res = ResManager.Ins;
         res.DownloadedFiles[name] = new FileInfo(Path.Combine(ResManager.FullDownloadDir, name));
         res.CachedObjects.Clear();
-    }
-
-    private static void DeleteDownloaded(string name)
-    {
-        var res = ResManager.Ins;
-        if (res.DownloadedFiles.Remove(name, out var file))
-        {
-            file.Delete();
-            res.CachedObjects.Clear();
-        }
     }
 
     /// <summary>Leftovers of a download cut short by a kill.</summary>

@@ -3,19 +3,22 @@ using KivPlugin.Localization;
 namespace Skavia;
 
 /// <summary>
-/// The two paid ways to take what the free upgrade and the gift box offer: a video, whose finish also
-/// starts the video rest these dialogs share, or rubies.
+/// The two paid ways to take what the reward dialogs offer: a video, whose finish also starts the video
+/// rest that the free upgrade and the gift box share, or rubies.
 /// </summary>
 internal static class RewardPayment
 {
-    /// <summary>Offers a video; its finish counts only while <paramref name="stillOpen"/> holds, so a late or repeated one pays nothing.</summary>
-    public static void Video(Func<bool> stillOpen, Action complete) => RewardedVideo.Offer(() =>
+    /// <summary>
+    /// Offers a video; its finish counts only while <paramref name="stillOpen"/> holds, so a late or repeated
+    /// one pays nothing. <paramref name="startsVideoRest"/> is false for a video outside that shared rest.
+    /// </summary>
+    public static void Video(Func<bool> stillOpen, Action complete, bool startsVideoRest = true) => RewardedVideo.Offer(() =>
     {
         if (!stillOpen())
         {
             return;
         }
-        if (GameData.Ins is { } data)
+        if (startsVideoRest && GameData.Ins is { } data)
         {
             data.FreeUpgradeAdTime = TimeUtil.Timestamp;
         }

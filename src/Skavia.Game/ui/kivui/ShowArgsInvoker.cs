@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace KivUI;
 
-/// <summary>Finds a module behaviour's typed <c>OnUIShowArgs</c> method and calls it with the opening args.</summary>
+/// <summary>
+/// Hands the opening args to a module behaviour's typed <c>OnUIShowArgs</c>: through <see cref="IShowArgsTarget"/>
+/// where the behaviour declares it, else the method of that name found by reflection.
+/// </summary>
 internal static class ShowArgsInvoker
 {
     private const string MethodName = "OnUIShowArgs";
@@ -18,6 +21,11 @@ internal static class ShowArgsInvoker
     /// </summary>
     public static void Invoke(IUIStackBehaviour behaviour, object[] args)
     {
+        if (behaviour is IShowArgsTarget target)
+        {
+            target.ShowArgs(args);
+            return;
+        }
         var type = behaviour.GetType();
         if (!Methods.TryGetValue(type, out var method))
         {

@@ -11,6 +11,13 @@ namespace UI;
 public sealed class BackKey : IFrameService
 {
     private bool _taken;
+    private bool _covered;
+
+    /// <summary>
+    /// While something above the module stack covers the window (a full-window advert), nothing under it
+    /// takes the back key: a stroke then neither closes the dialog the advert was shown for nor asks to quit.
+    /// </summary>
+    public static void Cover(bool covered) => Current._covered = covered;
 
     /// <summary>True for the first caller in a frame where the back key went down, unless its stroke was taken already.</summary>
     public static bool TakePress() => Current.Take(Input.KeyPressed(Key.Escape));
@@ -38,7 +45,7 @@ public sealed class BackKey : IFrameService
 
     private bool Take(bool happened)
     {
-        if (!happened || _taken)
+        if (!happened || _taken || _covered)
         {
             return false;
         }
