@@ -151,19 +151,23 @@ public sealed class AdButtonTests : IDisposable
     }
 
     [Fact]
-    public void ClosingTheShopDuringTheVideoStillPaysTheRubiesOnce()
+    public void TheBackKeyDuringTheVideoLeavesTheShopUnderItAndTheRubiesArePaidOnce()
     {
         var game = Start();
         OpenShopAndWatch(game);
         game.Host.PressKey(Key.Escape, Dt);
         game.Host.Run(0.5f, Dt);
-        Assert.DoesNotContain("UI/ShopRuby", game.OpenModules());
+        Assert.Contains("UI/ShopRuby", game.OpenModules());
 
         WatchToTheEnd(game);
         game.Host.Run(1f, Dt);
-
         Assert.Equal(13, CurrencyController.GetRuby());
         Assert.Equal("You got 10 free rubies", CommonTip.LastText);
+
+        game.Host.PressKey(Key.Escape, Dt);
+        game.Host.Run(0.5f, Dt);
+        Assert.DoesNotContain("UI/ShopRuby", game.OpenModules());
+        Assert.Equal(13, CurrencyController.GetRuby());
     }
 
     [Fact]
