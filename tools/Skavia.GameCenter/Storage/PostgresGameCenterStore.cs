@@ -35,9 +35,17 @@ public sealed class PostgresGameCenterStore : IGameCenterStore
         """,
     ];
 
-    private readonly NpgsqlDataSource _source;
+    /// <summary>Groups written at once: each waits mostly for the server's commit, so a few in flight keep it busy.</summary>
+    private const int ReportWriters = 8;
 
-    private PostgresGameCenterStore(NpgsqlDataSource source) => _source = source;
+    private readonly NpgsqlDataSource _source;
+    private readonly ReportQueue _reports;
+
+    private PostgresGameCenterStore(NpgsqlDataSource source)
+    {
+        _source = source;
+        _reports = new ReportQueue(WriteReports, ReportWriters);
+    }
 
     public static int SchemaVersion => Migrations.Length;
 
@@ -57,30 +65,8 @@ public sealed class PostgresGameCenterStore : IGameCenterStore
         }
     }
 
-    public Task AddReportAsync(long received, ReportDevice device, IReadOnlyList<ReportRecord> records) => With(async connection =>
-    {
-        // One round trip: the statements of a batch run in one implicit transaction, and the records read the session row the first may add.
-        await using var batch = new NpgsqlBatch(connection);
-        var opened = records.Where(r => r is { Type: "open", Sid: not null }).Select(r => r.Sid).Distinct().ToArray();
-        if (opened.Length > 0)
-        {
-            batch.BatchCommands.Add(BatchCommand("""
-                INSERT INTO report_session (sid, app_id, pkg_type, pkg_version, udid, info)
-                SELECT sid, $2, $3, $4, $5, $6 FROM unnest($1::text[]) AS sid ON CONFLICT DO NOTHING
-                """, opened, device.AppId, device.PkgType, device.PkgVersion, device.Udid, device.Info));
-        }
-        batch.BatchCommands.Add(BatchCommand("""
-            INSERT INTO report_log (received, app_id, pkg_type, pkg_version, udid, info, type, sid, time, uid, record)
-            SELECT $1, coalesce($2, s.app_id), coalesce($3, s.pkg_type), coalesce($4, s.pkg_version), coalesce($5, s.udid), coalesce($6, s.info),
-                r.type, r.sid, r.time, r.uid, r.record
-            FROM unnest($7::text[], $8::text[], $9::bigint[], $10::text[], $11::text[]) WITH ORDINALITY AS r (type, sid, time, uid, record, n)
-            LEFT JOIN report_session s ON s.sid = r.sid
-            ORDER BY r.n
-            """, received, device.AppId, device.PkgType, device.PkgVersion, device.Udid, device.Info,
-            records.Select(r => r.Type).ToArray(), records.Select(r => r.Sid).ToArray(), records.Select(r => r.Time).ToArray(),
-            records.Select(r => r.Uid).ToArray(), records.Select(r => r.Json).ToArray()));
-        return await batch.ExecuteNonQueryAsync();
-    });
+    public Task AddReportAsync(long received, ReportDevice device, IReadOnlyList<ReportRecord> records) =>
+        _reports.AddAsync(new Report(received, device, records));
 
     public Task<IReadOnlyList<StoredRecord>> RecordsAsync() => Read(
         "SELECT app_id, pkg_type, pkg_version, udid, info, record FROM report_log ORDER BY id",
@@ -138,7 +124,44 @@ public sealed class PostgresGameCenterStore : IGameCenterStore
         return await command.ExecuteScalarAsync(cancel) is 1;
     }, cancel);
 
-    public ValueTask DisposeAsync() => _source.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await _reports.DisposeAsync();
+        await _source.DisposeAsync();
+    }
+
+    /// <summary>
+    /// The reports' records in one round trip: the two statements of a batch run in one implicit
+    /// transaction, and the records read the session rows the first one adds.
+    /// </summary>
+    private Task WriteReports(IReadOnlyList<Report> reports) => With(async connection =>
+    {
+        await using var batch = new NpgsqlBatch(connection);
+        var opened = reports.SelectMany(report => report.Records.Where(r => r is { Type: "open", Sid: not null }).Select(r => (report.Device, r.Sid))).ToList();
+        if (opened.Count > 0)
+        {
+            batch.BatchCommands.Add(BatchCommand("""
+                INSERT INTO report_session (sid, app_id, pkg_type, pkg_version, udid, info)
+                SELECT * FROM unnest($1::text[], $2::text[], $3::text[], $4::text[], $5::text[], $6::text[]) ON CONFLICT DO NOTHING
+                """, opened.Select(o => o.Sid).ToArray(), opened.Select(o => o.Device.AppId).ToArray(), opened.Select(o => o.Device.PkgType).ToArray(),
+                opened.Select(o => o.Device.PkgVersion).ToArray(), opened.Select(o => o.Device.Udid).ToArray(), opened.Select(o => o.Device.Info).ToArray()));
+        }
+        var rows = reports.SelectMany(report => report.Records.Select(record => (report.Received, report.Device, Record: record))).ToList();
+        batch.BatchCommands.Add(BatchCommand("""
+            INSERT INTO report_log (received, app_id, pkg_type, pkg_version, udid, info, type, sid, time, uid, record)
+            SELECT r.received, coalesce(r.app_id, s.app_id), coalesce(r.pkg_type, s.pkg_type), coalesce(r.pkg_version, s.pkg_version),
+                coalesce(r.udid, s.udid), coalesce(r.info, s.info), r.type, r.sid, r.time, r.uid, r.record
+            FROM unnest($1::bigint[], $2::text[], $3::text[], $4::text[], $5::text[], $6::text[], $7::text[], $8::text[], $9::bigint[], $10::text[], $11::text[])
+                WITH ORDINALITY AS r (received, app_id, pkg_type, pkg_version, udid, info, type, sid, time, uid, record, n)
+            LEFT JOIN report_session s ON s.sid = r.sid
+            ORDER BY r.n
+            """,
+            rows.Select(r => r.Received).ToArray(), rows.Select(r => r.Device.AppId).ToArray(), rows.Select(r => r.Device.PkgType).ToArray(),
+            rows.Select(r => r.Device.PkgVersion).ToArray(), rows.Select(r => r.Device.Udid).ToArray(), rows.Select(r => r.Device.Info).ToArray(),
+            rows.Select(r => r.Record.Type).ToArray(), rows.Select(r => r.Record.Sid).ToArray(), rows.Select(r => r.Record.Time).ToArray(),
+            rows.Select(r => r.Record.Uid).ToArray(), rows.Select(r => r.Record.Json).ToArray()));
+        return await batch.ExecuteNonQueryAsync();
+    });
 
     private Task MigrateAsync() => With(async connection =>
     {

@@ -37,6 +37,7 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
     ];
 
     private readonly string _connectionString;
+    private readonly ReportQueue _reports;
 
     /// <summary>Opens the file, making it when missing, and brings its schema up to date.</summary>
     public SqliteGameCenterStore(string databaseFile)
@@ -45,40 +46,14 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
         using var connection = Open();
         Execute(connection, "PRAGMA journal_mode = WAL");
         Migrate(connection);
+        // One writer: SQLite takes one write transaction at a time anyway, and queueing here spares the lock's back-off sleeps.
+        _reports = new ReportQueue(WriteReports, writers: 1);
     }
 
     public static int SchemaVersion => Migrations.Length;
 
-    public Task AddReportAsync(long received, ReportDevice device, IReadOnlyList<ReportRecord> records)
-    {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
-        foreach (var open in records.Where(r => r is { Type: "open", Sid: not null }))
-        {
-            Execute(connection,
-                "INSERT INTO report_session (sid, app_id, pkg_type, pkg_version, udid, info) VALUES ($sid, $app, $pkgType, $pkgVersion, $udid, $info) ON CONFLICT DO NOTHING",
-                ("$sid", open.Sid), ("$app", device.AppId), ("$pkgType", device.PkgType), ("$pkgVersion", device.PkgVersion), ("$udid", device.Udid), ("$info", device.Info));
-        }
-        using var insert = Command(connection, """
-            INSERT INTO report_log (received, app_id, pkg_type, pkg_version, udid, info, type, sid, time, uid, record)
-            SELECT $received, coalesce($app, s.app_id), coalesce($pkgType, s.pkg_type), coalesce($pkgVersion, s.pkg_version),
-                coalesce($udid, s.udid), coalesce($info, s.info), $type, $sid, $time, $uid, $record
-            FROM (SELECT 1) LEFT JOIN report_session s ON s.sid = $sid
-            """,
-            [("$received", received), ("$app", device.AppId), ("$pkgType", device.PkgType), ("$pkgVersion", device.PkgVersion), ("$udid", device.Udid),
-                ("$info", device.Info), ("$type", null), ("$sid", null), ("$time", null), ("$uid", null), ("$record", null)]);
-        foreach (var record in records)
-        {
-            insert.Parameters["$type"].Value = (object?)record.Type ?? DBNull.Value;
-            insert.Parameters["$sid"].Value = (object?)record.Sid ?? DBNull.Value;
-            insert.Parameters["$time"].Value = (object?)record.Time ?? DBNull.Value;
-            insert.Parameters["$uid"].Value = (object?)record.Uid ?? DBNull.Value;
-            insert.Parameters["$record"].Value = record.Json;
-            insert.ExecuteNonQuery();
-        }
-        transaction.Commit();
-        return Task.CompletedTask;
-    }
+    public Task AddReportAsync(long received, ReportDevice device, IReadOnlyList<ReportRecord> records) =>
+        _reports.AddAsync(new Report(received, device, records));
 
     public Task<IReadOnlyList<StoredRecord>> RecordsAsync() => Read(
         "SELECT app_id, pkg_type, pkg_version, udid, info, record FROM report_log ORDER BY id",
@@ -144,11 +119,62 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
         return Task.FromResult(Query(connection, "SELECT count(*) FROM product", r => r.GetInt64(0)).Count == 1);
     }
 
-    public ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
+        await _reports.DisposeAsync();
         SqliteConnection.ClearAllPools();
-        return ValueTask.CompletedTask;
     }
+
+    private Task WriteReports(IReadOnlyList<Report> reports)
+    {
+        using var connection = Open();
+        using var transaction = connection.BeginTransaction();
+        using var session = Command(connection,
+            "INSERT INTO report_session (sid, app_id, pkg_type, pkg_version, udid, info) VALUES ($sid, $app, $pkgType, $pkgVersion, $udid, $info) ON CONFLICT DO NOTHING",
+            [("$sid", null), .. DeviceParameters(null)]);
+        using var insert = Command(connection, """
+            INSERT INTO report_log (received, app_id, pkg_type, pkg_version, udid, info, type, sid, time, uid, record)
+            SELECT $received, coalesce($app, s.app_id), coalesce($pkgType, s.pkg_type), coalesce($pkgVersion, s.pkg_version),
+                coalesce($udid, s.udid), coalesce($info, s.info), $type, $sid, $time, $uid, $record
+            FROM (SELECT 1) LEFT JOIN report_session s ON s.sid = $sid
+            """,
+            [("$received", null), ("$type", null), ("$sid", null), ("$time", null), ("$uid", null), ("$record", null), .. DeviceParameters(null)]);
+        foreach (var report in reports)
+        {
+            SetDevice(session, report.Device);
+            foreach (var open in report.Records.Where(r => r is { Type: "open", Sid: not null }))
+            {
+                Set(session, "$sid", open.Sid);
+                session.ExecuteNonQuery();
+            }
+            SetDevice(insert, report.Device);
+            Set(insert, "$received", report.Received);
+            foreach (var record in report.Records)
+            {
+                Set(insert, "$type", record.Type);
+                Set(insert, "$sid", record.Sid);
+                Set(insert, "$time", record.Time);
+                Set(insert, "$uid", record.Uid);
+                Set(insert, "$record", record.Json);
+                insert.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
+        return Task.CompletedTask;
+    }
+
+    private static (string, object?)[] DeviceParameters(ReportDevice? device) =>
+        [("$app", device?.AppId), ("$pkgType", device?.PkgType), ("$pkgVersion", device?.PkgVersion), ("$udid", device?.Udid), ("$info", device?.Info)];
+
+    private static void SetDevice(SqliteCommand command, ReportDevice device)
+    {
+        foreach (var (name, value) in DeviceParameters(device))
+        {
+            Set(command, name, value);
+        }
+    }
+
+    private static void Set(SqliteCommand command, string name, object? value) => command.Parameters[name].Value = value ?? DBNull.Value;
 
     private static void Migrate(SqliteConnection connection)
     {
