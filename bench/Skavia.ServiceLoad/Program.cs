@@ -36,7 +36,9 @@ foreach (var (name, start) in targets)
     foreach (var count in clients)
     {
         await LoadRun.RunAsync(server.Origin, count, TimeSpan.FromSeconds(2));
-        var result = await LoadRun.RunAsync(server.Origin, count, TimeSpan.FromSeconds(seconds));
+        var cpu = server.Cpu;
+        var measured = await LoadRun.RunAsync(server.Origin, count, TimeSpan.FromSeconds(seconds));
+        var result = measured with { CpuMicroseconds = (server.Cpu - cpu).TotalMicroseconds / (measured.PerSecond * seconds) };
         results.Add((name, count, result));
         Console.Error.WriteLine($"{name}, {count} clients: {result}");
     }
@@ -47,13 +49,13 @@ if (database is not null)
 }
 Directory.Delete(work, recursive: true);
 
-Console.WriteLine("| target | clients | requests/s | × reference | p50 ms | p99 ms | failed |");
-Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+Console.WriteLine("| target | clients | requests/s | × reference | p50 ms | p99 ms | failed | server CPU µs a request |");
+Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
 foreach (var (target, count, result) in results)
 {
     var baseline = results.First(r => r.Clients == count).Result.PerSecond;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {target} | {count} | {result.PerSecond:F0} | {result.PerSecond / baseline:F2} | {result.P50:F2} | {result.P99:F2} | {result.Failed} |"));
+        $"| {target} | {count} | {result.PerSecond:F0} | {result.PerSecond / baseline:F2} | {result.P50:F2} | {result.P99:F2} | {result.Failed} | {result.CpuMicroseconds:F0} |"));
 }
 
 static async Task Admin(string connection, string sql)

@@ -17,6 +17,16 @@ public sealed class ServerProcess : IAsyncDisposable
 
     public string Origin { get; }
 
+    /// <summary>The server's CPU time so far, all threads.</summary>
+    public TimeSpan Cpu
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     public static ServerProcess Start(string dll, params string[] args)
     {
         var port = FreePort();

@@ -77,12 +77,19 @@ public sealed class ServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_report_stores_its_records_and_answers_the_heartbeat_and_a_config()
+    public async Task A_report_stores_its_records_with_the_device_and_answers_the_heartbeat_and_a_config()
     {
-        var answer = await Api("Client.Report", """{"logs":[{"type":"open","sid":"s1","time":5},{"type":"valid","time":6,"sid":"s1","uid":null}],"time":7,"appId":"A1"}""");
+        var answer = await Api("Client.Report", """
+            {"logs":[{"type":"open","sid":"s1","time":5},{"type":"valid","time":6,"sid":"s1","uid":null}],"time":7,
+             "appId":"A1","pkgType":"desktop","pkgVersion":"7.0","udid":"d1","info":{"os":"linux"}}
+            """);
         Assert.Equal(60, (int?)answer["P"]!["hbTime"]);
         Assert.IsType<JsonObject>(answer["P"]!["config"]);
-        Assert.Equal(["""{"type":"open","sid":"s1","time":5}""", """{"type":"valid","time":6,"sid":"s1","uid":null}"""], (await _service.Store.RecordsAsync()).Select(r => r.Json));
+        await Api("Client.Report", """{"logs":[{"type":"login","time":8,"sid":"s1","uid":"u1","name":"none"}],"time":8}""");
+        var stored = await _service.Store.RecordsAsync();
+        Assert.Equal(["""{"type":"open","sid":"s1","time":5}""", """{"type":"valid","time":6,"sid":"s1","uid":null}""", """{"type":"login","time":8,"sid":"s1","uid":"u1","name":"none"}"""],
+            stored.Select(r => r.Json));
+        Assert.All(stored, r => Assert.Equal(("A1", "desktop", "7.0", "d1", """{"os":"linux"}"""), (r.AppId, r.PkgType, r.PkgVersion, r.Udid, r.Info)));
     }
 
     [Fact]
