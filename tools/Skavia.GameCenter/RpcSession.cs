@@ -30,6 +30,7 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
     private int _nextId;
     private bool _muted;
     private bool _closing;
+    private volatile bool _finished;
 
     public async Task RunAsync(CancellationToken aborted)
     {
@@ -47,6 +48,10 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
         catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or IOException)
         {
             // The client went away or the test cut the connection: nothing left to answer.
+        }
+        finally
+        {
+            _finished = true;
         }
     }
 
@@ -196,7 +201,14 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
         {
             // The client is gone already.
         }
-        _ = Task.Delay(CloseWait).ContinueWith(_ => abort(), TaskScheduler.Default);
+        // Only a connection still open is cut: a finished request's context may already serve another.
+        _ = Task.Delay(CloseWait).ContinueWith(_ =>
+        {
+            if (!_finished)
+            {
+                abort();
+            }
+        }, TaskScheduler.Default);
     }
 
     /// <summary>Our half of the closing handshake, once, and never in the middle of sending a message.</summary>
