@@ -52,7 +52,13 @@ public sealed class PostgresGameCenterStore : IGameCenterStore
     /// <summary>Connects and brings the schema up to date.</summary>
     public static async Task<PostgresGameCenterStore> OpenAsync(string connectionString)
     {
-        var store = new PostgresGameCenterStore(NpgsqlDataSource.Create(connectionString));
+        var builder = new NpgsqlDataSourceBuilder(connectionString);
+        if (builder.ConnectionStringBuilder.MaxAutoPrepare == 0)
+        {
+            // The same few statements run all day: prepared once per connection, the server stops planning them each time.
+            builder.ConnectionStringBuilder.MaxAutoPrepare = 32;
+        }
+        var store = new PostgresGameCenterStore(builder.Build());
         try
         {
             await store.MigrateAsync();
