@@ -36,6 +36,18 @@ if ! dotnet format Skavia.slnx --verify-no-changes --no-restore -v quiet; then
   exit 1
 fi
 
+# --- PostgreSQL for the game-center tests -------------------------------------------------------
+# A private server for this run only (see private-postgres.sh), stopped on every way out. The tests
+# read its connection string from SKAVIA_TEST_POSTGRES; SKAVIA_REQUIRE_POSTGRES makes them fail
+# rather than skip should it be missing.
+source scripts/private-postgres.sh
+trap private_postgres_stop EXIT
+if ! private_postgres_start; then
+  echo "could not start PostgreSQL"; echo "0 passed, 1 failed"; exit 1
+fi
+export SKAVIA_REQUIRE_POSTGRES=1
+# --- end of PostgreSQL -----------------------------------------------------------------------------
+
 rm -rf TestResults
 dotnet test Skavia.slnx -c Release --no-build --nologo --logger trx --results-directory TestResults
 status=$?

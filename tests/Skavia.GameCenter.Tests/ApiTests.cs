@@ -51,7 +51,7 @@ public sealed class ApiTests
     public async Task The_red_point_reads_the_service_answer()
     {
         await using var service = await ServiceHost.StartAsync();
-        service.Store.AddFeedbackReply("dev 1&x=2", "We fixed it.");
+        await service.Store.AddFeedbackReplyAsync("dev 1&x=2", "We fixed it.");
         var client = new ClientHarness(service.Origin);
         KivGameCenter.Init(new TestGameConfig());
         bool? redPoint = null;

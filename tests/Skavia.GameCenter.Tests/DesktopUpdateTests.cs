@@ -29,7 +29,7 @@ public sealed class DesktopUpdateTests
         Assert.Contains(log, l => l!.Contains("Update Finished", StringComparison.Ordinal));
         Assert.Contains(log, l => l!.Contains("Restart: destroying", StringComparison.Ordinal));
         Assert.True(new FileInfo(shot).Length > 0);
-        Assert.Contains(service.Store.Records(), r => r.Contains("\"type\":\"open\"", StringComparison.Ordinal));
+        Assert.Contains(await service.Store.RecordsAsync(), r => r.Json.Contains("\"type\":\"open\"", StringComparison.Ordinal));
     }
 
     [Fact]

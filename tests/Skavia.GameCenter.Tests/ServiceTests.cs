@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
 
 namespace Skavia.GameCenter.Tests;
 
@@ -15,26 +17,57 @@ public sealed class ServiceTests : IAsyncLifetime
     public async Task DisposeAsync() => await _service.DisposeAsync();
 
     [Theory]
-    [InlineData("Client.Nothing", "{}", "Unknown action: Client.Nothing")]
-    [InlineData("", "{}", "Missing action")]
-    [InlineData("Client.Report", "{not json", "Malformed P: not JSON")]
-    [InlineData("Client.Report", "[1,2]", "Malformed P: not an object")]
-    [InlineData("Client.Report", "", "Malformed P: not JSON")]
-    [InlineData("Client.Report", "{\"time\":1}", "Report without logs")]
-    [InlineData("Order.CreateOrder", "{\"id\":99,\"count\":1}", "No product 99")]
-    [InlineData("Order.CreateOrder", "{\"id\":1,\"count\":0}", "Order count must be at least 1")]
-    public async Task Refused_calls_get_an_error_answer(string action, string p, string error)
+    [InlineData("Client.Nothing", "{}", 200, "Unknown action: Client.Nothing")]
+    [InlineData("", "{}", 400, "Missing action")]
+    [InlineData("Client.Report", "{not json", 400, "Malformed P: not JSON")]
+    [InlineData("Client.Report", "[1,2]", 400, "Malformed P: not an object")]
+    [InlineData("Client.Report", "", 400, "Malformed P: not JSON")]
+    [InlineData("Client.Report", """{"logs":[],"time":1,"logs":[]}""", 400, "Malformed P: a member name is repeated")]
+    [InlineData("Client.Report", """{"logs":[{"type":"open","type":"close"}]}""", 400, "Malformed P: a member name is repeated")]
+    [InlineData("Client.Report", "{\"time\":1}", 200, "Report without logs")]
+    [InlineData("Client.Report", "{\"logs\":[1]}", 200, "A log record is not an object")]
+    [InlineData("Order.CreateOrder", "{\"id\":99,\"count\":1}", 200, "No product 99")]
+    [InlineData("Order.CreateOrder", "{\"id\":1,\"count\":0}", 200, "Order count must be at least 1")]
+    public async Task Refused_calls_get_an_error_answer(string action, string p, int status, string error)
     {
-        var answer = await Api(action, p);
-        Assert.Equal(error, (string?)answer["E"]);
+        var response = await Http.PostAsync(_service.Origin + "/api", new FormUrlEncodedContent([new("A", action), new("P", p)]));
+        var answer = (JsonObject)JsonNode.Parse(await response.Content.ReadAsStringAsync())!;
+        Assert.Equal((status, error), ((int)response.StatusCode, (string?)answer["E"]));
         Assert.Null(answer["P"]);
+        Assert.Empty(await _service.Store.RecordsAsync());
+    }
+
+    [Theory]
+    [InlineData("/api", "none", "Expected a form")]
+    [InlineData("/api", "json", "Expected a form")]
+    [InlineData("/api", "A=Client.Alive&A=Client.Report&P={}", "Repeated field A")]
+    [InlineData("/api/update/check", "none", "Expected a form")]
+    [InlineData("/api/update/check", "P=[]", "Malformed P: not an object")]
+    [InlineData("/pay", "none", "Expected a form")]
+    [InlineData("/pay", "json", "Expected a form")]
+    [InlineData("/pay", "other=1", "Missing orderId")]
+    [InlineData("/feedback/reply", "none", "Expected a form")]
+    [InlineData("/feedback/reply", "udid=d1", "A reply needs udid and text")]
+    public async Task A_bad_body_on_any_endpoint_gets_400_with_an_error_text(string path, string body, string error)
+    {
+        using HttpContent? content = body switch
+        {
+            "none" => null,
+            "json" => new StringContent("{\"orderId\":\"x\"}", Encoding.UTF8, "application/json"),
+            _ => new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded"),
+        };
+        var response = await Http.PostAsync(_service.Origin + path, content);
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Equal(error, (string?)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["E"]);
     }
 
     [Fact]
     public async Task An_oversized_body_gets_an_error_answer_and_the_service_keeps_serving()
     {
         var huge = new string('x', (int)ServiceSettings.MaxBodyBytes + 10);
-        Assert.Equal("Request body too large", (string?)(await Api("Client.Report", huge))["E"]);
+        var declared = await Http.PostAsync(_service.Origin + "/api", new FormUrlEncodedContent([new("A", "Client.Report"), new("P", huge)]));
+        Assert.Equal(System.Net.HttpStatusCode.RequestEntityTooLarge, declared.StatusCode);
+        Assert.Equal("Request body too large", (string?)JsonNode.Parse(await declared.Content.ReadAsStringAsync())!["E"]);
         using var chunked = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes("A=Client.Alive&P=" + huge)));
         chunked.Headers.ContentType = new("application/x-www-form-urlencoded");
         chunked.Headers.ContentLength = null;
@@ -44,25 +77,51 @@ public sealed class ServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_report_stores_its_records_and_answers_the_heartbeat_and_a_config()
+    public async Task A_report_stores_its_records_with_the_device_and_answers_the_heartbeat_and_a_config()
     {
-        var answer = await Api("Client.Report", """{"logs":[{"type":"open","sid":"s1","time":5},{"type":"valid","time":6,"sid":"s1","uid":null}],"time":7,"appId":"A1"}""");
+        var answer = await Api("Client.Report", """
+            {"logs":[{"type":"open","sid":"s1","time":5},{"type":"valid","time":6,"sid":"s1","uid":null}],"time":7,
+             "appId":"A1","pkgType":"desktop","pkgVersion":"7.0","udid":"d1","info":{"os":"linux"}}
+            """);
         Assert.Equal(60, (int?)answer["P"]!["hbTime"]);
         Assert.IsType<JsonObject>(answer["P"]!["config"]);
-        Assert.Equal(["""{"type":"open","sid":"s1","time":5}""", """{"type":"valid","time":6,"sid":"s1","uid":null}"""], _service.Store.Records());
+        await Api("Client.Report", """{"logs":[{"type":"login","time":8,"sid":"s1","uid":"u1","name":"none"}],"time":8}""");
+        var stored = await _service.Store.RecordsAsync();
+        Assert.Equal(["""{"type":"open","sid":"s1","time":5}""", """{"type":"valid","time":6,"sid":"s1","uid":null}""", """{"type":"login","time":8,"sid":"s1","uid":"u1","name":"none"}"""],
+            stored.Select(r => r.Json));
+        Assert.All(stored, r => Assert.Equal(("A1", "desktop", "7.0", "d1", """{"os":"linux"}"""), (r.AppId, r.PkgType, r.PkgVersion, r.Udid, r.Info)));
     }
 
     [Fact]
-    public async Task Each_request_is_logged_in_one_line()
+    public async Task Each_request_is_logged_once_with_the_status_sent_and_a_failure_with_its_exception()
     {
         await Api("Client.Alive", "{\"sessionId\":\"s1\"}");
         await Api("Client.Nothing", "{}");
         await Http.GetAsync(_service.Origin + "/share?appId=A");
-        var lines = _service.Log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("game-center", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, lines.Count);
-        Assert.Contains("POST /api Client.Alive 200", lines[0]);
-        Assert.Contains("POST /api Client.Nothing 200", lines[1]);
-        Assert.Contains("GET /share 200", lines[2]);
+        using (var db = new SqliteConnection($"Data Source={Path.Combine(_service.Folder, "gc.db")};Pooling=false"))
+        {
+            db.Open();
+            using var damage = db.CreateCommand();
+            damage.CommandText = "UPDATE product SET payload = 'not json' WHERE id = 1; DROP TABLE alive";
+            damage.ExecuteNonQuery();
+        }
+        var broken = await Http.PostAsync(_service.Origin + "/api", new FormUrlEncodedContent([new("A", "Order.GetList"), new("P", "{}")]));
+        var gone = await Http.PostAsync(_service.Origin + "/api", new FormUrlEncodedContent([new("A", "Client.Alive"), new("P", "{\"sessionId\":\"s1\"}")]));
+        Assert.Equal((System.Net.HttpStatusCode.InternalServerError, "Internal error"), (broken.StatusCode, (string?)JsonNode.Parse(await broken.Content.ReadAsStringAsync())!["E"]));
+        Assert.Equal((System.Net.HttpStatusCode.ServiceUnavailable, "Service unavailable"), (gone.StatusCode, (string?)JsonNode.Parse(await gone.Content.ReadAsStringAsync())!["E"]));
+        var entries = _service.Log.Requests;
+        Assert.Equal(
+            [("POST", "/api", "Client.Alive", 200), ("POST", "/api", "Client.Nothing", 200), ("GET", "/share", "-", 200), ("POST", "/api", "Order.GetList", 500), ("POST", "/api", "Client.Alive", 503)],
+            entries.Select(e => ((string)e.Values["Method"]!, (string)e.Values["Path"]!, (string)e.Values["Action"]!, (int)e.Values["Status"]!)));
+        Assert.All(entries, e => Assert.IsType<double>(e.Values["Milliseconds"]));
+        Assert.Equal(["none", "none", "none", "json", "sqlite"], entries.Select(e => e.Exception switch
+        {
+            null => "none",
+            System.Text.Json.JsonException => "json",
+            SqliteException => "sqlite",
+            _ => e.Exception.GetType().Name,
+        }));
+        Assert.Equal(LogLevel.Error, entries[^1].Level);
     }
 
     [Fact]

@@ -93,8 +93,8 @@ public sealed class SessionTests
         Assert.True(KivGameCenter.Config["serverTime"].IsNumber);
         Assert.Equal(KivGameCenter.Config.ToString(), client.Store.GetString(KivGameCenter.KEY_CONFIG, ""));
         client.Steps(59 * 10, dt: 0.1f);
-        Assert.Equal(0, beating.Store.Beats(KivGameCenter.SessionID!));
-        client.StepUntil(() => beating.Store.Beats(KivGameCenter.SessionID!) == 1, "the first beat", dt: 0.1f);
+        Assert.Equal(0, await beating.Store.BeatsAsync(KivGameCenter.SessionID!));
+        client.StepUntil(() => beating.Store.BeatsAsync(KivGameCenter.SessionID!).GetAwaiter().GetResult() == 1, "the first beat", dt: 0.1f);
         KivGameCenter.BaseURL = silent.Origin;
         KivGameCenter.SetTodayValid();
         client.StepUntil(() => KivGameCenter.HeartbeatInterval == 0 && !KivGameCenter.IsReportInFlight, "the heartbeat stopped");

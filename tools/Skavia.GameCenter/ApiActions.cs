@@ -1,39 +1,41 @@
 using System.Text.Json.Nodes;
+using Skavia.GameCenter.Storage;
 
 namespace Skavia.GameCenter;
 
 /// <summary>The actions of "POST /api": each takes the parsed "P" object and returns the "P" of the answer or refuses.</summary>
-public sealed class ApiActions(GameCenterStore store, ServiceSettings settings, TimeProvider time)
+public sealed class ApiActions(IGameCenterStore store, ServiceSettings settings, TimeProvider time)
 {
-    public JsonNode? Run(string action, JsonObject p) => action switch
+    public async Task<JsonNode?> RunAsync(string action, JsonObject p) => action switch
     {
-        "Client.Report" => Report(p),
-        "Client.Alive" => Alive(p),
-        "Feedback.RedPoint" => store.HasUnreadReply(Text(p, "udid") ?? string.Empty),
-        "Order.GetList" => OrderList(),
-        "Order.CreateOrder" => CreateOrder(p),
-        "Order.GetPayResult" => PayResult(p),
+        "Client.Report" => await Report(p),
+        "Client.Alive" => await Alive(p),
+        "Feedback.RedPoint" => await store.HasUnreadReplyAsync(Text(p, "udid") ?? string.Empty),
+        "Order.GetList" => await OrderList(),
+        "Order.CreateOrder" => await CreateOrder(p),
+        "Order.GetPayResult" => await PayResult(p),
         _ => throw new ApiRefusal($"Unknown action: {action}"),
     };
 
     private long Now => time.GetUtcNow().ToUnixTimeSeconds();
 
-    private JsonObject Report(JsonObject p)
+    private async Task<JsonObject> Report(JsonObject p)
     {
         if (p["logs"] is not JsonArray logs)
         {
             throw new ApiRefusal("Report without logs");
         }
-        var appId = Text(p, "appId");
-        var udid = Text(p, "udid");
+        var records = new List<ReportRecord>(logs.Count);
         foreach (var log in logs)
         {
             if (log is not JsonObject record)
             {
                 throw new ApiRefusal("A log record is not an object");
             }
-            store.AddRecord(Now, appId, udid, Text(record, "type"), Text(record, "sid"), Number(record, "time"), Text(record, "uid"), record.ToJsonString());
+            records.Add(new ReportRecord(Text(record, "type"), Text(record, "sid"), Number(record, "time"), Text(record, "uid"), record.ToJsonString()));
         }
+        var device = new ReportDevice(Text(p, "appId"), Text(p, "pkgType"), Text(p, "pkgVersion"), Text(p, "udid"), p["info"]?.ToJsonString());
+        await store.AddReportAsync(Now, device, records);
         var answer = new JsonObject();
         if (settings.HeartbeatSeconds > 0)
         {
@@ -43,13 +45,13 @@ public sealed class ApiActions(GameCenterStore store, ServiceSettings settings, 
         return answer;
     }
 
-    private JsonNode Alive(JsonObject p)
+    private async Task<JsonNode> Alive(JsonObject p)
     {
-        store.Alive(Text(p, "sessionId") ?? throw new ApiRefusal("Alive without sessionId"), Now);
+        await store.AliveAsync(Text(p, "sessionId") ?? throw new ApiRefusal("Alive without sessionId"), Now);
         return true;
     }
 
-    private JsonArray OrderList() => new(store.Products().Select(product => (JsonNode)new JsonObject
+    private async Task<JsonArray> OrderList() => new((await store.ProductsAsync()).Select(product => (JsonNode)new JsonObject
     {
         ["id"] = product.Id,
         ["name"] = product.Name,
@@ -60,7 +62,7 @@ public sealed class ApiActions(GameCenterStore store, ServiceSettings settings, 
         ["appStoreID"] = product.AppStoreId,
     }).ToArray());
 
-    private JsonObject CreateOrder(JsonObject p)
+    private async Task<JsonObject> CreateOrder(JsonObject p)
     {
         var id = (int?)Number(p, "id") ?? throw new ApiRefusal("Order without id");
         var count = (int?)Number(p, "count") ?? 1;
@@ -68,9 +70,9 @@ public sealed class ApiActions(GameCenterStore store, ServiceSettings settings, 
         {
             throw new ApiRefusal("Order count must be at least 1");
         }
-        var product = store.Product(id) ?? throw new ApiRefusal($"No product {id}");
+        var product = await store.ProductAsync(id) ?? throw new ApiRefusal($"No product {id}");
         var orderId = Guid.NewGuid().ToString("N");
-        store.CreateOrder(orderId, id, count, Owner(p), Now);
+        await store.CreateOrderAsync(orderId, id, count, Owner(p), Now);
         return new JsonObject
         {
             ["orderId"] = orderId,
@@ -80,7 +82,7 @@ public sealed class ApiActions(GameCenterStore store, ServiceSettings settings, 
         };
     }
 
-    private JsonArray PayResult(JsonObject p) => new(store.TakePaid(Owner(p)).Select(paid => (JsonNode)new JsonObject
+    private async Task<JsonArray> PayResult(JsonObject p) => new((await store.TakePaidAsync(Owner(p))).Select(paid => (JsonNode)new JsonObject
     {
         ["payload"] = JsonNode.Parse(paid.Payload),
         ["count"] = paid.Count,

@@ -1,125 +1,109 @@
-using System.Diagnostics;
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging.Console;
+using Skavia.GameCenter.Storage;
 
 namespace Skavia.GameCenter;
 
 /// <summary>
-/// The local game-center service: "POST /api" (the action envelope), "POST /api/update/check",
-/// "GET /patches/{name}?v=N", the RPC WebSocket "/rpc", and small pages for feedback, binding, sharing and paying. Every
-/// request is logged in one line; every failure of a call is an {"E":…} answer, never a crash.
+/// The game-center service: "POST /api" (the action envelope), "POST /api/update/check",
+/// "GET /patches/{name}?v=N", the RPC WebSocket "/rpc", "GET /healthz", and small pages for feedback,
+/// binding, sharing and paying. Every request is logged once (<see cref="RequestLog"/>); a refused
+/// call is an {"E":…} answer, never a crash.
 /// </summary>
 public static class GameCenterApp
 {
-    /// <param name="requestLog">where the one-line request log goes; standard output when null.</param>
-    public static WebApplication Build(string[] args, TextWriter? requestLog = null)
+    private static readonly TimeSpan HealthPatience = TimeSpan.FromSeconds(2);
+
+    /// <summary>Opens the store (migrating its schema) and builds the service, not yet started.</summary>
+    /// <param name="logTo">where the logs go; standard output, one JSON object a line, when null.</param>
+    /// <exception cref="System.Data.Common.DbException">The database cannot be reached or migrated.</exception>
+    public static async Task<WebApplication> BuildAsync(string[] args, ILoggerProvider? logTo = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
         builder.Logging.ClearProviders();
+        if (logTo is null)
+        {
+            builder.Logging.AddJsonConsole(json =>
+            {
+                json.UseUtcTimestamp = true;
+                json.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+            });
+        }
+        else
+        {
+            builder.Logging.AddProvider(logTo);
+        }
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        // A failed start is told in one line by Program; the host would log it again with its stack.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
+        builder.Services.Configure<ConsoleLoggerOptions>(console => console.QueueFullMode = ConsoleLoggerQueueFullMode.Wait);
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(4));
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = ServiceSettings.MaxBodyBytes);
         var settings = ServiceSettings.From(builder.Configuration);
-        var store = new GameCenterStore(settings.DatabaseFile);
+        IGameCenterStore store = settings.Postgres is { } postgres
+            ? await PostgresGameCenterStore.OpenAsync(postgres)
+            : new SqliteGameCenterStore(settings.DatabaseFile);
+        // Registered through a factory so that the container disposes it with the service.
+        builder.Services.AddSingleton(_ => store);
         var app = builder.Build();
-        var log = requestLog ?? Console.Out;
-        app.Use(async (context, next) => await LogRequest(context, next, log));
-        RpcEndpoint.Map(app, builder.Configuration, log);
+        app.UseMiddleware<RequestLog>();
+        RpcEndpoint.Map(app, builder.Configuration);
         var actions = new ApiActions(store, settings, TimeProvider.System);
-        var updates = new UpdateCheck(settings);
         var patches = settings.PatchFolder is null ? null : new PatchFolder(settings.PatchFolder);
-        app.MapPost("/api", context => Answer(context, (form, _) => actions.Run(Action(context, form), Parameters(form))));
-        app.MapPost("/api/update/check", context => Answer(context, (form, origin) => updates.Answer(Parameters(form), origin)));
+        var updates = new UpdateCheck(settings, patches);
+        app.MapPost("/api", async context =>
+        {
+            var form = await FormBody.ReadAsync(context);
+            var action = FormBody.Field(form, "A");
+            if (action.Length == 0)
+            {
+                throw new BadRequestBody("Missing action");
+            }
+            RequestLog.SetAction(context, action);
+            var p = FormBody.Parameters(form);
+            JsonObject answer;
+            try
+            {
+                answer = Answers.Result(await actions.RunAsync(action, p));
+            }
+            catch (ApiRefusal refusal)
+            {
+                answer = Answers.Error(refusal.Message);
+            }
+            await Answers.WriteAsync(context, answer);
+        });
+        app.MapPost("/api/update/check", async context =>
+        {
+            var form = await FormBody.ReadAsync(context);
+            await Answers.WriteAsync(context, Answers.Result(updates.Answer(FormBody.Parameters(form), $"{context.Request.Scheme}://{context.Request.Host}")));
+        });
         app.MapGet("/patches/{name}", (string name, int v) =>
             patches?.File(name, v) is { } file ? Results.File(file, "application/octet-stream") : Results.NotFound());
+        app.MapGet("/healthz", async context =>
+        {
+            var answering = await IsAnswering(store);
+            context.Response.StatusCode = answering ? StatusCodes.Status200OK : StatusCodes.Status503ServiceUnavailable;
+            await Answers.WriteAsync(context, new() { ["status"] = answering ? "ok" : "database unavailable" });
+        });
         Pages.Map(app, store);
-        app.Lifetime.ApplicationStarted.Register(() => log.WriteLine($"game-center service on {string.Join(", ", app.Urls)}, patches: {settings.PatchFolder ?? "none"}"));
+        var started = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(GameCenterApp).FullName!);
+        app.Lifetime.ApplicationStarted.Register(() => started.LogInformation(
+            "game-center service on {Urls}, store: {Store}, patches: {Patches}",
+            string.Join(", ", app.Urls), settings.Postgres is null ? $"SQLite {settings.DatabaseFile}" : "PostgreSQL", settings.PatchFolder ?? "none"));
         return app;
     }
 
-    private static async Task LogRequest(HttpContext context, Func<Task> next, TextWriter log)
+    private static async Task<bool> IsAnswering(IGameCenterStore store)
     {
-        var watch = Stopwatch.StartNew();
+        using var patience = new CancellationTokenSource(HealthPatience);
         try
         {
-            await next();
+            return await store.IsAnsweringAsync(patience.Token);
         }
-        finally
+        catch (Exception ex) when (ex is System.Data.Common.DbException or TimeoutException or OperationCanceledException or InvalidOperationException)
         {
-            var action = context.Items.TryGetValue(nameof(Action), out var a) ? $" {a}" : string.Empty;
-            var failure = context.Items.TryGetValue("Failure", out var f) ? $" failed: {f}" : string.Empty;
-            var line = $"{DateTime.UtcNow:O} {context.Request.Method} {context.Request.Path}{action} {context.Response.StatusCode} {watch.ElapsedMilliseconds}ms{failure}";
-            lock (log)
-            {
-                log.WriteLine(line);
-                log.Flush();
-            }
-        }
-    }
-
-    private static async Task Answer(HttpContext context, Func<IFormCollection, string, JsonNode?> handle)
-    {
-        JsonObject answer;
-        try
-        {
-            var form = await ReadForm(context);
-            answer = new JsonObject { ["P"] = handle(form, $"{context.Request.Scheme}://{context.Request.Host}") };
-        }
-        catch (ApiRefusal refusal)
-        {
-            answer = new JsonObject { ["E"] = refusal.Message };
-        }
-        catch (Exception ex)
-        {
-            context.Items["Failure"] = ex.Message;
-            answer = new JsonObject { ["E"] = "Internal error" };
-        }
-        context.Response.ContentType = "application/json; charset=utf-8";
-        await context.Response.WriteAsync(answer.ToJsonString());
-    }
-
-    private static async Task<IFormCollection> ReadForm(HttpContext context)
-    {
-        if (context.Request.ContentLength > ServiceSettings.MaxBodyBytes)
-        {
-            throw new ApiRefusal("Request body too large");
-        }
-        if (!context.Request.HasFormContentType)
-        {
-            throw new ApiRefusal("Expected a form");
-        }
-        try
-        {
-            return await context.Request.ReadFormAsync();
-        }
-        catch (BadHttpRequestException ex) when (ex.StatusCode == StatusCodes.Status413PayloadTooLarge)
-        {
-            throw new ApiRefusal("Request body too large");
-        }
-        catch (InvalidDataException)
-        {
-            throw new ApiRefusal("Malformed form");
-        }
-    }
-
-    private static string Action(HttpContext context, IFormCollection form)
-    {
-        var action = form["A"].ToString();
-        if (action.Length == 0)
-        {
-            throw new ApiRefusal("Missing action");
-        }
-        context.Items[nameof(Action)] = action;
-        return action;
-    }
-
-    private static JsonObject Parameters(IFormCollection form)
-    {
-        try
-        {
-            return JsonNode.Parse(form["P"].ToString()) as JsonObject ?? throw new ApiRefusal("Malformed P: not an object");
-        }
-        catch (JsonException)
-        {
-            throw new ApiRefusal("Malformed P: not JSON");
+            return false;
         }
     }
 }

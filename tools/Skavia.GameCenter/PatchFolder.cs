@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
@@ -7,12 +8,15 @@ namespace Skavia.GameCenter;
 /// <summary>
 /// The operator's patches: numbered folders ("1", "2", …), one per patch version, each holding patch
 /// files named as the client names them. A file in a later folder replaces the one of an earlier
-/// folder; an empty file "NAME.delete" tells clients to remove NAME. Read again at every check, so
-/// a folder added while the service runs is served at once.
+/// folder; an empty file "NAME.delete" tells clients to remove NAME. The folder is listed again at
+/// every check, so a folder added while the service runs (also by another instance sharing it) is
+/// served at once; a file's MD5 is computed again only when its size or modification time changed.
 /// </summary>
 public sealed class PatchFolder(string root)
 {
     private const string DeleteSuffix = ".delete";
+
+    private readonly ConcurrentDictionary<string, (long Length, DateTime Written, string Md5)> _digests = new(StringComparer.Ordinal);
 
     /// <summary>True for names a client may store: letters, digits, "_", "-", ".", "!" and no "..".</summary>
     public static bool IsSafeName(string name) =>
@@ -39,12 +43,13 @@ public sealed class PatchFolder(string root)
                 {
                     continue;
                 }
+                var info = new FileInfo(file);
                 patches.Remove(name);
                 patches[name] = new JsonObject
                 {
                     ["Version"] = version,
-                    ["Size"] = deleted ? 0 : new FileInfo(file).Length,
-                    ["MD5"] = deleted ? string.Empty : Md5(file),
+                    ["Size"] = deleted ? 0 : info.Length,
+                    ["MD5"] = deleted ? string.Empty : Md5(info),
                 };
             }
         }
@@ -71,9 +76,15 @@ public sealed class PatchFolder(string root)
                 .Select(entry => (entry.Version, entry.Folder))
             : [];
 
-    private static string Md5(string file)
+    private string Md5(FileInfo file)
     {
-        using var stream = System.IO.File.OpenRead(file);
-        return Convert.ToHexStringLower(MD5.HashData(stream));
+        if (_digests.TryGetValue(file.FullName, out var known) && known.Length == file.Length && known.Written == file.LastWriteTimeUtc)
+        {
+            return known.Md5;
+        }
+        using var stream = file.OpenRead();
+        var md5 = Convert.ToHexStringLower(MD5.HashData(stream));
+        _digests[file.FullName] = (file.Length, file.LastWriteTimeUtc, md5);
+        return md5;
     }
 }

@@ -8,10 +8,13 @@ public static class RpcEndpoint
 {
     public const string Path = "/rpc";
 
-    public static void Map(WebApplication app, IConfiguration configuration, TextWriter log)
+    /// <summary>Maps the endpoint; when the service stops, every open connection is sent the close frame "going away" (1001).</summary>
+    public static void Map(WebApplication app, IConfiguration configuration)
     {
         var cipher = new RpcCipher(configuration["rpc-key"], configuration["rpc-iv"]);
-        var sessions = new RpcSessionCount();
+        var sessions = new RpcSessions();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<RpcSession>();
+        app.Lifetime.ApplicationStopping.Register(() => sessions.GoAwayAllAsync().Wait(TimeSpan.FromSeconds(3)));
         app.UseWebSockets();
         app.Map(Path, async context =>
         {
@@ -21,8 +24,9 @@ public static class RpcEndpoint
                 return;
             }
             using var socket = await context.WebSockets.AcceptWebSocketAsync();
-            using var counted = sessions.Enter();
-            await new RpcSession(socket, cipher, log, context.Abort, sessions).RunAsync(context.RequestAborted);
+            var session = new RpcSession(socket, cipher, log, context.Abort, sessions);
+            using var counted = sessions.Enter(session);
+            await session.RunAsync(context.RequestAborted);
         });
     }
 }

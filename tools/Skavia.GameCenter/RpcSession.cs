@@ -16,16 +16,21 @@ namespace Skavia.GameCenter;
 /// "Test.Silent" (never answered), "Test.Mute" (nothing more is answered, pings neither),
 /// "Test.Drop" (cuts the connection without a close). Malformed messages are logged and dropped.
 /// </summary>
-public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter log, Action abort, RpcSessionCount sessions)
+public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, Action abort, RpcSessions sessions)
 {
+    private static readonly TimeSpan CloseWait = TimeSpan.FromSeconds(2);
+
     /// <summary>Larger messages from a client end the connection.</summary>
     public const int MaxMessageBytes = 64 * 1024;
 
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly HashSet<int> _calls = new();
+    private readonly SemaphoreSlim _sending = new(1, 1);
     private int _nextId;
     private bool _muted;
+    private bool _closing;
+    private volatile bool _finished;
 
     public async Task RunAsync(CancellationToken aborted)
     {
@@ -38,14 +43,15 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
                     await HandleAsync(text, aborted);
                 }
             }
-            if (socket.State == WebSocketState.CloseReceived)
-            {
-                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, aborted);
-            }
+            await CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, aborted);
         }
         catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or IOException)
         {
             // The client went away or the test cut the connection: nothing left to answer.
+        }
+        finally
+        {
+            _finished = true;
         }
     }
 
@@ -180,8 +186,64 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
     private Task SendAsync(JsonObject message, CancellationToken aborted) =>
         SendTextAsync(cipher.Seal(message.ToJsonString(Compact)), aborted);
 
-    private Task SendTextAsync(string text, CancellationToken aborted) =>
-        socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
+    /// <summary>
+    /// Sends the close frame "going away" (1001) between two messages and lets the receive loop see the
+    /// client's close; a client that does not answer within two seconds is cut off.
+    /// </summary>
+    public async Task GoAwayAsync()
+    {
+        using var patience = new CancellationTokenSource(CloseWait);
+        try
+        {
+            await CloseOutputAsync(WebSocketCloseStatus.EndpointUnavailable, "Service stopping", patience.Token);
+        }
+        catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or IOException)
+        {
+            // The client is gone already.
+        }
+        // Only a connection still open is cut: a finished request's context may already serve another.
+        _ = Task.Delay(CloseWait).ContinueWith(_ =>
+        {
+            if (!_finished)
+            {
+                abort();
+            }
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Our half of the closing handshake, once, and never in the middle of sending a message.</summary>
+    private async Task CloseOutputAsync(WebSocketCloseStatus status, string description, CancellationToken cancel)
+    {
+        await _sending.WaitAsync(cancel);
+        try
+        {
+            if (!_closing && socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
+            {
+                _closing = true;
+                await socket.CloseOutputAsync(status, description, cancel);
+            }
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
+
+    private async Task SendTextAsync(string text, CancellationToken aborted)
+    {
+        await _sending.WaitAsync(aborted);
+        try
+        {
+            if (!_closing)
+            {
+                await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
+            }
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
 
     /// <summary>The next whole text message; null at the client's close or after an oversized message.</summary>
     private async Task<string?> ReceiveAsync(CancellationToken aborted)
@@ -199,7 +261,16 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
             if (message.Length > MaxMessageBytes)
             {
                 Log($"rpc: closing, a message is over {MaxMessageBytes} bytes");
-                await socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", aborted);
+                await _sending.WaitAsync(aborted);
+                try
+                {
+                    _closing = true;
+                    await socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "Message too big", aborted);
+                }
+                finally
+                {
+                    _sending.Release();
+                }
                 return null;
             }
             if (result.EndOfMessage)
@@ -209,12 +280,5 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
         }
     }
 
-    private void Log(string line)
-    {
-        lock (log)
-        {
-            log.WriteLine($"{DateTime.UtcNow:O} {line}");
-            log.Flush();
-        }
-    }
+    private void Log(string line) => log.LogInformation("{Event}", line);
 }

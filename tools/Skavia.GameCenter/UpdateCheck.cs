@@ -7,7 +7,7 @@ namespace Skavia.GameCenter;
 /// type 2 when the patch folder has a newer patch version than the client's, else type 0 with the
 /// current patch list so the client can verify what it has.
 /// </summary>
-public sealed class UpdateCheck(ServiceSettings settings)
+public sealed class UpdateCheck(ServiceSettings settings, PatchFolder? folder)
 {
     public JsonObject Answer(JsonObject p, string origin)
     {
@@ -17,7 +17,7 @@ public sealed class UpdateCheck(ServiceSettings settings)
         {
             return new JsonObject { ["Type"] = 1, ["Version"] = settings.MainVersion, ["Info"] = settings.MainInfo, ["URL"] = settings.MainUrl };
         }
-        var (patchVersion, patches) = settings.PatchFolder is { } folder ? new PatchFolder(folder).Index() : (0, new JsonObject());
+        var (patchVersion, patches) = folder is not null ? folder.Index() : (0, new JsonObject());
         return new JsonObject
         {
             ["Type"] = patchVersion > clientPatch ? 2 : 0,
