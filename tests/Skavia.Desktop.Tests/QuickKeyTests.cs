@@ -22,10 +22,28 @@ public sealed class QuickKeyTests : IDisposable
     [Fact]
     public void AnEscapeShorterThanAFrameClosesTheOpenShopAndAsksNothing()
     {
+        var root = PressQuicklyAfter("{\"at\":0.5,\"do\":\"click\",\"on\":\"node:ShopButton\"}", "Escape");
+
+        Assert.Empty(root.GetProperty("ui").EnumerateArray());
+        Assert.DoesNotContain(root.GetProperty("texts").EnumerateArray(), text => text.GetProperty("text").GetString() == "Do you really want to leave?");
+    }
+
+    [Fact]
+    public void AnF11ShorterThanAFrameSwitchesToFullScreen()
+    {
+        var root = PressQuicklyAfter("{\"at\":0.5,\"do\":\"tap\",\"on\":\"node:NoSuchNode\"}", "F11");
+
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("window_full_screen").GetInt32());
+    }
+
+    // Runs the game in a window with the script's first line, then a picture as the sign that it has run;
+    // presses the key once the picture exists and returns the snapshot at the run's end.
+    private JsonElement PressQuicklyAfter(string firstLine, string key)
+    {
         var prefs = _dir.Write("prefs.json", "{\"returned_plane\":1}");
         var ready = _dir.File("ready.png");
-        var script = _dir.Write("shop.jsonl", string.Join('\n',
-            "{\"at\":0.5,\"do\":\"click\",\"on\":\"node:ShopButton\"}",
+        var script = _dir.Write("script.jsonl", string.Join('\n',
+            firstLine,
             "{\"at\":1.0,\"do\":\"screenshot\",\"file\":\"" + ready + "\"}"));
         var state = _dir.File("state.json");
         var shell = _dir.Write("press.sh", string.Join('\n',
@@ -35,16 +53,14 @@ public sealed class QuickKeyTests : IDisposable
             $"while [ ! -f '{ready}' ] && kill -0 $game 2>/dev/null; do sleep 0.05; done",
             "window=$(xdotool search --sync --pid $game | head -n 1)",
             "xdotool windowfocus --sync $window",
-            "xdotool key --delay 0 Escape",
+            $"xdotool key --delay 0 {key}",
             "wait $game"));
 
         var exit = RunInDisplay(shell, out var errors);
 
         Assert.True(exit == 0, errors);
         using var snapshot = JsonDocument.Parse(File.ReadAllText(state));
-        var root = snapshot.RootElement;
-        Assert.Empty(root.GetProperty("ui").EnumerateArray());
-        Assert.DoesNotContain(root.GetProperty("texts").EnumerateArray(), text => text.GetProperty("text").GetString() == "Do you really want to leave?");
+        return snapshot.RootElement.Clone();
     }
 
     private static int RunInDisplay(string shell, out string errors)

@@ -198,12 +198,15 @@ public sealed class RaylibWindow : IDisposable
     private void ToggleFullScreenOnShortcut()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        // From the key queue too, so a press shorter than a frame still switches.
+        if (Pressed(KeyboardKey.F11) || (alt && Pressed(KeyboardKey.Enter)))
         {
             SetFullScreen(!IsFullScreen);
             FullScreenToggled?.Invoke(IsFullScreen);
         }
     }
+
+    private bool Pressed(KeyboardKey key) => _queuedPresses.Contains(key) || Raylib.IsKeyPressed(key);
 
     private void ForwardPauseAndResume()
     {
@@ -247,12 +250,12 @@ public sealed class RaylibWindow : IDisposable
     // key state as it was, but its press is queued, so it still acts once (down and up in the next frame).
     private void ForwardKeys()
     {
-        ToggleFullScreenOnShortcut();
         _queuedPresses.Clear();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             _queuedPresses.Add((KeyboardKey)code);
         }
+        ToggleFullScreenOnShortcut();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (raylibKey, key) in KeyMap)
         {
