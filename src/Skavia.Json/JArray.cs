@@ -223,6 +223,23 @@ public sealed class JArray : JCollection, IList<JToken>
         writer.WriteArrayEnd();
     }
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        ReadIfUnread();
+        writer.Write('[');
+        for (var i = 0; i < _count; i++)
+        {
+            writer.Separate(i);
+            if (!_items[i].WriteCompact(writer))
+            {
+                return false;
+            }
+        }
+
+        writer.Write(']');
+        return true;
+    }
+
     private static JToken[] ItemsOf(ReadOnlySpan<Member> elements)
     {
         if (elements.Length == 0)

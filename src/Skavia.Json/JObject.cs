@@ -195,6 +195,25 @@ public sealed class JObject : JCollection, IToJson
         }
     }
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        ref readonly var members = ref Members;
+        writer.Write('{');
+        for (var i = 0; i < members.Count; i++)
+        {
+            writer.Separate(i);
+            writer.WriteString(members.KeyAt(i));
+            writer.Write(':');
+            if (!members.ValueAt(i).WriteCompact(writer))
+            {
+                return false;
+            }
+        }
+
+        writer.Write('}');
+        return true;
+    }
+
     // Enumerating while the members change is a caller's mistake, reported as collections report it.
     private void CheckUnchanged(int version)
     {
