@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 
 namespace KivPlugin.Data.Json;
@@ -10,8 +11,10 @@ namespace KivPlugin.Data.Json;
 /// </summary>
 internal sealed class CompactWriter
 {
-    // Buffers that grew beyond this are dropped rather than kept alive for the thread's lifetime.
-    private const int MaxKeptLength = 128 * 1024;
+    // Buffers come from the shared pool; one that grew beyond this goes back to it rather than staying with the thread.
+    private const int MaxKeptLength = 64 * 1024;
+
+    private const int FirstLength = 1024;
 
     // Room for the longest text of a number of any width.
     private const int NumberRoom = NumberText.MaxLength;
@@ -19,7 +22,7 @@ internal sealed class CompactWriter
     [ThreadStatic]
     private static CompactWriter? _cached;
 
-    private char[] _buffer = new char[1024];
+    private char[] _buffer = ArrayPool<char>.Shared.Rent(FirstLength);
     private int _length;
 
     /// <summary>The compact text of <paramref name="root"/>, or null when a token of it is not one of this library's.</summary>
@@ -34,10 +37,13 @@ internal sealed class CompactWriter
         finally
         {
             writer._length = 0;
-            if (writer._buffer.Length <= MaxKeptLength)
+            if (writer._buffer.Length > MaxKeptLength)
             {
-                _cached = writer;
+                ArrayPool<char>.Shared.Return(writer._buffer);
+                writer._buffer = ArrayPool<char>.Shared.Rent(FirstLength);
             }
+
+            _cached = writer;
         }
     }
 
@@ -159,8 +165,9 @@ internal sealed class CompactWriter
 
     private void Grow(int room)
     {
-        var grown = new char[Math.Max(_buffer.Length * 2, _length + room)];
+        var grown = ArrayPool<char>.Shared.Rent(Math.Max(_buffer.Length * 2, _length + room));
         _buffer.AsSpan(0, _length).CopyTo(grown);
+        ArrayPool<char>.Shared.Return(_buffer);
         _buffer = grown;
     }
 }
