@@ -96,7 +96,7 @@ public class RpcEchoBenchmarks
             chain.Start(RoundTrips / Connections);
         }
 
-        StepUntil(() => _chains.All(chain => chain.IsDone));
+        StepUntil(AllDone);
     }
 
     [Benchmark(OperationsPerInvoke = RoundTrips)]
@@ -123,6 +123,19 @@ public class RpcEchoBenchmarks
             }
             while (!result.EndOfMessage);
         }
+    }
+
+    private bool AllDone()
+    {
+        foreach (var chain in _chains)
+        {
+            if (!chain.IsDone)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void StepUntil(Func<bool> condition)
