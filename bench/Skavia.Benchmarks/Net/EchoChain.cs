@@ -20,9 +20,13 @@ public sealed class EchoChain
 
     public bool IsDone => _left == 0;
 
+    /// <summary>The error of a failed round trip, which ends the chain.</summary>
+    public string? Failure { get; private set; }
+
     public void Start(int roundTrips)
     {
         _left = roundTrips;
+        Failure = null;
         Send();
     }
 
@@ -32,7 +36,8 @@ public sealed class EchoChain
     {
         if (!resp.Success)
         {
-            throw new InvalidOperationException($"Echo failed: {resp.Error}");
+            Failure = resp.Error;
+            return;
         }
 
         if (--_left > 0)

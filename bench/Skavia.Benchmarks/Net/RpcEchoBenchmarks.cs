@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.WebSockets;
 using System.Text;
 using BenchmarkDotNet.Attributes;
@@ -10,7 +11,8 @@ namespace Skavia.Benchmarks.Net;
 
 /// <summary>
 /// Echo round trips over loopback with several connections at once: the game's RPC client (<see cref="WsClient"/>,
-/// stepped by a headless frame loop that runs its frames back to back) asking the service's RPC socket for
+/// stepped by a headless frame loop that runs its frames back to back, each advancing the clock by the wall-clock
+/// time since the last, so time-outs and heartbeats keep their real lengths) asking the service's RPC socket for
 /// "Echo.Say", against bare <see cref="ClientWebSocket"/>s sending the same envelope text to a bare echo on the same
 /// server. One operation is one round trip; the traffic log and pings are off, so both sides carry the same messages.
 /// </summary>
@@ -18,9 +20,6 @@ namespace Skavia.Benchmarks.Net;
 public class RpcEchoBenchmarks
 {
     private const int RoundTrips = 6400;
-
-    // Engine time per frame: small enough that no request nears its time-out while thousands of frames run.
-    private const float FrameDt = 0.0001f;
 
     private const string Param = """{"level":12,"coins":"123456789012","name":"Skavia","flags":[1,2,3],"fast":true}""";
 
@@ -129,6 +128,11 @@ public class RpcEchoBenchmarks
     {
         foreach (var chain in _chains)
         {
+            if (chain.Failure is { } failure)
+            {
+                throw new InvalidOperationException($"An echo failed: {failure}");
+            }
+
             if (!chain.IsDone)
             {
                 return false;
@@ -140,15 +144,18 @@ public class RpcEchoBenchmarks
 
     private void StepUntil(Func<bool> condition)
     {
-        var end = DateTime.UtcNow + Deadline;
+        var start = Stopwatch.GetTimestamp();
+        var last = start;
         while (!condition())
         {
-            if (DateTime.UtcNow > end)
+            var now = Stopwatch.GetTimestamp();
+            if (Stopwatch.GetElapsedTime(start, now) > Deadline)
             {
                 throw new TimeoutException("The RPC clients stopped answering.");
             }
 
-            _host.Step(FrameDt);
+            _host.Step((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+            last = now;
         }
     }
 }
