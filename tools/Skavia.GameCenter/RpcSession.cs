@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -221,7 +222,9 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
         socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
 
     /// <summary>The next whole message into <see cref="_received"/>; false at the client's close or after an oversized message.</summary>
-    private async Task<bool> ReceiveAsync(CancellationToken aborted)
+    // Pooled, since a session awaits one of these for every message.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<bool> ReceiveAsync(CancellationToken aborted)
     {
         _received.ResetWrittenCount();
         while (true)
