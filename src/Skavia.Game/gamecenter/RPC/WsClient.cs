@@ -26,6 +26,9 @@ public sealed partial class WsClient : Behaviour
 
     private readonly object _actionLock = new();
     private readonly Queue<TransportEvent> actionQueue = new();
+
+    // Set under the lock with every event queued, so a frame with nothing queued skips the lock.
+    private volatile bool _anyQueued;
     private readonly List<TransportEvent> _running = new();
     private WebSocketTransport? socket;
     private Action? _detach;
@@ -211,16 +214,22 @@ public sealed partial class WsClient : Behaviour
         lock (_actionLock)
         {
             actionQueue.Enqueue(transportEvent);
+            _anyQueued = true;
         }
     }
 
     /// <summary>Runs the queued transport events in arrival order; those of a connection already dropped are skipped.</summary>
     private void RunQueuedActions()
     {
+        if (!_anyQueued)
+        {
+            return;
+        }
         lock (_actionLock)
         {
             _running.AddRange(actionQueue);
             actionQueue.Clear();
+            _anyQueued = false;
         }
         try
         {
