@@ -110,7 +110,7 @@ internal static class PlainTreeBuilder
             return null;
         }
 
-    // At the first character of a value.
+        // At the first character of a value.
     Value:
         if ((uint)pos >= (uint)text.Length)
         {
@@ -121,34 +121,34 @@ internal static class PlainTreeBuilder
         {
             case '{':
             case '[':
-            {
-                if (depth == JsonReader.MaxDepth)
                 {
-                    return null;
-                }
+                    if (depth == JsonReader.MaxDepth)
+                    {
+                        return null;
+                    }
 
-                if ((count + 1) * ParsedText.Stride > layout.Length)
-                {
-                    layout = scratch.GrowLayout();
-                }
+                    if ((count + 1) * ParsedText.Stride > layout.Length)
+                    {
+                        layout = scratch.GrowLayout();
+                    }
 
-                var isObject = text[pos] == '{';
-                layout[count * ParsedText.Stride] = pos;
-                open[depth++] = (count++ << 1) | (isObject ? 1 : 0);
-                pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
-                if ((uint)pos < (uint)text.Length && text[pos] == (isObject ? '}' : ']'))
-                {
-                    pos++;
-                    goto Close;
-                }
+                    var isObject = text[pos] == '{';
+                    layout[count * ParsedText.Stride] = pos;
+                    open[depth++] = (count++ << 1) | (isObject ? 1 : 0);
+                    pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
+                    if ((uint)pos < (uint)text.Length && text[pos] == (isObject ? '}' : ']'))
+                    {
+                        pos++;
+                        goto Close;
+                    }
 
-                if (isObject)
-                {
-                    goto Key;
-                }
+                    if (isObject)
+                    {
+                        goto Key;
+                    }
 
-                goto Value;
-            }
+                    goto Value;
+                }
 
             case '"':
                 if (!SkipString(text, ref pos))
@@ -187,7 +187,7 @@ internal static class PlainTreeBuilder
                 break;
         }
 
-    // A value is whole: a comma or the closing bracket of the innermost collection follows.
+        // A value is whole: a comma or the closing bracket of the innermost collection follows.
     Entry:
         var inObject = (open[depth - 1] & 1) != 0;
         pos = SymbolScanner.SkipWhiteSpace(text, pos);
@@ -215,7 +215,7 @@ internal static class PlainTreeBuilder
 
         pos++;
 
-    // Just after the closing bracket of the innermost collection.
+        // Just after the closing bracket of the innermost collection.
     Close:
         var closed = open[--depth] >> 1;
         layout[(closed * ParsedText.Stride) + 1] = pos - 1;
@@ -227,7 +227,7 @@ internal static class PlainTreeBuilder
 
         return SymbolScanner.SkipWhiteSpace(text, pos) == text.Length ? layout.AsSpan(0, count * ParsedText.Stride).ToArray() : null;
 
-    // At the opening quote of a key: the key and its colon start a member whose value follows.
+        // At the opening quote of a key: the key and its colon start a member whose value follows.
     Key:
         if ((uint)pos >= (uint)text.Length || text[pos] != '"' || !SkipString(text, ref pos))
         {
