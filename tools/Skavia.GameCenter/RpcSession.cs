@@ -221,8 +221,8 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, TextWriter lo
     private Task SendTextAsync(string text, CancellationToken aborted) =>
         socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, aborted);
 
-    /// <summary>The next whole message into <see cref="_received"/>; false at the client's close or after an oversized message.</summary>
     // Pooled, since a session awaits one of these for every message.
+    /// <summary>The next whole message into <see cref="_received"/>; false at the client's close or after an oversized message.</summary>
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     private async ValueTask<bool> ReceiveAsync(CancellationToken aborted)
     {
