@@ -14,6 +14,10 @@ public sealed class JArray : JCollection, IList<JToken>
     private int _count;
     private int _version;
 
+    // A parsed array whose elements are still only in its text: read on first use.
+    private ParsedText? _unread;
+    private int _unreadIndex;
+
     /// <summary>An empty array.</summary>
     public JArray()
     {
@@ -41,21 +45,10 @@ public sealed class JArray : JCollection, IList<JToken>
     }
 
     /// <summary>The array of a parsed text's elements, held with exactly their count.</summary>
-    internal static JArray Parsed(ReadOnlySpan<Member> elements)
-    {
-        if (elements.Length == 0)
-        {
-            return new JArray();
-        }
+    internal static JArray Parsed(ReadOnlySpan<Member> elements) => new(ItemsOf(elements));
 
-        var items = new JToken[elements.Length];
-        for (var i = 0; i < items.Length; i++)
-        {
-            items[i] = elements[i].Value;
-        }
-
-        return new JArray(items);
-    }
+    /// <summary>Array number <paramref name="index"/> of a checked text, read when first used.</summary>
+    internal static JArray Unread(ParsedText source, int index) => new(Array.Empty<JToken>()) { _unread = source, _unreadIndex = index };
 
     /// <inheritdoc/>
     public override JType Type => JType.Array;
@@ -64,13 +57,20 @@ public sealed class JArray : JCollection, IList<JToken>
     public bool IsReadOnly => false;
 
     /// <summary>Number of elements.</summary>
-    public override int Count => _count;
+    public override int Count
+    {
+        get
+        {
+            ReadIfUnread();
+            return _count;
+        }
+    }
 
     /// <summary>The first element, or null when empty.</summary>
-    public JToken? First => _count > 0 ? _items[0] : null;
+    public JToken? First => Count > 0 ? _items[0] : null;
 
     /// <summary>The last element, or null when empty.</summary>
-    public JToken? Last => _count > 0 ? _items[_count - 1] : null;
+    public JToken? Last => Count > 0 ? _items[_count - 1] : null;
 
     /// <summary>The element at <paramref name="index"/>; outside the array raises <see cref="JIndexOutOfRangeException"/>.</summary>
     [AllowNull]
@@ -110,11 +110,12 @@ public sealed class JArray : JCollection, IList<JToken>
     public static explicit operator JArray?(string json) => Parse(json);
 
     /// <summary>Appends an element.</summary>
-    public void Add(JToken? item) => Insert(_count, item);
+    public void Add(JToken? item) => Insert(Count, item);
 
     /// <summary>Inserts an element; a position outside the list raises <see cref="ArgumentOutOfRangeException"/>.</summary>
     public void Insert(int index, JToken? item)
     {
+        ReadIfUnread();
         ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)index, (uint)_count, nameof(index));
         if (_count == _items.Length)
         {
@@ -143,6 +144,7 @@ public sealed class JArray : JCollection, IList<JToken>
     /// <summary>Removes the element at <paramref name="index"/>; outside the list raises <see cref="ArgumentOutOfRangeException"/>.</summary>
     public void RemoveAt(int index)
     {
+        ReadIfUnread();
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_count, nameof(index));
         _count--;
         Array.Copy(_items, index + 1, _items, index, _count - index);
@@ -153,6 +155,7 @@ public sealed class JArray : JCollection, IList<JToken>
     /// <summary>Removes every element.</summary>
     public void Clear()
     {
+        ReadIfUnread();
         Array.Clear(_items, 0, _count);
         _count = 0;
         _version++;
@@ -161,6 +164,7 @@ public sealed class JArray : JCollection, IList<JToken>
     /// <summary>Position of the first element equal to <paramref name="item"/> by token equality, or -1.</summary>
     public int IndexOf(JToken item)
     {
+        ReadIfUnread();
         for (var i = 0; i < _count; i++)
         {
             if (_items[i] == item)
@@ -176,11 +180,16 @@ public sealed class JArray : JCollection, IList<JToken>
     public bool Contains(JToken item) => IndexOf(item) >= 0;
 
     /// <summary>Copies the elements into <paramref name="array"/> from <paramref name="arrayIndex"/> on.</summary>
-    public void CopyTo(JToken[] array, int arrayIndex) => Array.Copy(_items, 0, array, arrayIndex, _count);
+    public void CopyTo(JToken[] array, int arrayIndex)
+    {
+        ReadIfUnread();
+        Array.Copy(_items, 0, array, arrayIndex, _count);
+    }
 
     /// <inheritdoc/>
     public override IEnumerator<JToken> GetEnumerator()
     {
+        ReadIfUnread();
         var version = _version;
         for (var i = 0; i < _count; i++)
         {
@@ -204,6 +213,7 @@ public sealed class JArray : JCollection, IList<JToken>
     /// <inheritdoc/>
     public override void Write(JsonWriter writer)
     {
+        ReadIfUnread();
         writer.WriteArrayStart();
         for (var i = 0; i < _count; i++)
         {
@@ -213,8 +223,83 @@ public sealed class JArray : JCollection, IList<JToken>
         writer.WriteArrayEnd();
     }
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        ReadIfUnread();
+        writer.Write('[');
+        for (var i = 0; i < _count; i++)
+        {
+            writer.Separate(i);
+            if (!_items[i].WriteCompact(writer))
+            {
+                return false;
+            }
+        }
+
+        writer.Write(']');
+        return true;
+    }
+
+    private static JToken[] ItemsOf(ReadOnlySpan<Member> elements)
+    {
+        if (elements.Length == 0)
+        {
+            return [];
+        }
+
+        var items = new JToken[elements.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            items[i] = elements[i].Value;
+        }
+
+        return items;
+    }
+
+    private void ReadIfUnread()
+    {
+        if (Volatile.Read(ref _unread) is not null)
+        {
+            ReadUnread();
+        }
+    }
+
+    // Threads reading one tree may meet here: the text's lock lets one of them read the elements, once.
+    private void ReadUnread()
+    {
+        var source = Volatile.Read(ref _unread);
+        if (source is null)
+        {
+            return;
+        }
+
+        lock (source)
+        {
+            if (_unread is null)
+            {
+                return;
+            }
+
+            var scratch = TreeScratch.ForThisThread;
+            var start = scratch.Count;
+            try
+            {
+                PlainTreeBuilder.ReadEntries(source, _unreadIndex, scratch);
+                _items = ItemsOf(scratch.From(start));
+                _count = _items.Length;
+            }
+            finally
+            {
+                scratch.Pop(start);
+            }
+
+            Volatile.Write(ref _unread, null);
+        }
+    }
+
     private void CheckIndex(int index)
     {
+        ReadIfUnread();
         if (index < 0 || index >= _count)
         {
             throw new JIndexOutOfRangeException(this, index);

@@ -33,6 +33,12 @@ public sealed class JBool : JValue
     /// <inheritdoc/>
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        writer.Write(value);
+        return true;
+    }
+
     /// <summary>Equal to another <see cref="JBool"/> of the same value.</summary>
     public override bool Equals(object? obj) => obj is JBool other && other.value == value;
 

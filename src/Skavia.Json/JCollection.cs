@@ -42,6 +42,11 @@ public abstract class JCollection : JToken, IEnumerable<JToken>
     /// <summary>Compact JSON of the tree.</summary>
     public override string ToString()
     {
+        if (CompactWriter.TryWrite(this) is { } text)
+        {
+            return text;
+        }
+
         var buffer = StringBuilderCache.Acquire();
         Write(new JsonWriter(buffer));
         return StringBuilderCache.GetStringAndRelease(buffer);

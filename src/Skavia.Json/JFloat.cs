@@ -32,6 +32,12 @@ public sealed class JFloat : JNumber
     /// <inheritdoc/>
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        writer.Write(value);
+        return true;
+    }
+
     /// <summary>Equal to another <see cref="JFloat"/> of the same value.</summary>
     public override bool Equals(object? obj) => obj is JFloat other && other.value.Equals(value);
 

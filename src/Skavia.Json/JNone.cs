@@ -19,6 +19,12 @@ public sealed class JNone : JToken
     /// <summary>Writes the literal null.</summary>
     public override void Write(JsonWriter writer) => writer.Write((string?)null);
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        writer.Write("null");
+        return true;
+    }
+
     /// <summary>Every placeholder equals every other placeholder.</summary>
     public override bool Equals(object? obj) => obj is JNone;
 

@@ -19,6 +19,12 @@ public sealed class JNull : JToken
     /// <summary>Writes the literal null.</summary>
     public override void Write(JsonWriter writer) => writer.Write((string?)null);
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        writer.Write("null");
+        return true;
+    }
+
     /// <summary>Every null equals every other null.</summary>
     public override bool Equals(object? obj) => obj is JNull;
 

@@ -8,6 +8,10 @@ public sealed class JObject : JCollection, IToJson
 {
     private OrderedMembers _members;
 
+    // A parsed object whose members are still only in its text: read on first use.
+    private ParsedText? _unread;
+    private int _unreadIndex;
+
     /// <summary>An empty object.</summary>
     public JObject()
     {
@@ -17,21 +21,14 @@ public sealed class JObject : JCollection, IToJson
     // The members of a parsed object stored in order, a repeated key replacing the earlier value in its place.
     internal JObject(ReadOnlySpan<Member> members)
     {
-        if (OrderedMembers.TryTakeDistinct(members, out _members))
-        {
-            foreach (var member in members)
-            {
-                member.Value.Name = member.Key;
-            }
+        Take(members);
+    }
 
-            return;
-        }
-
-        _members = new OrderedMembers(members.Length);
-        foreach (var member in members)
-        {
-            this[member.Key] = member.Value;
-        }
+    // Object number <paramref name="index"/> of a checked text, read when first used.
+    internal JObject(ParsedText source, int index)
+    {
+        _unread = source;
+        _unreadIndex = index;
     }
 
     /// <summary>The keys in order.</summary>
@@ -39,10 +36,10 @@ public sealed class JObject : JCollection, IToJson
     {
         get
         {
-            var version = _members.Version;
-            for (var i = 0; i < _members.Count; i++)
+            var version = Members.Version;
+            for (var i = 0; i < Members.Count; i++)
             {
-                yield return _members.KeyAt(i);
+                yield return Members.KeyAt(i);
                 CheckUnchanged(version);
             }
         }
@@ -52,17 +49,17 @@ public sealed class JObject : JCollection, IToJson
     public override JType Type => JType.Object;
 
     /// <summary>Number of members.</summary>
-    public override int Count => _members.Count;
+    public override int Count => Members.Count;
 
     /// <summary>The member, or a new <see cref="JNone"/> named by the key (the object is not changed). Storing null stores a <see cref="JNull"/>.</summary>
     [AllowNull]
     public override JToken this[string key]
     {
-        get => _members.TryGetValue(key, out var value) ? value : new JNone(key);
+        get => Members.TryGetValue(key, out var value) ? value : new JNone(key);
         set
         {
             value ??= new JNull();
-            _members.Set(key, value);
+            Members.Set(key, value);
             value.Name = key;
         }
     }
@@ -91,10 +88,10 @@ public sealed class JObject : JCollection, IToJson
     public void Add(string name, JToken? value) => this[name] = value;
 
     /// <summary>Removes a member; false when the key is absent.</summary>
-    public bool Remove(string name) => _members.Remove(name);
+    public bool Remove(string name) => Members.Remove(name);
 
     /// <summary>Removes every member.</summary>
-    public void Clear() => _members.Clear();
+    public void Clear() => Members.Clear();
 
     /// <summary>The object itself.</summary>
     public JObject ToJson() => this;
@@ -102,10 +99,10 @@ public sealed class JObject : JCollection, IToJson
     /// <inheritdoc/>
     public override IEnumerator<JToken> GetEnumerator()
     {
-        var version = _members.Version;
-        for (var i = 0; i < _members.Count; i++)
+        var version = Members.Version;
+        for (var i = 0; i < Members.Count; i++)
         {
-            yield return _members.ValueAt(i);
+            yield return Members.ValueAt(i);
             CheckUnchanged(version);
         }
     }
@@ -122,20 +119,105 @@ public sealed class JObject : JCollection, IToJson
     /// <summary>Writes the members under their keys, so a token shared with another object still gets this object's key.</summary>
     public override void Write(JsonWriter writer)
     {
+        ref readonly var members = ref Members;
         writer.WriteObjectStart();
-        for (var i = 0; i < _members.Count; i++)
+        for (var i = 0; i < members.Count; i++)
         {
-            writer.WritePropertyName(_members.KeyAt(i));
-            _members.ValueAt(i).Write(writer);
+            writer.WritePropertyName(members.KeyAt(i));
+            members.ValueAt(i).Write(writer);
         }
 
         writer.WriteObjectEnd();
     }
 
+    private ref OrderedMembers Members
+    {
+        get
+        {
+            if (Volatile.Read(ref _unread) is not null)
+            {
+                ReadUnread();
+            }
+
+            return ref _members;
+        }
+    }
+
+    private void Take(ReadOnlySpan<Member> members)
+    {
+        if (OrderedMembers.TryTakeDistinct(members, out _members))
+        {
+            foreach (var member in members)
+            {
+                member.Value.Name = member.Key;
+            }
+
+            return;
+        }
+
+        _members = new OrderedMembers(members.Length);
+        foreach (var member in members)
+        {
+            _members.Set(member.Key, member.Value);
+            member.Value.Name = member.Key;
+        }
+    }
+
+    // Threads reading one tree may meet here: the text's lock lets one of them read the members, once.
+    private void ReadUnread()
+    {
+        var source = Volatile.Read(ref _unread);
+        if (source is null)
+        {
+            return;
+        }
+
+        lock (source)
+        {
+            if (_unread is null)
+            {
+                return;
+            }
+
+            var scratch = TreeScratch.ForThisThread;
+            var start = scratch.Count;
+            try
+            {
+                PlainTreeBuilder.ReadEntries(source, _unreadIndex, scratch);
+                Take(scratch.From(start));
+            }
+            finally
+            {
+                scratch.Pop(start);
+            }
+
+            Volatile.Write(ref _unread, null);
+        }
+    }
+
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        ref readonly var members = ref Members;
+        writer.Write('{');
+        for (var i = 0; i < members.Count; i++)
+        {
+            writer.Separate(i);
+            writer.WriteString(members.KeyAt(i));
+            writer.Write(':');
+            if (!members.ValueAt(i).WriteCompact(writer))
+            {
+                return false;
+            }
+        }
+
+        writer.Write('}');
+        return true;
+    }
+
     // Enumerating while the members change is a caller's mistake, reported as collections report it.
     private void CheckUnchanged(int version)
     {
-        if (version != _members.Version)
+        if (version != Members.Version)
         {
             throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
         }

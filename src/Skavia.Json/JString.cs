@@ -51,6 +51,12 @@ public sealed class JString : JValue
     /// <summary>Writes the quoted text, or the literal null when the text is null.</summary>
     public override void Write(JsonWriter writer) => writer.Write(value);
 
+    internal override bool WriteCompact(CompactWriter writer)
+    {
+        writer.WriteString(value);
+        return true;
+    }
+
     /// <summary>Equal to another <see cref="JString"/> with the same code units (two null texts are equal).</summary>
     public override bool Equals(object? obj) => obj is JString other && string.Equals(other.value, value, StringComparison.Ordinal);
 

@@ -75,6 +75,9 @@ public abstract partial class JToken
     /// <summary>Writes the token through <paramref name="writer"/>.</summary>
     public abstract void Write(JsonWriter writer);
 
+    /// <summary>Writes the token's compact text; false for a class that only writes through a <see cref="JsonWriter"/>.</summary>
+    internal virtual bool WriteCompact(CompactWriter writer) => false;
+
     /// <summary>Pretty-printed JSON of the token; a value token fails since JSON text must start with an object or array.</summary>
     public string ToFormatString()
     {

@@ -174,7 +174,42 @@ public sealed class JsonWriter
     /// <summary>The text of the writer's own buffer; empty when writing into a caller's buffer or sink.</summary>
     public override string ToString() => _ownBuilder?.ToString() ?? string.Empty;
 
-    private static JsonException NonFinite(string value) =>
+    /// <summary>The longest escape of one unit: \\uXXXX.</summary>
+    internal const int MaxEscapeLength = 6;
+
+    /// <summary>Where the first unit of <paramref name="text"/> that is written escaped stands, or -1.</summary>
+    internal static int IndexOfSpecial(ReadOnlySpan<char> text) => text.IndexOfAnyExcept(PlainUnits);
+
+    /// <summary>Writes the escape of <paramref name="unit"/> into <paramref name="destination"/>; its length.</summary>
+    internal static int Escape(char unit, Span<char> destination)
+    {
+        var shortForm = unit switch
+        {
+            '\n' => 'n',
+            '\r' => 'r',
+            '\t' => 't',
+            '\f' => 'f',
+            '\b' => 'b',
+            '"' => '"',
+            '\\' => '\\',
+            _ => '\0',
+        };
+        destination[0] = '\\';
+        if (shortForm != '\0')
+        {
+            destination[1] = shortForm;
+            return 2;
+        }
+
+        destination[1] = 'u';
+        destination[2] = HexDigit(unit >> 12);
+        destination[3] = HexDigit(unit >> 8);
+        destination[4] = HexDigit(unit >> 4);
+        destination[5] = HexDigit(unit);
+        return MaxEscapeLength;
+    }
+
+    internal static JsonException NonFinite(string value) =>
         new($"Can't write the number {value}: JSON has no form for infinities or NaN");
 
     private void Open(bool inObject, char bracket)
@@ -309,9 +344,10 @@ public sealed class JsonWriter
         PutIndent();
         Emit('"');
         var rest = text.AsSpan();
+        Span<char> escape = stackalloc char[MaxEscapeLength];
         while (true)
         {
-            var special = rest.IndexOfAnyExcept(PlainUnits);
+            var special = IndexOfSpecial(rest);
             if (special < 0)
             {
                 Emit(rest);
@@ -323,42 +359,11 @@ public sealed class JsonWriter
                 Emit(rest[..special]);
             }
 
-            EmitEscape(rest[special]);
+            Emit(escape[..Escape(rest[special], escape)]);
             rest = rest[(special + 1)..];
         }
 
         Emit('"');
-    }
-
-    private void EmitEscape(char unit)
-    {
-        switch (unit)
-        {
-            case '\n':
-                Emit("\\n");
-                break;
-            case '\r':
-                Emit("\\r");
-                break;
-            case '\t':
-                Emit("\\t");
-                break;
-            case '\f':
-                Emit("\\f");
-                break;
-            case '\b':
-                Emit("\\b");
-                break;
-            case '"':
-                Emit("\\\"");
-                break;
-            case '\\':
-                Emit("\\\\");
-                break;
-            default:
-                Emit(['\\', 'u', HexDigit(unit >> 12), HexDigit(unit >> 8), HexDigit(unit >> 4), HexDigit(unit)]);
-                break;
-        }
     }
 
     // The upper-case hexadecimal digit of the low four bits.

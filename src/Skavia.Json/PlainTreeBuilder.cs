@@ -11,42 +11,104 @@ namespace KivPlugin.Data.Json;
 /// through the reader, which decides.
 /// </summary>
 /// <remarks>
-/// The whole text is read in one loop without recursion: its place is a local that stays in a register, and the
-/// collections it is inside are noted on the thread's scratch; only strings, numbers and finished collections call out.
+/// The whole text is checked up front in one loop without recursion, noting only where each collection opens and
+/// closes (<see cref="ParsedText"/>); a collection's own entries are made when it is first used, one level at a time,
+/// with the collections among them left unread in turn. A caller that reads a part of a large document pays only
+/// for that part, and one that reads all of it pays about what building it at once did.
 /// </remarks>
 internal static class PlainTreeBuilder
 {
     /// <summary>The tree of <paramref name="text"/>, or null when the text is not plain JSON (or is blank).</summary>
     public static JToken? TryBuild(string text)
     {
-        var scratch = TreeScratch.ForThisThread;
-        var start = scratch.Count;
-        var tree = Build(text, scratch);
-
-        // Giving up leaves the entries of the collections still open on the stack.
-        if (scratch.Count != start)
-        {
-            scratch.Pop(start);
-        }
-
-        return tree;
+        var layout = Survey(text, TreeScratch.ForThisThread);
+        return layout is null ? null : new ParsedText(text, layout).Root();
     }
 
-    private static JToken? Build(ReadOnlySpan<char> text, TreeScratch scratch)
+    /// <summary>
+    /// Pushes the entries of collection <paramref name="index"/> of <paramref name="source"/> on the scratch (members
+    /// with their keys, elements without), the collections among them unread.
+    /// </summary>
+    public static void ReadEntries(ParsedText source, int index, TreeScratch scratch)
     {
+        var text = source.Text.AsSpan();
+        var open = source.Open(index);
+        var isObject = text[open] == '{';
+        var pos = SymbolScanner.SkipWhiteSpace(text, open + 1);
+        if (pos == source.Close(index))
+        {
+            return;
+        }
+
         var keys = KeyCache.ForThisThread;
         var values = KeyCache.ValuesForThisThread;
+        var child = index + 1;
+        while (true)
+        {
+            string? key = null;
+            if (isObject)
+            {
+                key = String(text, ref pos, keys);
+                pos = SymbolScanner.SkipWhiteSpace(text, SymbolScanner.SkipWhiteSpace(text, pos) + 1);
+            }
 
-        // For each open collection: twice the scratch count where its entries begin, plus one for an object.
+            JToken value;
+            switch (text[pos])
+            {
+                case '{':
+                    value = new JObject(source, child);
+                    pos = source.Close(child) + 1;
+                    child = source.Next(child);
+                    break;
+                case '[':
+                    value = JArray.Unread(source, child);
+                    pos = source.Close(child) + 1;
+                    child = source.Next(child);
+                    break;
+                case '"':
+                    value = new JString(String(text, ref pos, values));
+                    break;
+                case 't':
+                    value = new JBool(true);
+                    pos += SymbolScanner.True.Length;
+                    break;
+                case 'f':
+                    value = new JBool(false);
+                    pos += SymbolScanner.False.Length;
+                    break;
+                case 'n':
+                    value = new JNull();
+                    pos += SymbolScanner.Null.Length;
+                    break;
+                default:
+                    value = Number(text, ref pos)!;
+                    break;
+            }
+
+            scratch.Push(key!, value);
+            pos = SymbolScanner.SkipWhiteSpace(text, pos);
+            if (text[pos] != ',')
+            {
+                return;
+            }
+
+            pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
+        }
+    }
+
+    /// <summary>The layout of a plain text (see <see cref="ParsedText"/>), or null when it is not plain JSON.</summary>
+    private static int[]? Survey(ReadOnlySpan<char> text, TreeScratch scratch)
+    {
+        // For each open collection: twice its number, plus one for an object.
         var open = scratch.OpenCollections;
+        var layout = scratch.Layout;
         var depth = 0;
+        var count = 0;
         var pos = SymbolScanner.SkipWhiteSpace(text, 0);
         if (pos == text.Length || (text[pos] != '{' && text[pos] != '['))
         {
             return null;
         }
-
-        JToken value;
 
         // At the first character of a value.
     Value:
@@ -65,8 +127,14 @@ internal static class PlainTreeBuilder
                         return null;
                     }
 
+                    if ((count + 1) * ParsedText.Stride > layout.Length)
+                    {
+                        layout = scratch.GrowLayout();
+                    }
+
                     var isObject = text[pos] == '{';
-                    open[depth++] = (scratch.Count << 1) | (isObject ? 1 : 0);
+                    layout[count * ParsedText.Stride] = pos;
+                    open[depth++] = (count++ << 1) | (isObject ? 1 : 0);
                     pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
                     if ((uint)pos < (uint)text.Length && text[pos] == (isObject ? '}' : ']'))
                     {
@@ -83,24 +151,18 @@ internal static class PlainTreeBuilder
                 }
 
             case '"':
+                if (!SkipString(text, ref pos))
                 {
-                    var content = String(text, ref pos, values);
-                    if (content is null)
-                    {
-                        return null;
-                    }
-
-                    value = new JString(content);
-                    break;
+                    return null;
                 }
 
+                break;
             case 't':
                 if (!Word(text, ref pos, SymbolScanner.True))
                 {
                     return null;
                 }
 
-                value = new JBool(true);
                 break;
             case 'f':
                 if (!Word(text, ref pos, SymbolScanner.False))
@@ -108,7 +170,6 @@ internal static class PlainTreeBuilder
                     return null;
                 }
 
-                value = new JBool(false);
                 break;
             case 'n':
                 if (!Word(text, ref pos, SymbolScanner.Null))
@@ -116,33 +177,19 @@ internal static class PlainTreeBuilder
                     return null;
                 }
 
-                value = new JNull();
                 break;
             default:
+                if (!SkipNumber(text, ref pos))
                 {
-                    var number = Number(text, ref pos);
-                    if (number is null)
-                    {
-                        return null;
-                    }
-
-                    value = number;
-                    break;
+                    return null;
                 }
+
+                break;
         }
 
-        // A value is whole: it is the next entry of the innermost collection, which a comma or its closing bracket follows.
+        // A value is whole: a comma or the closing bracket of the innermost collection follows.
     Entry:
         var inObject = (open[depth - 1] & 1) != 0;
-        if (inObject)
-        {
-            scratch.CompleteMember(value);
-        }
-        else
-        {
-            scratch.Push(value);
-        }
-
         pos = SymbolScanner.SkipWhiteSpace(text, pos);
         if ((uint)pos >= (uint)text.Length)
         {
@@ -170,27 +217,19 @@ internal static class PlainTreeBuilder
 
         // Just after the closing bracket of the innermost collection.
     Close:
-        var frame = open[--depth];
-        var first = frame >> 1;
-        var entries = scratch.From(first);
-        value = (frame & 1) != 0 ? new JObject(entries) : JArray.Parsed(entries);
-        scratch.Pop(first);
+        var closed = open[--depth] >> 1;
+        layout[(closed * ParsedText.Stride) + 1] = pos - 1;
+        layout[(closed * ParsedText.Stride) + 2] = count - closed - 1;
         if (depth > 0)
         {
             goto Entry;
         }
 
-        return SymbolScanner.SkipWhiteSpace(text, pos) == text.Length ? value : null;
+        return SymbolScanner.SkipWhiteSpace(text, pos) == text.Length ? layout.AsSpan(0, count * ParsedText.Stride).ToArray() : null;
 
         // At the opening quote of a key: the key and its colon start a member whose value follows.
     Key:
-        if ((uint)pos >= (uint)text.Length || text[pos] != '"')
-        {
-            return null;
-        }
-
-        var key = String(text, ref pos, keys);
-        if (key is null)
+        if ((uint)pos >= (uint)text.Length || text[pos] != '"' || !SkipString(text, ref pos))
         {
             return null;
         }
@@ -202,14 +241,27 @@ internal static class PlainTreeBuilder
         }
 
         pos = SymbolScanner.SkipWhiteSpace(text, pos + 1);
-        scratch.BeginMember(key);
         goto Value;
     }
 
-    // A string at its opening quote, shared through the cache; null when it has no end or a bad escape. Kept out of
-    // the loop, whose locals would otherwise be pushed out of their registers by the scan and the cache lookup.
+    // A string at its opening quote; false when it has no end or a bad escape. Kept out of the survey's loop, whose
+    // locals would otherwise be pushed out of their registers by the scan.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static string? String(ReadOnlySpan<char> text, ref int pos, KeyCache cache)
+    private static bool SkipString(ReadOnlySpan<char> text, ref int pos)
+    {
+        var start = pos + 1;
+        var end = SymbolScanner.PlainStringEnd(text, start);
+        if (end < 0 && !SymbolScanner.TryString(text, start, CharBuffer.ForThisThread, out _, out end))
+        {
+            return false;
+        }
+
+        pos = end + 1;
+        return true;
+    }
+
+    // A string of checked text at its opening quote, shared through the cache.
+    private static string String(ReadOnlySpan<char> text, ref int pos, KeyCache cache)
     {
         var start = pos + 1;
         var end = SymbolScanner.PlainStringEnd(text, start);
@@ -220,11 +272,7 @@ internal static class PlainTreeBuilder
         }
 
         // Escapes are decoded into a buffer of this thread's.
-        if (!SymbolScanner.TryString(text, start, CharBuffer.ForThisThread, out var content, out end))
-        {
-            return null;
-        }
-
+        SymbolScanner.TryString(text, start, CharBuffer.ForThisThread, out var content, out end);
         pos = end + 1;
         return cache.Intern(content);
     }
@@ -241,10 +289,21 @@ internal static class PlainTreeBuilder
     }
 
     // An exponent without digits, which the lexer takes (and types as 0), is not plain JSON: it is left to the reader.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool SkipNumber(ReadOnlySpan<char> text, ref int pos)
+    {
+        if (!SymbolScanner.TryReadNumber(text, pos, out var end, out _, out _, out _) || !char.IsAsciiDigit(text[end - 1]))
+        {
+            return false;
+        }
+
+        pos = end;
+        return true;
+    }
+
     private static JToken? Number(ReadOnlySpan<char> text, ref int pos)
     {
-        if (!SymbolScanner.TryReadNumber(text, pos, out var end, out var kind, out var integer, out var floating)
-            || !char.IsAsciiDigit(text[end - 1]))
+        if (!SymbolScanner.TryReadNumber(text, pos, out var end, out var kind, out var integer, out var floating))
         {
             return null;
         }

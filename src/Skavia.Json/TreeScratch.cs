@@ -12,6 +12,7 @@ internal sealed class TreeScratch
     private static TreeScratch? _current;
 
     private readonly int[] _openCollections = new int[JsonReader.MaxDepth];
+    private int[] _layout = new int[64 * ParsedText.Stride];
     private Member[] _entries = new Member[64];
     private int _count;
 
@@ -22,6 +23,16 @@ internal sealed class TreeScratch
 
     /// <summary>Room for the tree builder to note, for each collection it is inside, where its entries begin.</summary>
     public Span<int> OpenCollections => _openCollections;
+
+    /// <summary>Room for the survey of a text to note where its collections open and close.</summary>
+    public int[] Layout => _layout;
+
+    /// <summary>Doubles <see cref="Layout"/>, keeping what it holds.</summary>
+    public int[] GrowLayout()
+    {
+        Array.Resize(ref _layout, _layout.Length * 2);
+        return _layout;
+    }
 
     public ReadOnlySpan<Member> From(int start) => _entries.AsSpan(start, _count - start);
 

@@ -127,6 +127,30 @@ public sealed class PlainTreeBuilderTests
         Assert.Equal(ThroughTheReader(pastLimit), Outcome(() => JToken.Parse(pastLimit)));
     }
 
+    // Collections of plain text are read from it on first use: a tree read in parts, by several threads at once, or
+    // changed before all of it was read is still the reader's tree.
+    [Fact]
+    public async Task CollectionsReadOnFirstUseGiveTheReadersTree()
+    {
+        const string text = "{\"a\": {\"b\": [1, {\"c\": \"\\u00e9\"}], \"d\": []}, \"e\": [[2.5], {\"f\": null}], \"a\": {\"g\": true}}";
+        var expected = ThroughTheReader(text);
+        for (var round = 0; round < 20; round++)
+        {
+            var tree = JToken.Parse(text)!;
+            var seen = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => Describe(tree))));
+            Assert.All(seen, outcome => Assert.Equal(expected, outcome));
+        }
+
+        var partly = JToken.Parse(text)!;
+        var inner = partly["e"][1];
+        Assert.Equal("f", inner.AsObject().Keys.Single());
+        var moved = JToken.Parse(text)!["e"];
+        var holder = new JObject { ["moved"] = moved };
+        moved.AsArray().Add(3);
+        Assert.Equal("{\"moved\":[[2.5],{\"f\":null},3]}", holder.ToString());
+        Assert.Equal("moved", moved.Name);
+    }
+
     [Fact]
     public void EveryConformanceFileGivesTheSameOutcomeBothWays()
     {

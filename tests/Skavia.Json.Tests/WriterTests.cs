@@ -196,6 +196,46 @@ public class WriterTests
         Assert.Equal("{\"k\\\"\\u00E9\":1}", writer.ToString());
     }
 
+    // A tree's compact text is written without the writer's checks; it must be the writer's text all the same.
+    [Fact]
+    public void ATreesCompactTextIsTheWritersText()
+    {
+        using var culture = CultureScope.DecimalComma();
+        var folder = SharedTestData.Folder(Path.Combine("JSONTestSuite", "test_parsing"));
+        var trees = Directory.GetFiles(folder, "y_*.json").Order(StringComparer.Ordinal)
+            .Select(path => JToken.OptParse(File.ReadAllText(path), null))
+            .OfType<JCollection>()
+            .Append(new JArray { 1.5f, 0.1, -0.0f, 1e30, long.MinValue, int.MinValue, "é\n\"\\\u0001😀", null, true, false, new JNone() })
+            .Append(new JObject { ["k\"é"] = new JObject(), ["a"] = new JArray() })
+            .ToList();
+        Assert.True(trees.Count > 50);
+        foreach (var tree in trees)
+        {
+            var writer = new JsonWriter();
+            tree.Write(writer);
+            Assert.Equal(writer.ToString(), tree.ToString());
+        }
+    }
+
+    [Fact]
+    public void ATreeHoldingATokenOfAnotherLibraryIsWrittenThroughTheWriter()
+    {
+        var tree = new JArray { 1, new Shouting("abc"), "y" };
+        Assert.Equal("[1,\"ABC\",\"y\"]", tree.ToString());
+    }
+
+    // A value class of a caller's own, which writes through the writer alone.
+    private sealed class Shouting(string text) : JValue
+    {
+        public override JType Type => JType.String;
+
+        public override object? Value => text;
+
+        public override void Write(JsonWriter writer) => writer.Write(text.ToUpperInvariant());
+
+        public override string ToString() => text;
+    }
+
     [Fact]
     public void WritesIntoACallersBufferOrSink()
     {

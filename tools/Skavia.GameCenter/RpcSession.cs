@@ -1,8 +1,11 @@
+using System.Buffers;
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Unicode;
 
 namespace Skavia.GameCenter;
 
@@ -23,10 +26,17 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
     /// <summary>Larger messages from a client end the connection.</summary>
     public const int MaxMessageBytes = 64 * 1024;
 
+    private const int ReceiveChunkBytes = 8 * 1024;
+
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly HashSet<int> _calls = new();
     private readonly SemaphoreSlim _sending = new(1, 1);
+
+    // One message is received and one answered at a time, so the session keeps one buffer for each.
+    private readonly ArrayBufferWriter<byte> _received = new(ReceiveChunkBytes);
+    private readonly ArrayBufferWriter<byte> _sent = new(ReceiveChunkBytes);
+    private Utf8JsonWriter? _json;
     private int _nextId;
     private bool _muted;
     private bool _closing;
@@ -36,11 +46,11 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
     {
         try
         {
-            while (await ReceiveAsync(aborted) is { } text)
+            while (await ReceiveAsync(aborted))
             {
                 if (!_muted)
                 {
-                    await HandleAsync(text, aborted);
+                    await HandleAsync(aborted);
                 }
             }
             await CloseOutputAsync(WebSocketCloseStatus.NormalClosure, string.Empty, aborted);
@@ -55,12 +65,12 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
         }
     }
 
-    private async Task HandleAsync(string text, CancellationToken aborted)
+    private async Task HandleAsync(CancellationToken aborted)
     {
         JsonObject message;
         try
         {
-            message = JsonNode.Parse(cipher.Open(text)) as JsonObject ?? throw new JsonException("not an object");
+            message = Parse(_received.WrittenSpan) as JsonObject ?? throw new JsonException("not an object");
         }
         catch (Exception ex) when (ex is JsonException or FormatException or System.Security.Cryptography.CryptographicException)
         {
@@ -109,7 +119,9 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
         switch (action)
         {
             case "Echo.Say":
-                ret = param.DeepClone();
+                // The parameters leave the message to become the answer's.
+                message.Remove("P");
+                ret = param;
                 break;
             case "Clock.Now":
                 ret = new JsonObject { ["unixMs"] = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() };
@@ -183,8 +195,48 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
         return message;
     }
 
-    private Task SendAsync(JsonObject message, CancellationToken aborted) =>
-        SendTextAsync(cipher.Seal(message.ToJsonString(Compact)), aborted);
+    /// <summary>Plain text is parsed from its bytes; encrypted text, or bytes that are not UTF-8, go through a string as they came.</summary>
+    private JsonNode? Parse(ReadOnlySpan<byte> received) =>
+        !cipher.IsOn && Utf8.IsValid(received)
+            ? JsonNode.Parse(received)
+            : JsonNode.Parse(cipher.Open(Encoding.UTF8.GetString(received)));
+
+    private async Task SendAsync(JsonObject message, CancellationToken aborted)
+    {
+        if (cipher.IsOn)
+        {
+            await SendTextAsync(cipher.Seal(message.ToJsonString(Compact)), aborted);
+            return;
+        }
+
+        await _sending.WaitAsync(aborted);
+        try
+        {
+            if (_closing)
+            {
+                return;
+            }
+            // Plain messages are written as UTF-8 straight into the session's send buffer, which the
+            // send lock hands to one message at a time.
+            _sent.ResetWrittenCount();
+            if (_json is null)
+            {
+                _json = new Utf8JsonWriter(_sent, new JsonWriterOptions { Encoder = Compact.Encoder });
+            }
+            else
+            {
+                _json.Reset(_sent);
+            }
+
+            message.WriteTo(_json, Compact);
+            _json.Flush();
+            await socket.SendAsync(_sent.WrittenMemory, WebSocketMessageType.Text, endOfMessage: true, aborted);
+        }
+        finally
+        {
+            _sending.Release();
+        }
+    }
 
     /// <summary>
     /// Sends the close frame "going away" (1001) between two messages and lets the receive loop see the
@@ -245,20 +297,21 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
         }
     }
 
-    /// <summary>The next whole text message; null at the client's close or after an oversized message.</summary>
-    private async Task<string?> ReceiveAsync(CancellationToken aborted)
+    // Pooled, since a session awaits one of these for every message.
+    /// <summary>The next whole message into <see cref="_received"/>; false at the client's close or after an oversized message.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<bool> ReceiveAsync(CancellationToken aborted)
     {
-        var chunk = new byte[8 * 1024];
-        using var message = new MemoryStream();
+        _received.ResetWrittenCount();
         while (true)
         {
-            var result = await socket.ReceiveAsync(chunk, aborted);
+            var result = await socket.ReceiveAsync(_received.GetMemory(ReceiveChunkBytes), aborted);
             if (result.MessageType == WebSocketMessageType.Close)
             {
-                return null;
+                return false;
             }
-            message.Write(chunk, 0, result.Count);
-            if (message.Length > MaxMessageBytes)
+            _received.Advance(result.Count);
+            if (_received.WrittenCount > MaxMessageBytes)
             {
                 Log($"rpc: closing, a message is over {MaxMessageBytes} bytes");
                 await _sending.WaitAsync(aborted);
@@ -271,11 +324,11 @@ public sealed class RpcSession(WebSocket socket, RpcCipher cipher, ILogger log, 
                 {
                     _sending.Release();
                 }
-                return null;
+                return false;
             }
             if (result.EndOfMessage)
             {
-                return Encoding.UTF8.GetString(message.GetBuffer(), 0, (int)message.Length);
+                return true;
             }
         }
     }

@@ -167,19 +167,19 @@ public sealed class WebSocketTransport
 
     private async Task<WebSocketCloseInfo> ReceiveLoopAsync(ClientWebSocket socket)
     {
-        var chunk = new byte[ReceiveChunkBytes];
-        var message = new ArrayBufferWriter<byte>();
+        // Frames are received straight into the message being joined; the buffer serves the whole connection.
+        var message = new ArrayBufferWriter<byte>(ReceiveChunkBytes);
         try
         {
             while (true)
             {
-                var result = await socket.ReceiveAsync(chunk.AsMemory(), _stop.Token);
+                var result = await socket.ReceiveAsync(message.GetMemory(ReceiveChunkBytes), _stop.Token);
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
                     await AnswerCloseAsync(socket);
                     return WebSocketCloseInfo.Handshake(socket.CloseStatus, socket.CloseStatusDescription);
                 }
-                message.Write(chunk.AsSpan(0, result.Count));
+                message.Advance(result.Count);
                 if (result.EndOfMessage)
                 {
                     Deliver(result.MessageType, message.WrittenSpan);
@@ -203,8 +203,7 @@ public sealed class WebSocketTransport
             Debug.LogWarning($"WebSocket: ignored a binary message of {bytes.Length} bytes.");
             return;
         }
-        var text = Encoding.UTF8.GetString(bytes);
-        Raise(nameof(MessageReceived), () => MessageReceived?.Invoke(text));
+        Raise(nameof(MessageReceived), MessageReceived, Encoding.UTF8.GetString(bytes));
     }
 
     /// <summary>The server started the close: answer it so the handshake completes on both sides.</summary>
@@ -252,12 +251,15 @@ public sealed class WebSocketTransport
     private async Task SendTextAsync(ClientWebSocket socket, string text)
     {
         await _sendGate.WaitAsync(_stop.Token);
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(text.Length));
         try
         {
-            await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, endOfMessage: true, _stop.Token);
+            var length = Encoding.UTF8.GetBytes(text, bytes);
+            await socket.SendAsync(bytes.AsMemory(0, length), WebSocketMessageType.Text, endOfMessage: true, _stop.Token);
         }
         finally
         {
+            ArrayPool<byte>.Shared.Return(bytes);
             _sendGate.Release();
         }
     }
@@ -293,6 +295,19 @@ public sealed class WebSocketTransport
         try
         {
             raise();
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"WebSocket: a {eventName} handler failed: {ex}");
+        }
+    }
+
+    // The message event's own form, so that a message costs no closure.
+    private static void Raise(string eventName, Action<string>? handler, string argument)
+    {
+        try
+        {
+            handler?.Invoke(argument);
         }
         catch (Exception ex)
         {

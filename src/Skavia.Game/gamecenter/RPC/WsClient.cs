@@ -25,8 +25,11 @@ public sealed partial class WsClient : Behaviour
     public const int MAX_MESSAGE_CHARS = 256 * 1024;
 
     private readonly object _actionLock = new();
-    private readonly Queue<(WebSocketTransport Source, Action Run)> actionQueue = new();
-    private readonly List<(WebSocketTransport Source, Action Run)> _running = new();
+    private readonly Queue<TransportEvent> actionQueue = new();
+
+    // Set under the lock with every event queued, so a frame with nothing queued skips the lock.
+    private volatile bool _anyQueued;
+    private readonly List<TransportEvent> _running = new();
     private WebSocketTransport? socket;
     private Action? _detach;
     private bool _open;
@@ -176,19 +179,19 @@ public sealed partial class WsClient : Behaviour
 
     private void Attach(WebSocketTransport transport)
     {
-        Action opened = () => Enqueue(transport, HandleOpened);
+        Action opened = () => Enqueue(new TransportEvent(transport, HandleOpened));
         Action<string> message = text =>
         {
             // Checked here so an oversized text is never held in the queue.
             if (text.Length > MAX_MESSAGE_CHARS)
             {
                 var length = text.Length;
-                Enqueue(transport, () => HandleOversized(length));
+                Enqueue(new TransportEvent(transport, () => HandleOversized(length)));
                 return;
             }
-            Enqueue(transport, () => HandleMessage(text));
+            Enqueue(new TransportEvent(transport, text));
         };
-        Action<WebSocketCloseInfo> closed = info => Enqueue(transport, () => HandleTransportClosed(info));
+        Action<WebSocketCloseInfo> closed = info => Enqueue(new TransportEvent(transport, () => HandleTransportClosed(info)));
         transport.Opened += opened;
         transport.MessageReceived += message;
         transport.Closed += closed;
@@ -206,29 +209,43 @@ public sealed partial class WsClient : Behaviour
         _detach = null;
     }
 
-    private void Enqueue(WebSocketTransport source, Action run)
+    private void Enqueue(TransportEvent transportEvent)
     {
         lock (_actionLock)
         {
-            actionQueue.Enqueue((source, run));
+            actionQueue.Enqueue(transportEvent);
+            _anyQueued = true;
         }
     }
 
     /// <summary>Runs the queued transport events in arrival order; those of a connection already dropped are skipped.</summary>
     private void RunQueuedActions()
     {
+        if (!_anyQueued)
+        {
+            return;
+        }
         lock (_actionLock)
         {
             _running.AddRange(actionQueue);
             actionQueue.Clear();
+            _anyQueued = false;
         }
         try
         {
-            foreach (var (source, run) in _running)
+            foreach (var transportEvent in _running)
             {
-                if (source == socket)
+                if (transportEvent.Source != socket)
                 {
-                    run();
+                    continue;
+                }
+                if (transportEvent.Message is { } text)
+                {
+                    HandleMessage(text);
+                }
+                else
+                {
+                    transportEvent.Run!();
                 }
             }
         }
