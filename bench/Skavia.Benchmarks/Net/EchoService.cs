@@ -36,7 +36,7 @@ public sealed class EchoService : IAsyncDisposable
         var builder = WebApplication.CreateSlimBuilder(["--urls", "http://127.0.0.1:0"]);
         builder.Logging.ClearProviders();
         var app = builder.Build();
-        RpcEndpoint.Map(app, app.Configuration, TextWriter.Null);
+        RpcEndpoint.Map(app, app.Configuration);
         app.Map(EchoPath, EchoAsync);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
