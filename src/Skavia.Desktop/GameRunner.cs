@@ -71,8 +71,15 @@ internal sealed class GameRunner
         }
     }
 
-    private RaylibAudioBackend BootWithSound(GameLoop loop)
+    /// <summary>Opens the sound device and boots; on ALSA's null device the game plays through the silent backend instead.</summary>
+    private RaylibAudioBackend? BootWithSound(GameLoop loop)
     {
+        if (AlsaNullDevice.IsDefault())
+        {
+            // The null device never blocks: its mixer would spin a core to play into nothing.
+            Boot(loop);
+            return null;
+        }
         var audio = new RaylibAudioBackend();
         try
         {
@@ -147,7 +154,7 @@ internal sealed class GameRunner
             }
             host.Step(dt);
             QuitWhenTimeIsUp(host.Loop);
-            _report?.EndFrame();
+            _report?.EndFrame(host.Loop.HasQuit);
             EndStartupProfileOnce();
         }
     }
@@ -186,7 +193,7 @@ internal sealed class GameRunner
             var shot = last ? _options.ScreenshotFile ?? player.PendingScreenshot : player.PendingScreenshot;
             player.PendingScreenshot = null;
             window.Draw(Palette.SkyBottom, shot);
-            _report?.EndFrame();
+            _report?.EndFrame(last);
             EndStartupProfileOnce();
         }
     }
