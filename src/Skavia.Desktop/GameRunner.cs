@@ -16,10 +16,14 @@ internal sealed class GameRunner
     /// <summary>The window's title: the game's name.</summary>
     public const string Title = "Skavia";
 
+    /// <summary>The first frame after which the start-up's garbage may be handed back (the first ones upload the pictures).</summary>
+    private const int TrimFrame = 3;
+
     private readonly LaunchOptions _options;
     private readonly FrameReport? _report;
     private bool _quitSent;
     private bool _startupProfileEnded;
+    private bool _trimmed;
     private volatile bool _interrupted;
 
     public GameRunner(LaunchOptions options)
@@ -49,11 +53,13 @@ internal sealed class GameRunner
         Screen.Width = _options.Width;
         Screen.Height = _options.Height;
         MakeAhead.Enabled = true;
+        var silent = AlsaNullDevice.IsDefault();
+        MakeAhead.MakesSounds = !silent;
         // The icon is painted on the thread pool while the window opens and the game boots.
         var icon = Task.Run(() => AppIcon.Draw());
         // The sound device opens and the game boots on the thread pool while this thread opens the window,
         // which must stay on the thread that draws; the game goes on on this thread only once the boot is over.
-        var booting = Task.Run(() => BootWithSound(loop));
+        var booting = Task.Run(() => BootWithSound(loop, silent));
         using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
         using var audio = booting.GetAwaiter().GetResult();
         waitForStore();
@@ -72,9 +78,9 @@ internal sealed class GameRunner
     }
 
     /// <summary>Opens the sound device and boots; on ALSA's null device the game plays through the silent backend instead.</summary>
-    private RaylibAudioBackend? BootWithSound(GameLoop loop)
+    private RaylibAudioBackend? BootWithSound(GameLoop loop, bool silent)
     {
-        if (AlsaNullDevice.IsDefault())
+        if (silent)
         {
             // The null device never blocks: its mixer would spin a core to play into nothing.
             Boot(loop);
@@ -193,9 +199,23 @@ internal sealed class GameRunner
             var shot = last ? _options.ScreenshotFile ?? player.PendingScreenshot : player.PendingScreenshot;
             player.PendingScreenshot = null;
             window.Draw(Palette.SkyBottom, shot);
+            TrimOnceAfterStartUp();
             _report?.EndFrame(last);
             EndStartupProfileOnce();
         }
+    }
+
+    // The start-up's drawing leaves its buffers (mipmap chains, pixels now in textures) on the heap, where no
+    // later collection would look, since a frame allocates nothing: once every picture made ahead is uploaded,
+    // one full compacting collection hands that memory back to the system.
+    private void TrimOnceAfterStartUp()
+    {
+        if (_trimmed || Time.FrameCount < TrimFrame || !MakeAhead.IsIdle)
+        {
+            return;
+        }
+        _trimmed = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void EndStartupProfileOnce()

@@ -83,12 +83,15 @@ internal sealed class ImageTextures : IDisposable
         if (SystemGl.Available && AtlasPage.Holds(image))
         {
             (entry.Page, entry.Slot) = Place(chain);
-            entry.Visible = VisibleArea.Of(image);
+            // From the chain's first level, the picture itself: the image may have dropped its own copy.
+            entry.Visible = VisibleArea.Of(chain.Data.AsSpan(0, image.Width * image.Height * 4), image.Width, image.Height);
         }
         else
         {
             entry.Own = Upload(chain);
         }
+        // The texture holds the picture now; an image that can draw itself again frees its copy.
+        image.ReleasePixels();
         return entry;
     }
 
