@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skavia.Engine.Raylib;
@@ -22,14 +23,23 @@ internal sealed class ImageTextures : IDisposable
     /// </summary>
     public (Texture2D Texture, int X, int Y, RectangleI Visible) Find(ImageData image)
     {
-        if (!_entries.TryGetValue(image, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, image, out var known);
+        if (!known)
         {
-            entry = Load(image);
-            _entries[image] = entry;
+            try
+            {
+                entry = Load(image);
+            }
+            catch
+            {
+                // No half-made entry: the next draw tries the upload again.
+                _entries.Remove(image);
+                throw;
+            }
         }
         else if (entry.Version != image.Version)
         {
-            Changed(image, entry);
+            Changed(image, ref entry);
         }
         return entry.Page is { } page
             ? (page.Texture, entry.Slot.Place.X, entry.Slot.Place.Y, entry.Visible)
@@ -114,7 +124,7 @@ internal sealed class ImageTextures : IDisposable
     }
 
     // An image that changes keeps a texture of its own from then on, updated in place as before.
-    private static void Changed(ImageData image, Entry entry)
+    private static void Changed(ImageData image, ref Entry entry)
     {
         entry.Version = image.Version;
         if (entry.Page is { } page)
@@ -147,7 +157,8 @@ internal sealed class ImageTextures : IDisposable
         return texture;
     }
 
-    private sealed class Entry(int version)
+    // A value in the table, so that a picture's first upload during play allocates nothing.
+    private struct Entry(int version)
     {
         public int Version { get; set; } = version;
 
