@@ -1,8 +1,8 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using KivPlugin.KivGameCenter;
 using Skavia;
 using Skavia.Engine;
 using Skavia.Engine.Raylib;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Skavia.Desktop;
 
