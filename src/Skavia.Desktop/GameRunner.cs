@@ -53,13 +53,11 @@ internal sealed class GameRunner
         Screen.Width = _options.Width;
         Screen.Height = _options.Height;
         MakeAhead.Enabled = true;
-        var silent = AlsaNullDevice.IsDefault();
-        MakeAhead.MakesSounds = !silent;
         // The icon is painted on the thread pool while the window opens and the game boots.
         var icon = Task.Run(() => AppIcon.Draw());
         // The sound device opens and the game boots on the thread pool while this thread opens the window,
         // which must stay on the thread that draws; the game goes on on this thread only once the boot is over.
-        var booting = Task.Run(() => BootWithSound(loop, silent));
+        var booting = Task.Run(() => BootWithSound(loop));
         using var window = new RaylibWindow(loop, _options.Width, _options.Height, Title, _options.Uncapped ? 0 : Application.TargetFrameRate);
         using var audio = booting.GetAwaiter().GetResult();
         waitForStore();
@@ -78,11 +76,13 @@ internal sealed class GameRunner
     }
 
     /// <summary>Opens the sound device and boots; on ALSA's null device the game plays through the silent backend instead.</summary>
-    private RaylibAudioBackend? BootWithSound(GameLoop loop, bool silent)
+    private RaylibAudioBackend? BootWithSound(GameLoop loop)
     {
-        if (silent)
+        if (AlsaNullDevice.IsDefault())
         {
-            // The null device never blocks: its mixer would spin a core to play into nothing.
+            // The null device never blocks: its mixer would spin a core to play into nothing, so the game
+            // plays nothing and makes no sound ahead.
+            MakeAhead.MakesSounds = false;
             Boot(loop);
             return null;
         }

@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Skavia.Engine.Raylib;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Skavia.Engine.Raylib;
 /// configuration named by ALSA_CONFIG_PATH with <c>pcm.!default { type null }</c>). That device never
 /// blocks, so a mixer feeding it runs far faster than real time and keeps a core busy for sound nobody hears.
 /// </summary>
-public static partial class AlsaNullDevice
+public static class AlsaNullDevice
 {
     public const string ConfigVariable = "ALSA_CONFIG_PATH";
 
@@ -21,10 +19,85 @@ public static partial class AlsaNullDevice
         {
             return false;
         }
-        return DefaultIsNull().IsMatch(File.ReadAllText(configPath));
+        var tokens = Tokens(File.ReadAllText(configPath));
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            switch (tokens[i])
+            {
+                case "pcm.!default.type" or "pcm.default.type":
+                    return i + 1 < tokens.Count && tokens[i + 1] == "null";
+                case "pcm.!default" or "pcm.default" when i + 1 < tokens.Count && tokens[i + 1] == "{":
+                    return BlockTypeIsNull(tokens, i + 2);
+            }
+        }
+        return false;
     }
 
-    // "pcm.!default { type null }" across any lines and spacing, or "pcm.!default.type null"; the "!" is optional.
-    [GeneratedRegex("""^\s*pcm\.!?default(\s*\{\s*|\.)type\s+"?null"?\s*(\}|$)""", RegexOptions.Multiline)]
-    private static partial Regex DefaultIsNull();
+    // The "type" of the block that starts at start, read at its own level (a nested slave block has its own).
+    private static bool BlockTypeIsNull(List<string> tokens, int start)
+    {
+        var depth = 0;
+        for (var i = start; i < tokens.Count; i++)
+        {
+            switch (tokens[i])
+            {
+                case "{":
+                    depth++;
+                    break;
+                case "}" when depth == 0:
+                    return false;
+                case "}":
+                    depth--;
+                    break;
+                case "type" when depth == 0:
+                    return i + 1 < tokens.Count && tokens[i + 1] == "null";
+            }
+        }
+        return false;
+    }
+
+    // Words, quoted words without their quotes, and braces; comments (# to the end of the line), '=', ';' and ',' dropped.
+    // Read by hand: the check runs while the game starts, where loading the regular expression engine costs milliseconds.
+    private static List<string> Tokens(string text)
+    {
+        var tokens = new List<string>();
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            if (c == '#')
+            {
+                while (i < text.Length && text[i] != '\n')
+                {
+                    i++;
+                }
+            }
+            else if (c is '{' or '}')
+            {
+                tokens.Add(c.ToString());
+                i++;
+            }
+            else if (c == '"' || c == '\'')
+            {
+                var end = text.IndexOf(c, i + 1);
+                end = end < 0 ? text.Length : end;
+                tokens.Add(text[(i + 1)..end]);
+                i = end + 1;
+            }
+            else if (char.IsWhiteSpace(c) || c is '=' or ';' or ',')
+            {
+                i++;
+            }
+            else
+            {
+                var start = i;
+                while (i < text.Length && !char.IsWhiteSpace(text[i]) && text[i] is not ('{' or '}' or '#' or '=' or ';' or ',' or '"' or '\''))
+                {
+                    i++;
+                }
+                tokens.Add(text[start..i]);
+            }
+        }
+        return tokens;
+    }
 }

@@ -14,6 +14,8 @@ public sealed class AlsaNullDeviceTests : IDisposable
         { "pcm.!default { type null }", true },
         { "pcm.default {\ntype \"null\"\n}", true },
         { "pcm.!default.type null", true },
+        { "# pcm.!default { type hw }\npcm.!default {\n    type = null; # no card here\n}", true },
+        { "pcm.!default {\n    slave { pcm \"hw:0\" type null }\n    type plug\n}", false },
         { "pcm.!default {\n    type hw\n    card 0\n}", false },
         { "pcm.!default { type nullish }", false },
         { "pcm.quiet { type null }\npcm.!default { type pulse }", false },
