@@ -8,7 +8,8 @@ namespace Skavia.Desktop;
 /// What <c>--frame-report</c> writes at exit. Past a warm-up of game time (start-up, first uploads and
 /// first plays excluded): the frames run, their game and wall seconds, the process's CPU time, the bytes
 /// the frame loop allocated on the main thread (script, frame and drawing) and how many frames allocated
-/// at all; then the live heap after a full collection and the peak working set. One "name value" line each.
+/// at all, the frame that delivers the quit (saving, the last screenshot) apart; then the live heap after
+/// a full collection and the peak working set. One "name value" line each.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -19,6 +20,7 @@ internal sealed class FrameReport
     private long _countedFrames;
     private long _allocatingFrames;
     private long _allocated;
+    private long _quitFrameAllocated;
     private long _frameStart;
     private TimeSpan _cpuAtStart;
     private double _gameAtStart;
@@ -34,7 +36,8 @@ internal sealed class FrameReport
         _frameStart = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void EndFrame()
+    /// <summary>Ends the frame begun last; <paramref name="quitFrame"/> when it delivered the quit.</summary>
+    public void EndFrame(bool quitFrame)
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _frameStart;
         if (!_wall.IsRunning)
@@ -42,6 +45,11 @@ internal sealed class FrameReport
             return;
         }
         _countedFrames++;
+        if (quitFrame)
+        {
+            _quitFrameAllocated += allocated;
+            return;
+        }
         _allocated += allocated;
         if (allocated > 0)
         {
@@ -69,6 +77,7 @@ internal sealed class FrameReport
             ("allocated_bytes", _allocated),
             ("allocating_frames", _allocatingFrames),
             ("bytes_per_frame", _countedFrames > 0 ? (double)_allocated / _countedFrames : 0),
+            ("quit_frame_bytes", _quitFrameAllocated),
             ("heap_bytes", heap),
             ("peak_working_set_bytes", process.PeakWorkingSet64),
         };

@@ -16,10 +16,14 @@ internal sealed class GameRunner
     /// <summary>The window's title: the game's name.</summary>
     public const string Title = "Skavia";
 
+    /// <summary>The first frame after which the start-up's garbage may be handed back (the first ones upload the pictures).</summary>
+    private const int TrimFrame = 3;
+
     private readonly LaunchOptions _options;
     private readonly FrameReport? _report;
     private bool _quitSent;
     private bool _startupProfileEnded;
+    private bool _trimmed;
     private volatile bool _interrupted;
 
     public GameRunner(LaunchOptions options)
@@ -64,7 +68,7 @@ internal sealed class GameRunner
     }
 
     /// <summary>The window; when it cannot open, the boot is let finish and its sound device closed before the refusal goes on.</summary>
-    private RaylibWindow OpenWindow(GameLoop loop, Task<RaylibAudioBackend> booting)
+    private RaylibWindow OpenWindow(GameLoop loop, Task<RaylibAudioBackend?> booting)
     {
         try
         {
@@ -76,7 +80,7 @@ internal sealed class GameRunner
             ((IAsyncResult)booting).AsyncWaitHandle.WaitOne();
             if (booting.IsCompletedSuccessfully)
             {
-                booting.Result.Dispose();
+                booting.Result?.Dispose();
             }
             throw;
         }
@@ -90,8 +94,17 @@ internal sealed class GameRunner
         }
     }
 
-    private RaylibAudioBackend BootWithSound(GameLoop loop)
+    /// <summary>Opens the sound device and boots; on ALSA's null device the game plays through the silent backend instead.</summary>
+    private RaylibAudioBackend? BootWithSound(GameLoop loop)
     {
+        if (AlsaNullDevice.IsDefault())
+        {
+            // The null device never blocks: its mixer would spin a core to play into nothing, so the game
+            // plays nothing and makes no sound ahead.
+            MakeAhead.MakesSounds = false;
+            Boot(loop);
+            return null;
+        }
         var audio = new RaylibAudioBackend();
         try
         {
@@ -166,7 +179,7 @@ internal sealed class GameRunner
             }
             host.Step(dt);
             QuitWhenTimeIsUp(host.Loop);
-            _report?.EndFrame();
+            _report?.EndFrame(host.Loop.HasQuit);
             EndStartupProfileOnce();
         }
     }
@@ -205,9 +218,23 @@ internal sealed class GameRunner
             var shot = last ? _options.ScreenshotFile ?? player.PendingScreenshot : player.PendingScreenshot;
             player.PendingScreenshot = null;
             window.Draw(Palette.SkyBottom, shot);
-            _report?.EndFrame();
+            TrimOnceAfterStartUp();
+            _report?.EndFrame(last);
             EndStartupProfileOnce();
         }
+    }
+
+    // The start-up's drawing leaves its buffers (mipmap chains, pixels now in textures) on the heap, where no
+    // later collection would look, since a frame allocates nothing: once every picture made ahead is uploaded,
+    // one full compacting collection hands that memory back to the system.
+    private void TrimOnceAfterStartUp()
+    {
+        if (_trimmed || Time.FrameCount < TrimFrame || !MakeAhead.IsIdle)
+        {
+            return;
+        }
+        _trimmed = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void EndStartupProfileOnce()

@@ -41,10 +41,39 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var lines = File.ReadAllLines(report).Select(line => line.Split(' ')).ToDictionary(parts => parts[0], parts => parts[1]);
         Assert.Equal(
-            new[] { "game_seconds", "wall_seconds", "times_real_time", "cpu_seconds", "frames", "allocated_bytes", "allocating_frames", "bytes_per_frame", "heap_bytes", "peak_working_set_bytes" },
+            new[] { "game_seconds", "wall_seconds", "times_real_time", "cpu_seconds", "frames", "allocated_bytes", "allocating_frames", "bytes_per_frame", "quit_frame_bytes", "heap_bytes", "peak_working_set_bytes" },
             lines.Keys);
         // 2 s past the 10 s warm-up at 0.02 s a frame, and the frame that delivers the quit.
         Assert.Equal(("101", "2.02"), (lines["frames"], lines["game_seconds"]));
+    }
+
+    [Fact]
+    public void AMinuteOfScriptedPlayAllocatesInNoFramePastTheWarmUp()
+    {
+        // The benchmark's minute: buys, swaps, merges, take-offs, call-backs, box drops and a tip, on a board of five places.
+        var play = Path.Combine(RepositoryFolder(), "bench", "play");
+        var report = _dir.File("report.txt");
+
+        var run = SkaviaProcess.Run(false, "--headless", "--data-dir", _dir.File("data"), "--fixed-dt", "0.0166667", "--clock", "1700000000",
+            "--seed", "3", "--run-for", "72", "--import-prefs", Path.Combine(play, "board-prefs.json"),
+            "--script", Path.Combine(play, "minute-of-play.jsonl"), "--frame-report", report);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        var lines = File.ReadAllLines(report).Select(line => line.Split(' ')).ToDictionary(parts => parts[0], parts => parts[1]);
+        Assert.Equal("3721", lines["frames"]);
+        Assert.Equal(("0", "0"), (lines["allocating_frames"], lines["allocated_bytes"]));
+    }
+
+    private static string RepositoryFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "bench", "play", "minute-of-play.jsonl")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("The repository's bench/play folder was not found above the tests.");
     }
 
     [Fact]

@@ -47,7 +47,9 @@ internal sealed class AtlasPage : IDisposable
             var bytes = area.Width * area.Height * 4;
             if (_scratch.Length < bytes)
             {
-                _scratch = new byte[bytes];
+                // Room for the largest cell at once, so that a larger picture than before, shown in play, allocates nothing.
+                var largest = LargestPicture + (2 * AtlasTile.Gutter);
+                _scratch = new byte[Math.Max(bytes, largest * largest * 4)];
             }
             AtlasTile.Fill(picture, cell.Width, cell.Height, level, _scratch);
             SystemGl.Write(Texture, level, area, _scratch);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skavia.Engine.Raylib;
@@ -22,14 +23,23 @@ internal sealed class ImageTextures : IDisposable
     /// </summary>
     public (Texture2D Texture, int X, int Y, RectangleI Visible) Find(ImageData image)
     {
-        if (!_entries.TryGetValue(image, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, image, out var known);
+        if (!known)
         {
-            entry = Load(image);
-            _entries[image] = entry;
+            try
+            {
+                entry = Load(image);
+            }
+            catch
+            {
+                // No half-made entry: the next draw tries the upload again.
+                _entries.Remove(image);
+                throw;
+            }
         }
         else if (entry.Version != image.Version)
         {
-            Changed(image, entry);
+            Changed(image, ref entry);
         }
         return entry.Page is { } page
             ? (page.Texture, entry.Slot.Place.X, entry.Slot.Place.Y, entry.Visible)
@@ -83,12 +93,15 @@ internal sealed class ImageTextures : IDisposable
         if (SystemGl.Available && AtlasPage.Holds(image))
         {
             (entry.Page, entry.Slot) = Place(chain);
-            entry.Visible = VisibleArea.Of(image);
+            // From the chain's first level, the picture itself: the image may have dropped its own copy.
+            entry.Visible = VisibleArea.Of(chain.Data.AsSpan(0, image.Width * image.Height * 4), image.Width, image.Height);
         }
         else
         {
             entry.Own = Upload(chain);
         }
+        // The texture holds the picture now; an image that can draw itself again frees its copy.
+        image.ReleasePixels();
         return entry;
     }
 
@@ -111,7 +124,7 @@ internal sealed class ImageTextures : IDisposable
     }
 
     // An image that changes keeps a texture of its own from then on, updated in place as before.
-    private static void Changed(ImageData image, Entry entry)
+    private static void Changed(ImageData image, ref Entry entry)
     {
         entry.Version = image.Version;
         if (entry.Page is { } page)
@@ -144,7 +157,8 @@ internal sealed class ImageTextures : IDisposable
         return texture;
     }
 
-    private sealed class Entry(int version)
+    // A value in the table, so that a picture's first upload during play allocates nothing.
+    private struct Entry(int version)
     {
         public int Version { get; set; } = version;
 

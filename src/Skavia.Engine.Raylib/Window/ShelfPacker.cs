@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Skavia.Engine.Raylib;
 
 /// <summary>
@@ -11,8 +13,10 @@ internal sealed class ShelfPacker
 {
     public const int Alignment = 8;
 
-    private readonly List<Shelf> _shelves = new();
-    private readonly List<RectangleI> _free = new();
+    // Room for a full page of the smallest shelves, and as many cells given back, so that a picture placed
+    // during play allocates nothing.
+    private readonly List<Shelf> _shelves;
+    private readonly List<RectangleI> _free;
     private int _nextShelfY;
 
     public ShelfPacker(int size)
@@ -22,6 +26,8 @@ internal sealed class ShelfPacker
             throw new ArgumentOutOfRangeException(nameof(size), "A page's side must be a positive multiple of the alignment.");
         }
         Size = size;
+        _shelves = new List<Shelf>(size / Alignment);
+        _free = new List<RectangleI>(size / Alignment);
     }
 
     public int Size { get; }
@@ -69,31 +75,37 @@ internal sealed class ShelfPacker
     private bool TryShelve(int w, int h, out RectangleI cell)
     {
         var chosen = LowestShelf(w, h, 2 * h);
-        if (chosen is null && Size - _nextShelfY >= h)
+        if (chosen < 0 && Size - _nextShelfY >= h)
         {
-            chosen = new Shelf(_nextShelfY, h);
-            _shelves.Add(chosen);
+            chosen = _shelves.Count;
+            _shelves.Add(new Shelf(_nextShelfY, h));
             _nextShelfY += h;
         }
-        chosen ??= LowestShelf(w, h, Size);
-        if (chosen is null)
+        if (chosen < 0)
+        {
+            chosen = LowestShelf(w, h, Size);
+        }
+        if (chosen < 0)
         {
             cell = default;
             return false;
         }
-        cell = new RectangleI(chosen.UsedWidth, chosen.Y, w, h);
-        chosen.UsedWidth += w;
+        ref var shelf = ref CollectionsMarshal.AsSpan(_shelves)[chosen];
+        cell = new RectangleI(shelf.UsedWidth, shelf.Y, w, h);
+        shelf.UsedWidth += w;
         return true;
     }
 
-    private Shelf? LowestShelf(int w, int h, int tallest)
+    /// <summary>The index of the lowest shelf that fits, or -1.</summary>
+    private int LowestShelf(int w, int h, int tallest)
     {
-        Shelf? chosen = null;
-        foreach (var shelf in _shelves)
+        var chosen = -1;
+        for (var i = 0; i < _shelves.Count; i++)
         {
-            if (shelf.Height >= h && shelf.Height <= tallest && Size - shelf.UsedWidth >= w && (chosen is null || shelf.Height < chosen.Height))
+            var shelf = _shelves[i];
+            if (shelf.Height >= h && shelf.Height <= tallest && Size - shelf.UsedWidth >= w && (chosen < 0 || shelf.Height < _shelves[chosen].Height))
             {
-                chosen = shelf;
+                chosen = i;
             }
         }
         return chosen;
@@ -101,7 +113,7 @@ internal sealed class ShelfPacker
 
     private static int RoundUp(int value) => (value + Alignment - 1) / Alignment * Alignment;
 
-    private sealed class Shelf(int y, int height)
+    private struct Shelf(int y, int height)
     {
         public int Y { get; } = y;
 

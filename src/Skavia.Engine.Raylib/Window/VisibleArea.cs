@@ -12,14 +12,16 @@ internal static class VisibleArea
     /// <summary>Texels kept around the visible ones: what a filtered sample of an atlas page's last level reaches.</summary>
     public const int Margin = 2 * AtlasTile.Gutter;
 
-    public static RectangleI Of(ImageData image)
+    public static RectangleI Of(ImageData image) => Of(image.Pixels, image.Width, image.Height);
+
+    /// <summary>The visible part of RGBA <paramref name="pixels"/> (a mipmap chain's first level, say) of that size.</summary>
+    public static RectangleI Of(ReadOnlySpan<byte> pixels, int width, int height)
     {
-        var pixels = image.Pixels;
-        int left = image.Width, top = image.Height, right = -1, bottom = -1;
-        for (var y = 0; y < image.Height; y++)
+        int left = width, top = height, right = -1, bottom = -1;
+        for (var y = 0; y < height; y++)
         {
-            var row = y * image.Width * 4;
-            for (var x = 0; x < image.Width; x++)
+            var row = y * width * 4;
+            for (var x = 0; x < width; x++)
             {
                 if (pixels[row + (x * 4) + 3] != 0)
                 {
@@ -34,8 +36,8 @@ internal static class VisibleArea
         {
             return new RectangleI(0, 0, 0, 0);
         }
-        var (x0, x1) = Trim(left, right, image.Width);
-        var (y0, y1) = Trim(top, bottom, image.Height);
+        var (x0, x1) = Trim(left, right, width);
+        var (y0, y1) = Trim(top, bottom, height);
         return new RectangleI(x0, y0, x1 - x0, y1 - y0);
     }
 

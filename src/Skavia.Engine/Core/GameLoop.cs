@@ -23,7 +23,7 @@ public sealed class GameLoop
     private readonly List<Behaviour> _fixedUpdating = new();
     private readonly List<IFixedStepService> _fixedServices = new();
     private readonly List<IFrameService> _frameServices = new();
-    private readonly Queue<(PlatformEvent Event, double ClockJump)> _platformEvents = new();
+    private readonly Queue<(PlatformEvent Event, double ClockJump)> _platformEvents = new(4);
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<ICommitWriter?> _commitWriters = new();
     private bool _committing;

@@ -163,6 +163,9 @@ public sealed class Node
         ApplyLiveness(live, wasActive);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that attaching them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Moves this node to <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {

@@ -59,6 +59,24 @@ public sealed class NodePool
         return made;
     }
 
+    /// <summary>
+    /// Makes one more copy ahead of need while this pool made fewer than <paramref name="count"/>, so that
+    /// later takes allocate nothing; false once it made that many. The copy lives one instant under the
+    /// owner (Awake, OnEnable) and waits hidden (OnDisable) as a released copy does; Start runs at its first take.
+    /// </summary>
+    public bool Reserve(int count)
+    {
+        if (_fresh.Count >= count)
+        {
+            return false;
+        }
+        var made = _template.Build();
+        _fresh[made] = FreshState.Of(made);
+        made.SetParent(_holder.Parent);
+        Park(made);
+        return true;
+    }
+
     /// <summary>Gives <paramref name="node"/> back at the end of this frame; a second release before then changes nothing.</summary>
     /// <exception cref="ArgumentException">The node was not made by this pool.</exception>
     public void Release(Node node)

@@ -9,7 +9,8 @@ namespace Skavia.Engine;
 /// </summary>
 public sealed class PointerHitShape : Behaviour
 {
-    private static readonly List<PointerHitShape> Live = new();
+    // Room for every piece of a full board and its dialogs, so that a piece shown in play allocates nothing.
+    private static readonly List<PointerHitShape> Live = new(64);
 
     /// <summary>Box size in local units; ignored when <see cref="Radius"/> is positive.</summary>
     public Vector2 Size { get; set; } = Vector2.One;

@@ -25,8 +25,11 @@ public sealed class TriggerBody : Behaviour
     /// <summary>Registration number in the world; orders the two bodies of a pair.</summary>
     internal int Id { get; set; }
 
-    /// <summary>The bodies this one overlaps since their last enter event (usually none or one).</summary>
-    internal List<TriggerBody> Touching { get; } = new();
+    /// <summary>
+    /// The bodies this one overlaps since their last enter event (usually none or one; a goal region all the
+    /// planes crossing it, hence the room for a full board's planes from the start).
+    /// </summary>
+    internal List<TriggerBody> Touching { get; } = new(16);
 
     /// <summary>The shape in world space as it is now.</summary>
     public TriggerBounds WorldBounds()

@@ -10,9 +10,10 @@ namespace Skavia.Engine;
 /// </summary>
 public sealed class TriggerWorld : IFixedStepService
 {
-    private readonly List<TriggerBody> _bodies = new();
-    private readonly List<TriggerBounds> _bounds = new();
-    private readonly List<TriggerPair> _entered = new();
+    // Room for a full board from the start, so that a body taking part in play allocates nothing.
+    private readonly List<TriggerBody> _bodies = new(64);
+    private readonly List<TriggerBounds> _bounds = new(64);
+    private readonly List<TriggerPair> _entered = new(32);
     private readonly Action<Behaviour> _deliver;
     private Node? _deliveredOther;
     private int _nextId;

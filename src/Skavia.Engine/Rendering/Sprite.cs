@@ -27,7 +27,19 @@ public sealed class Sprite
 
     private Sprite(Func<Sprite> draw)
     {
-        _drawing = new Lazy<Sprite>(() => draw().Drawn, LazyThreadSafetyMode.ExecutionAndPublication);
+        _drawing = new Lazy<Sprite>(
+            () =>
+            {
+                var made = draw();
+                var drawn = made.Drawn;
+                if (made._drawing is null)
+                {
+                    // The same drawing makes the pixels again, so the backend may drop them once uploaded.
+                    drawn._image?.RedrawWith(() => draw().Image);
+                }
+                return drawn;
+            },
+            LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name => Drawn._name;
@@ -47,7 +59,8 @@ public sealed class Sprite
 
     /// <summary>
     /// A sprite drawn by <paramref name="draw"/> once, when first read. Callers on several threads share
-    /// the one drawing; an exception from it is raised to every reader.
+    /// the one drawing; an exception from it is raised to every reader. <paramref name="draw"/> makes a fresh
+    /// picture each call: it runs again if the pixels, dropped once uploaded, are read later.
     /// </summary>
     public static Sprite OnDemand(Func<Sprite> draw) => new(draw);
 

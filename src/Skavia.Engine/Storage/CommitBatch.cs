@@ -2,14 +2,13 @@ namespace Skavia.Engine;
 
 /// <summary>
 /// The writes of one commit, copied out of the store's cache, so they can be stored on another thread
-/// while the game goes on changing the cache. The copies are kept and reused, so a steady stream of
-/// commits allocates nothing.
+/// while the game goes on changing the cache. Each key keeps its copy and reuses it, so a steady stream of
+/// commits allocates nothing, whichever keys share a commit.
 /// </summary>
 internal sealed class CommitBatch
 {
-    private readonly List<(string Key, PreferenceSlot? Value)> _writes = new();
-    private readonly List<PreferenceSlot> _copies = new();
-    private int _copiesInUse;
+    private readonly List<(string Key, PreferenceSlot? Value)> _writes = new(64);
+    private readonly Dictionary<string, PreferenceSlot> _copies = new(StringComparer.Ordinal);
 
     /// <summary>True when a delete of every entry comes before the writes.</summary>
     public bool DeletesAll { get; private set; }
@@ -60,17 +59,16 @@ internal sealed class CommitBatch
     public void Clear()
     {
         _writes.Clear();
-        _copiesInUse = 0;
         DeletesAll = false;
     }
 
     private PreferenceSlot CopyOf(PreferenceSlot slot)
     {
-        if (_copiesInUse == _copies.Count)
+        if (!_copies.TryGetValue(slot.Key, out var copy))
         {
-            _copies.Add(new PreferenceSlot(slot.Key));
+            copy = new PreferenceSlot(slot.Key);
+            _copies[slot.Key] = copy;
         }
-        var copy = _copies[_copiesInUse++];
         copy.CopyFrom(slot);
         return copy;
     }

@@ -7,6 +7,8 @@ namespace Skavia.Engine;
 /// </summary>
 internal sealed class PreferenceSlot
 {
+    private const int LongTextCapacity = 2048;
+
     private char[] _chars = Array.Empty<char>();
     private int _length;
     private string? _text;
@@ -54,7 +56,10 @@ internal sealed class PreferenceSlot
         _text = null;
         if (_chars.Length < value.Length)
         {
-            _chars = new char[Math.Max(Math.Max(value.Length, TextBuffer.FirstCapacity), _chars.Length * 2)];
+            // Short texts (numbers) start at a short buffer; a longer one, which grows a little at a time (the saved
+            // board), at once gets room for a full one, so that it seldom outgrows it.
+            var room = Math.Max(Math.Max(value.Length * 2, value.Length > TextBuffer.FirstCapacity ? LongTextCapacity : TextBuffer.FirstCapacity), _chars.Length * 2);
+            _chars = new char[(int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)room)];
         }
         value.CopyTo(_chars);
         _length = value.Length;

@@ -7,7 +7,8 @@ namespace Skavia.Engine;
 /// </summary>
 public sealed class TweenRunner : IFrameService
 {
-    private readonly List<Tween> _tweens = new();
+    // Room for the tweens of a busy screen from the start, so that one more running tween allocates nothing.
+    private readonly List<Tween> _tweens = new(512);
 
     /// <summary>Number of tweens in the list (running or paused).</summary>
     public int Count => _tweens.Count;

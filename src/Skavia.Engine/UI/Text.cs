@@ -50,6 +50,19 @@ public sealed class Text : Graphic
     /// <summary>The shown characters, without making a string of them.</summary>
     public ReadOnlySpan<char> Chars => _chars.AsSpan(0, _length);
 
+    /// <summary>Makes room for a text of <paramref name="characters"/> on <paramref name="lines"/>, so that showing one later allocates nothing.</summary>
+    public void ReserveRoom(int characters, int lines)
+    {
+        if (_chars.Length < characters)
+        {
+            Array.Resize(ref _chars, characters);
+        }
+        if (_lines.Length < lines)
+        {
+            Array.Resize(ref _lines, lines);
+        }
+    }
+
     /// <summary>Shows <paramref name="value"/> (a number formatted into a buffer, say); nothing changes when it is what the label shows.</summary>
     public void SetValue(ReadOnlySpan<char> value)
     {

@@ -20,6 +20,9 @@ public static class MakeAhead
     /// <summary>Whether the queues start work; set by the host before the game boots.</summary>
     public static bool Enabled { get; set; }
 
+    /// <summary>True when nothing is queued or being made.</summary>
+    public static bool IsIdle => Pictures.IsEmpty && Sounds.IsEmpty && Volatile.Read(ref _workers) == 0;
+
     /// <summary>Draws a picture on the thread pool when enabled.</summary>
     public static void QueuePicture(Action draw) => Queue(Pictures, draw);
 
@@ -30,8 +33,20 @@ public static class MakeAhead
         sprite.Image.PrepareMipmaps();
     });
 
+    /// <summary>
+    /// Whether sounds are made ahead too (when enabled); off where the host plays through a silent backend,
+    /// which never reads the samples.
+    /// </summary>
+    public static bool MakesSounds { get; set; } = true;
+
     /// <summary>Makes a sound on the thread pool when enabled, after the pictures waiting then.</summary>
-    public static void QueueSound(Action make) => Queue(Sounds, make);
+    public static void QueueSound(Action make)
+    {
+        if (MakesSounds)
+        {
+            Queue(Sounds, make);
+        }
+    }
 
     private static void Queue(ConcurrentQueue<Action> queue, Action prepare)
     {

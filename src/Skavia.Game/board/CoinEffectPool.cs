@@ -31,6 +31,22 @@ public sealed class CoinEffectPool
         effect.SetActive(true);
     }
 
+    /// <summary>Makes one more hidden burst, coins and all, while fewer than <paramref name="count"/> exist; false once they do.</summary>
+    public bool Reserve(int count)
+    {
+        _effects.RemoveAll(static effect => effect.IsDestroyed);
+        if (_effects.Count >= count)
+        {
+            return false;
+        }
+        var made = Make();
+        if (made.ChildCount > 0 && made.GetChild(0).GetBehaviour<CoinParticles>() is { } particles)
+        {
+            particles.MakeCoins();
+        }
+        return true;
+    }
+
     private Node FreeEffect()
     {
         _effects.RemoveAll(static effect => effect.IsDestroyed);
@@ -41,6 +57,11 @@ public sealed class CoinEffectPool
                 return effect;
             }
         }
+        return Make();
+    }
+
+    private Node Make()
+    {
         var made = Node.Instantiate(_template);
         made.LocalScale = Vector3.One;
         made.SetActive(false);

@@ -20,6 +20,7 @@ public sealed class CoinParticles : Behaviour
     private readonly List<(Node Coin, SpriteRenderer Renderer, Vector2 Velocity)> _coins = new();
     private float _age;
     private int _sortingOrder = DefaultSortingOrder;
+    private bool _started;
 
     public Sprite? coin;
 
@@ -44,6 +45,26 @@ public sealed class CoinParticles : Behaviour
 
     protected override void Start()
     {
+        MakeCoins();
+        _started = true;
+        Throw();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started)
+        {
+            Throw();
+        }
+    }
+
+    /// <summary>Builds the coins ahead of the first burst (a burst made in reserve); the first throw stays at Start.</summary>
+    public void MakeCoins()
+    {
+        if (_coins.Count > 0)
+        {
+            return;
+        }
         for (var i = 0; i < count; i++)
         {
             var node = new Node("Coin");
@@ -52,15 +73,6 @@ public sealed class CoinParticles : Behaviour
             renderer.SortingOrder = _sortingOrder;
             node.SetParent(Node);
             _coins.Add((node, renderer, Vector2.Zero));
-        }
-        Throw();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_coins.Count > 0)
-        {
-            Throw();
         }
     }
 

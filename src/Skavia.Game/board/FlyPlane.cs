@@ -35,6 +35,15 @@ public sealed class FlyPlane : Behaviour
         _landed = CompleteReturn;
     }
 
+    // Made with the copy, so that its first flight allocates nothing either.
+    protected override void Awake()
+    {
+        _growth = Node.ScaleTo(System.Numerics.Vector3.One, 2f);
+        _growth.Stop();
+        _flightHome = Node.MoveAtSpeed(Node.Position, ReturnSpeed).SetEase(Ease.Linear).FaceTravel().OnComplete(_landed);
+        _flightHome.Stop();
+    }
+
     /// <summary>Becomes the new copy of <paramref name="owner"/>, showing <paramref name="picture"/>, growing from a fifth of its size over 2 seconds.</summary>
     public void TakeOff(Plane owner, Sprite? picture)
     {

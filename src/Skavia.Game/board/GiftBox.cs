@@ -43,6 +43,16 @@ public sealed class GiftBox : Behaviour
     private DelayedCall? _opening;
     private Action? _land;
 
+    // The drop and the landing are made with the box and played again in each of its lives, so a drop allocates nothing.
+    protected override void Awake()
+    {
+        _land = Land;
+        _drop = Node.MoveTo(Node.Position, 0.2f).SetEase(Ease.Linear);
+        _drop.Stop();
+        _landing = Node.ScaleTo(Vector3.One, 0.3f).SetEase(Ease.OutBack);
+        _landing.Stop();
+    }
+
     /// <summary>Back to the state of a box just built from its template, for a box taken from the pool again.</summary>
     public void ResetState()
     {

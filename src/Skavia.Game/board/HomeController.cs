@@ -69,7 +69,16 @@ public sealed class HomeController : BaseController<HomeController>
     private Node? _fingerFrom;
     private Vector3 _fingerGoal;
 
+    /// <summary>Coin bursts made ahead of play: enough for the laps that several planes finish together.</summary>
+    public const int ReservedCoinBursts = 6;
+
+    /// <summary>Levels past the highest on the board whose pictures are looked up before a merge reaches them.</summary>
+    public const int LevelsLookedUpAhead = 3;
+
     private NodeTemplate? _planeTemplate;
+    private NodeTemplate? _flyPlaneTemplate;
+    private int _reservedPlaces;
+    private int _reservedLevels;
     private CoinEffectPool? _coinEffects;
     private NodeTemplate? _boxTemplate;
     private Vector3? _binScale;
@@ -85,7 +94,28 @@ public sealed class HomeController : BaseController<HomeController>
         _planeTemplate = Resources.Load<NodeTemplate>("UI/Plane");
         _coinEffects = Resources.Load<NodeTemplate>("Effects/CoinEffect") is { } coinEffect ? new CoinEffectPool(coinEffect) : null;
         _boxTemplate = Resources.Load<NodeTemplate>("UI/GiftBox");
+        _flyPlaneTemplate = Resources.Load<NodeTemplate>("UI/FlyPlane");
     }
+
+    // Pieces are made ahead, one a frame from the board's first frames on, so that buying, a box's drop, a take-off
+    // and a paid lap take a made piece during play; a board never holds more pieces than places, plus those leaving
+    // this frame. The pictures of the levels a merge reaches next are looked up ahead the same way, and the tip is made.
+    protected override void Update()
+    {
+        var places = Board.Parking.PlaceCount;
+        var levels = NowPlaneMaxLevel + LevelsLookedUpAhead;
+        if ((_reservedPlaces != places || _reservedLevels != levels) && !ReserveOne(places, levels))
+        {
+            _reservedPlaces = places;
+            _reservedLevels = levels;
+        }
+    }
+
+    private bool ReserveOne(int places, int levels) =>
+        Reserve(_planeTemplate, places + 2) || Reserve(_flyPlaneTemplate, places + 1) || Reserve(_boxTemplate, places)
+        || (_coinEffects?.Reserve(ReservedCoinBursts) ?? false) || (PlaneSprite.Ins?.LookUpOneAhead(levels) ?? false) || CommonTip.MakeAhead();
+
+    private bool Reserve(NodeTemplate? template, int count) => template is not null && PoolOf(template).Reserve(count);
 
     protected override void Start()
     {
@@ -96,6 +126,7 @@ public sealed class HomeController : BaseController<HomeController>
         }
         fingerTip?.SetActive(false);
         fingerBuy?.SetActive(false);
+        MakeHintLoops();
         if (GameData.Ins is { } data)
         {
             data.NewShopItem += ShowNewShopItem;
@@ -425,10 +456,29 @@ public sealed class HomeController : BaseController<HomeController>
             _sequence.Restart();
             return;
         }
-        _sequence = Sequence.Create()
-            .Append(Tween.Float(0f, 1f, GuideManager.FingerTravel, _placeFinger ??= PlaceFinger, hand).SetEase(Ease.InOutQuad))
-            .AppendInterval(0.1f)
-            .SetLoops(-1, LoopType.Restart);
+        _sequence = MergeHintLoop(hand);
+    }
+
+    private Sequence MergeHintLoop(Node hand) => Sequence.Create()
+        .Append(Tween.Float(0f, 1f, GuideManager.FingerTravel, _placeFinger ??= PlaceFinger, hand).SetEase(Ease.InOutQuad))
+        .AppendInterval(0.1f)
+        .SetLoops(-1, LoopType.Restart);
+
+    private Tween BuyHintPulse(Node hand) => hand.ScaleTo(new Vector3(0.8f, 0.8f, 0f), 0.3f).SetLoops(-1, LoopType.Yoyo);
+
+    // The hints' loops are made with the board and kept stopped until a hint first shows, so that showing one allocates nothing.
+    private void MakeHintLoops()
+    {
+        if (fingerTip is not null)
+        {
+            _sequence = MergeHintLoop(fingerTip);
+            _sequence.Stop();
+        }
+        if (fingerBuy is not null)
+        {
+            _buyTweener = BuyHintPulse(fingerBuy);
+            _buyTweener.Stop();
+        }
     }
 
     /// <summary>The merge finger <paramref name="t"/> of the way from the hint's first plane to the second one's place.</summary>
@@ -455,7 +505,7 @@ public sealed class HomeController : BaseController<HomeController>
             _buyTweener.Restart();
             return;
         }
-        _buyTweener = fingerBuy.ScaleTo(new Vector3(0.8f, 0.8f, 0f), 0.3f).SetLoops(-1, LoopType.Yoyo);
+        _buyTweener = BuyHintPulse(fingerBuy);
     }
 
     /// <summary>Hides the merge finger when it concerns <paramref name="plane"/>.</summary>

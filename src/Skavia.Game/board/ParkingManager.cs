@@ -36,6 +36,8 @@ public sealed class ParkingManager : Singleton<ParkingManager>
         var node = Node.Instantiate(template, Node);
         node.LocalPosition = Vector3.Zero;
         node.LocalScale = Vector3.One;
+        // A piece, and for the moment of a swap or a merge a second one.
+        node.ReserveChildren(node.ChildCount + 2);
         places.Add(node.GetBehaviour<ParkingPlace>() ?? throw new InvalidOperationException("The place template has no ParkingPlace."));
     }
 

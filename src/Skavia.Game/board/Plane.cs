@@ -43,7 +43,7 @@ public sealed class Plane : Behaviour
     public FlyPlane? flyPlane;
 
     private bool _holdsTrackSlot;
-    private DelayedCall? _mergeEnd;
+    private readonly DelayedCall _mergeEnd;
     private MoveTween? _travel;
 
     /// <summary>The place this plane's merge result lands on while the merge waits; null otherwise.</summary>
@@ -97,6 +97,18 @@ public sealed class Plane : Behaviour
         var template = flyPlaneTemplate ?? throw new InvalidOperationException("The plane has no flying-copy template.");
         Board.Home.PoolOf(template).Release(flyPlane.Node);
         flyPlane = null;
+    }
+
+    public Plane()
+    {
+        _mergeEnd = new DelayedCall(this, CompleteMerge);
+    }
+
+    // Made with the plane, so that its first swap allocates nothing either.
+    protected override void Awake()
+    {
+        _travel = Node.MoveAtSpeed(Node.Position, 1f).SetEase(Ease.Linear);
+        _travel.Stop();
     }
 
     // The kept swap move waits for the plane's next life instead of dying with its generation.
@@ -325,7 +337,6 @@ public sealed class Plane : Behaviour
         Renderer.Enabled = false;
         TakeOverFlight(other);
         home.RemovePlane(other);
-        _mergeEnd ??= new DelayedCall(this, CompleteMerge);
         _mergeEnd.Start(0.5f);
         if (Utils.GetUnlockedPlaneLevel() < l + 1)
         {

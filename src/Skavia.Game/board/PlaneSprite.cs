@@ -14,6 +14,8 @@ public sealed class PlaneSprite : Singleton<PlaneSprite>
     /// <summary>The number of side pictures, which is also the highest plane level.</summary>
     public static int MaxPlaneCount => Ins?.sidePlane?.Count ?? PlaneCatalogue.LevelCount;
 
+    private static readonly PlaneType[] Views = { PlaneType.Side, PlaneType.Up, PlaneType.Inactive };
+
     private readonly Dictionary<(PlaneType, int), Sprite?> _found = new();
 
     /// <summary>"plane07", "planetop07" or "planea07" from its set, or null; looked up once per picture, so a buy or a flight makes no name.</summary>
@@ -37,6 +39,24 @@ public sealed class PlaneSprite : Singleton<PlaneSprite>
         var sprite = set.Get(prefix + index.ToString("00", CultureInfo.InvariantCulture));
         _found[(planeType, index)] = sprite;
         return sprite;
+    }
+
+    /// <summary>Looks up the next picture not yet looked up among the first <paramref name="levels"/> levels; false when there is none.</summary>
+    public bool LookUpOneAhead(int levels)
+    {
+        var count = Math.Min(levels, MaxPlaneCount);
+        for (var index = 0; index < count; index++)
+        {
+            foreach (var view in Views)
+            {
+                if (!_found.ContainsKey((view, index)))
+                {
+                    GetSpriteByIndex(index, view);
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     protected override void Awake()

@@ -6,7 +6,7 @@ using UI;
 /// <summary>
 /// The short-lived message over everything: fades in over 0.2 s, stays 1.2 s, fades out over 0.6 s
 /// and hides. A new message restarts the fade from 0 with its own text; there is no queue.
-/// One instance per scene, made on first use under the scene's node "Canvas".
+/// One instance per scene, made ahead or on first use under the scene's node "Canvas".
 /// </summary>
 public sealed class CommonTip : Singleton<CommonTip>
 {
@@ -18,6 +18,12 @@ public sealed class CommonTip : Singleton<CommonTip>
 
     /// <summary>Sorting order of the canvas made when the scene has no "Canvas": above the dialogs.</summary>
     public const int OwnCanvasSortingOrder = ModMenu.CanvasSortingOrder + 20;
+
+    /// <summary>Characters a tip made ahead has room for: the longest message in every language.</summary>
+    public const int MessageRoom = 160;
+
+    /// <summary>Lines a tip made ahead has room for.</summary>
+    public const int MessageLines = 4;
 
     public const float FadeInSeconds = 0.2f;
     public const float HoldSeconds = 1.2f;
@@ -40,6 +46,21 @@ public sealed class CommonTip : Singleton<CommonTip>
         tip.OnShow(text);
     }
 
+    /// <summary>Makes the scene's tip ahead of the first message, hidden, with its fade; false when it exists already.</summary>
+    public static bool MakeAhead()
+    {
+        if (Ins is not null)
+        {
+            return false;
+        }
+        var tip = Create();
+        tip.Content?.ReserveRoom(MessageRoom, MessageLines);
+        tip.se = tip.Fade();
+        tip.se.Stop();
+        tip.Hide();
+        return true;
+    }
+
     /// <summary>Restarts the fade with <paramref name="text"/>.</summary>
     public void OnShow(string text)
     {
@@ -57,7 +78,13 @@ public sealed class CommonTip : Singleton<CommonTip>
             fade.Restart();
             return;
         }
-        se = Sequence.Create()
+        se = Fade();
+    }
+
+    private Sequence Fade()
+    {
+        var group = CanvasGroup ?? throw new InvalidOperationException("The tip has no canvas group.");
+        return Sequence.Create()
             .Append(group.FadeTo(1f, FadeInSeconds))
             .AppendInterval(HoldSeconds)
             .Append(group.FadeTo(0f, FadeOutSeconds))

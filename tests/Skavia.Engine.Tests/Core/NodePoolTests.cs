@@ -69,6 +69,27 @@ public sealed class NodePoolTests
         Assert.Equal(1, _pool.MadeCount);
     }
 
+    [Fact]
+    public void ReservedCopiesWakeAndWaitHiddenUntilTakenAndStartAtTheirFirstTake()
+    {
+        Assert.True(_pool.Reserve(2));
+        Assert.True(_pool.Reserve(2));
+        Assert.False(_pool.Reserve(2));
+
+        Assert.Equal((2, 2), (_pool.MadeCount, _pool.FreeCount));
+        Assert.Equal(new[] { "piece:Awake", "piece:OnEnable", "piece:OnDisable" }, _journal.Distinct());
+        _host.Step();
+        Assert.DoesNotContain(_journal, e => e.EndsWith("Start") || e.EndsWith("Update"));
+        Assert.Null(SceneManager.ActiveScene.Find("piece"));
+
+        _journal.Clear();
+        var node = _pool.Take(_place);
+        _host.Step();
+        Assert.Equal(new[] { "piece:OnEnable", "piece:Start", "piece:Update" }, _journal);
+        Assert.Equal(new Vector3(2, 2, 1), node.LocalScale);
+        Assert.Equal((2, 1), (_pool.MadeCount, _pool.FreeCount));
+    }
+
     public static TheoryData<string, Action<Node>> Changes => new()
     {
         { "moved", node => node.LocalPosition = new Vector3(5, 5, 0) },

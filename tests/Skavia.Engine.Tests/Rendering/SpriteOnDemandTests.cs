@@ -48,4 +48,57 @@ public sealed class SpriteOnDemandTests
         Assert.Equal("inner", outer.Name);
         Assert.Same(inner.Image, outer.Image);
     }
+
+    private static Sprite Gradient(Action? counted = null) => Sprite.OnDemand(() =>
+    {
+        counted?.Invoke();
+        var image = new ImageData(8, 4);
+        for (var i = 0; i < image.Pixels.Length; i++)
+        {
+            image.Pixels[i] = (byte)(i * 7);
+        }
+        return new Sprite("gradient", image);
+    });
+
+    [Fact]
+    public void PixelsDroppedAfterTheirMipmapsAreDrawnAgainTheSameWhenRead()
+    {
+        var draws = 0;
+        var image = Gradient(() => draws++).Image;
+        var original = image.Pixels.ToArray();
+
+        image.PrepareMipmaps();
+        Assert.True(image.PixelsReleased);
+        var chain = image.TakeMipmaps();
+
+        Assert.Equal(original, chain.Data.AsSpan(0, original.Length).ToArray());
+        Assert.Equal(original, image.Pixels);
+        Assert.Equal((2, false), (draws, image.PixelsReleased));
+    }
+
+    [Fact]
+    public void OnlyPicturesThatCanBeDrawnAgainAndNeverChangedDropTheirPixels()
+    {
+        var plain = new ImageData(2, 2);
+        plain.ReleasePixels();
+        var changed = Gradient().Image;
+        changed.Pixels[0] = 1;
+        changed.MarkChanged();
+        changed.ReleasePixels();
+        var drawn = Gradient().Image;
+        drawn.ReleasePixels();
+
+        Assert.Equal((false, false, true), (plain.PixelsReleased, changed.PixelsReleased, drawn.PixelsReleased));
+        Assert.Equal(1, changed.Pixels[0]);
+    }
+
+    [Fact]
+    public void ADrawingThatHandsBackTheSameImageCannotStandInForDroppedPixels()
+    {
+        var shared = new ImageData(2, 2);
+        shared.RedrawWith(() => shared);
+        shared.ReleasePixels();
+
+        Assert.Throws<InvalidOperationException>(() => shared.Pixels);
+    }
 }

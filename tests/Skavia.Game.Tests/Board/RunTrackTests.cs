@@ -43,7 +43,8 @@ public sealed class RunTrackTests
         _game.Host.Run(120f);
 
         Assert.True(CurrencyController.GetTotalCoin() > coins, "no lap was paid");
-        Assert.InRange(bursts.Count, 1, 4);
+        // The board makes a few bursts ahead; laps add none beyond those.
+        Assert.InRange(bursts.Count, 1, HomeController.ReservedCoinBursts);
         Assert.Equal(bursts, CoinBursts());
     }
 
