@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skavia;
 using Skavia.Engine;
 
@@ -12,14 +13,20 @@ public sealed class AbsenceStamp : ICommitWriter
     /// <summary>The longest stretch of play, in clock-2 seconds, that a kill can count as time away.</summary>
     public const double Interval = 10;
 
+    // The key and the text of CUtils.SetActionTime, kept so that a refresh during play allocates nothing.
+    private const string Key = HomeController.OfflineAction + "_time";
+
+    private readonly char[] _text = new char[32];
     private bool _held = true;
     private double _last;
 
     /// <summary>Records now as the start of the next absence and refreshes it from here on; a payment calls this in its own frame.</summary>
     public void Record()
     {
-        CUtils.SetActionTime(HomeController.OfflineAction);
-        _last = CUtils.GetCurrentTime();
+        var now = CUtils.GetCurrentTime();
+        now.TryFormat(_text, out var length, "R", CultureInfo.CurrentCulture);
+        CPlayerPrefs.SetString(Key, _text.AsSpan(0, length));
+        _last = now;
         _held = false;
     }
 
