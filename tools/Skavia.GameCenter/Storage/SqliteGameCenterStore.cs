@@ -38,6 +38,7 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
 
     private readonly string _connectionString;
     private readonly ReportQueue _reports;
+    private SqliteReportWriter? _reportWriter;
 
     /// <summary>Opens the file, making it when missing, and brings its schema up to date.</summary>
     public SqliteGameCenterStore(string databaseFile)
@@ -122,59 +123,27 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
     public async ValueTask DisposeAsync()
     {
         await _reports.DisposeAsync();
+        _reportWriter?.Dispose();
         SqliteConnection.ClearAllPools();
     }
 
     private Task WriteReports(IReadOnlyList<Report> reports)
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
-        using var session = Command(connection,
-            "INSERT INTO report_session (sid, app_id, pkg_type, pkg_version, udid, info) VALUES ($sid, $app, $pkgType, $pkgVersion, $udid, $info) ON CONFLICT DO NOTHING",
-            [("$sid", null), .. DeviceParameters(null)]);
-        using var insert = Command(connection, """
-            INSERT INTO report_log (received, app_id, pkg_type, pkg_version, udid, info, type, sid, time, uid, record)
-            SELECT $received, coalesce($app, s.app_id), coalesce($pkgType, s.pkg_type), coalesce($pkgVersion, s.pkg_version),
-                coalesce($udid, s.udid), coalesce($info, s.info), $type, $sid, $time, $uid, $record
-            FROM (SELECT 1) LEFT JOIN report_session s ON s.sid = $sid
-            """,
-            [("$received", null), ("$type", null), ("$sid", null), ("$time", null), ("$uid", null), ("$record", null), .. DeviceParameters(null)]);
-        foreach (var report in reports)
+        // Only the queue's one writer comes here, one group at a time: its connection and statements stay
+        // open and prepared from group to group. After a failure they are made afresh for the next group.
+        var writer = _reportWriter ??= new SqliteReportWriter(Open());
+        try
         {
-            SetDevice(session, report.Device);
-            foreach (var open in report.Records.Where(r => r is { Type: "open", Sid: not null }))
-            {
-                Set(session, "$sid", open.Sid);
-                session.ExecuteNonQuery();
-            }
-            SetDevice(insert, report.Device);
-            Set(insert, "$received", report.Received);
-            foreach (var record in report.Records)
-            {
-                Set(insert, "$type", record.Type);
-                Set(insert, "$sid", record.Sid);
-                Set(insert, "$time", record.Time);
-                Set(insert, "$uid", record.Uid);
-                Set(insert, "$record", record.Json);
-                insert.ExecuteNonQuery();
-            }
+            writer.Write(reports);
         }
-        transaction.Commit();
+        catch
+        {
+            _reportWriter = null;
+            writer.Dispose();
+            throw;
+        }
         return Task.CompletedTask;
     }
-
-    private static (string, object?)[] DeviceParameters(ReportDevice? device) =>
-        [("$app", device?.AppId), ("$pkgType", device?.PkgType), ("$pkgVersion", device?.PkgVersion), ("$udid", device?.Udid), ("$info", device?.Info)];
-
-    private static void SetDevice(SqliteCommand command, ReportDevice device)
-    {
-        foreach (var (name, value) in DeviceParameters(device))
-        {
-            Set(command, name, value);
-        }
-    }
-
-    private static void Set(SqliteCommand command, string name, object? value) => command.Parameters[name].Value = value ?? DBNull.Value;
 
     private static void Migrate(SqliteConnection connection)
     {
