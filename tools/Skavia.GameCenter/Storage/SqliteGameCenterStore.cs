@@ -12,6 +12,8 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
 {
     private const int BusyMilliseconds = 10_000;
 
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+
     /// <summary>Each entry brings the schema from the version before it to its own number (index + 1).</summary>
     private static readonly string[] Migrations =
     [
@@ -39,6 +41,8 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
     private readonly string _connectionString;
     private readonly ReportQueue _reports;
     private SqliteReportWriter? _reportWriter;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _checkpoints;
 
     /// <summary>Opens the file, making it when missing, and brings its schema up to date.</summary>
     public SqliteGameCenterStore(string databaseFile)
@@ -49,6 +53,7 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
         Migrate(connection);
         // One writer: SQLite takes one write transaction at a time anyway, and queueing here spares the lock's back-off sleeps.
         _reports = new ReportQueue(WriteReports, writers: 1);
+        _checkpoints = Task.Run(CheckpointLoop);
     }
 
     public static int SchemaVersion => Migrations.Length;
@@ -123,6 +128,9 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
     public async ValueTask DisposeAsync()
     {
         await _reports.DisposeAsync();
+        await _stop.CancelAsync();
+        await _checkpoints;
+        _stop.Dispose();
         _reportWriter?.Dispose();
         SqliteConnection.ClearAllPools();
     }
@@ -179,9 +187,39 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
-        // Per connection: wait for the writer inside SQLite (short sleeps) rather than failing at once; WAL commits need no sync of the database file.
-        Execute(connection, $"PRAGMA busy_timeout = {BusyMilliseconds}; PRAGMA synchronous = NORMAL");
+        // Per connection: wait for the writer inside SQLite (short sleeps) rather than failing at once; WAL commits need no sync of the
+        // database file; and no commit checkpoints the WAL (CheckpointLoop does), so no request waits for the database file's sync.
+        Execute(connection, $"PRAGMA busy_timeout = {BusyMilliseconds}; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
         return connection;
+    }
+
+    /// <summary>
+    /// Copies the WAL's committed pages into the database file once a second, beside the writers (a passive
+    /// checkpoint takes no lock they wait for), so that the WAL is reused instead of growing.
+    /// </summary>
+    private async Task CheckpointLoop()
+    {
+        using var ticks = new PeriodicTimer(CheckpointEvery);
+        try
+        {
+            while (await ticks.WaitForNextTickAsync(_stop.Token))
+            {
+                try
+                {
+                    using var connection = Open();
+                    Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+                }
+                catch (SqliteException)
+                {
+                    // Committed data is safe in the WAL meanwhile; the next tick tries again, and a disk that stays
+                    // broken fails the writes themselves, which the requests answer as unavailable.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Disposed.
+        }
     }
 
     private Task Write(string sql, params (string Name, object? Value)[] parameters)
