@@ -10,6 +10,7 @@ public sealed class ReportQueueTests
     public async Task Reports_waiting_behind_a_write_go_together_a_faulty_one_fails_alone_and_disposing_writes_them_first()
     {
         var groups = new List<long[]>();
+        var writingFirst = new TaskCompletionSource();
         var firstWrite = new TaskCompletionSource();
         async Task Write(IReadOnlyList<Report> reports)
         {
@@ -19,6 +20,7 @@ public sealed class ReportQueueTests
             }
             if (reports[0].Received == 1)
             {
+                writingFirst.TrySetResult();
                 await firstWrite.Task;
             }
             if (reports.Any(r => r.Received == 3))
@@ -28,6 +30,7 @@ public sealed class ReportQueueTests
         }
         var queue = new ReportQueue(Write, writers: 1);
         var first = queue.AddAsync(Report(1));
+        await writingFirst.Task;
         var waiting = new[] { queue.AddAsync(Report(2)), queue.AddAsync(Report(3)), queue.AddAsync(Report(4)) };
         var disposed = queue.DisposeAsync().AsTask();
         Assert.False(disposed.IsCompleted);

@@ -1,3 +1,5 @@
+using System.Threading.Channels;
+
 namespace Skavia.GameCenter.Storage;
 
 /// <summary>
@@ -5,134 +7,63 @@ namespace Skavia.GameCenter.Storage;
 /// by the next one, in one transaction, so a burst costs one commit instead of one each. A caller's
 /// task completes only once the transaction holding its report has committed, and fails when it did
 /// not; should a group fail, its reports are written again one by one, so a faulty report fails alone.
-/// A caller that finds a writer free writes the group itself, on its own thread: a report that need not
-/// wait is not handed to another thread and back.
 /// </summary>
 public sealed class ReportQueue : IAsyncDisposable
 {
     private const int MaxGroup = 256;
 
-    private readonly Lock _gate = new();
-    private readonly Queue<(Report Report, TaskCompletionSource Done)> _waiting = new();
+    private readonly Channel<(Report Report, TaskCompletionSource Done)> _waiting =
+        Channel.CreateUnbounded<(Report, TaskCompletionSource)>(new UnboundedChannelOptions { SingleWriter = false });
+
     private readonly Func<IReadOnlyList<Report>, Task> _write;
-    private readonly int _writers;
-
-    /// <summary>Writers at work; never 0 while a report waits.</summary>
-    private int _writing;
-
-    private bool _closed;
-    private TaskCompletionSource? _stopped;
+    private readonly Task[] _writers;
 
     /// <param name="write">writes reports in one transaction, all or none.</param>
     /// <param name="writers">how many groups may be written at once.</param>
     public ReportQueue(Func<IReadOnlyList<Report>, Task> write, int writers)
     {
         _write = write;
-        _writers = writers;
+        _writers = Enumerable.Range(0, writers).Select(_ => Task.Run(WriteLoop)).ToArray();
     }
 
     /// <summary>Completes once the report is committed.</summary>
     public Task AddAsync(Report report)
     {
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        lock (_gate)
+        if (!_waiting.Writer.TryWrite((report, done)))
         {
-            ObjectDisposedException.ThrowIf(_closed, this);
-            _waiting.Enqueue((report, done));
-            if (_writing == _writers)
-            {
-                return done.Task;
-            }
-            _writing++;
+            throw new ObjectDisposedException(nameof(ReportQueue));
         }
-        return WriteOwnAsync(done.Task);
+        return done.Task;
     }
 
     /// <summary>Writes what is waiting, then stops.</summary>
     public async ValueTask DisposeAsync()
     {
-        Task stopped;
-        lock (_gate)
-        {
-            _closed = true;
-            if (_writing == 0)
-            {
-                return;
-            }
-            _stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            stopped = _stopped.Task;
-        }
-        await stopped;
+        _waiting.Writer.TryComplete();
+        await Task.WhenAll(_writers);
     }
 
-    /// <summary>
-    /// Holding a writer's place: writes groups until the caller's own report is committed (or another
-    /// writer has it), then answers the caller and leaves the reports still waiting to a writer of their own.
-    /// </summary>
-    private async Task WriteOwnAsync(Task own)
+    private async Task WriteLoop()
     {
-        while (!own.IsCompleted)
+        var group = new List<(Report Report, TaskCompletionSource Done)>();
+        while (await _waiting.Reader.WaitToReadAsync())
         {
-            if (TakeGroupOrLeave() is not { } group)
-            {
-                await own;
-                return;
-            }
-            await WriteGroup(group);
-        }
-        lock (_gate)
-        {
-            if (_waiting.Count == 0)
-            {
-                Leave();
-            }
-            else
-            {
-                _ = Task.Run(WriteWaitingAsync);
-            }
-        }
-        await own;
-    }
-
-    private async Task WriteWaitingAsync()
-    {
-        while (TakeGroupOrLeave() is { } group)
-        {
-            await WriteGroup(group);
-        }
-    }
-
-    /// <summary>The next group, oldest first; null, and this writer's place given up, when nothing waits.</summary>
-    private List<(Report Report, TaskCompletionSource Done)>? TakeGroupOrLeave()
-    {
-        lock (_gate)
-        {
-            if (_waiting.Count == 0)
-            {
-                Leave();
-                return null;
-            }
-            var group = new List<(Report Report, TaskCompletionSource Done)>(Math.Min(_waiting.Count, MaxGroup));
-            while (group.Count < MaxGroup && _waiting.TryDequeue(out var next))
+            group.Clear();
+            while (group.Count < MaxGroup && _waiting.Reader.TryRead(out var next))
             {
                 group.Add(next);
             }
-            return group;
-        }
-    }
-
-    private void Leave()
-    {
-        _writing--;
-        if (_writing == 0 && _closed)
-        {
-            _stopped?.TrySetResult();
+            if (group.Count > 0)
+            {
+                await WriteGroup(group);
+            }
         }
     }
 
     private async Task WriteGroup(List<(Report Report, TaskCompletionSource Done)> group)
     {
-        if (await TryWrite(group.ConvertAll(g => g.Report)) is not { } failure)
+        if (await TryWrite(group.Select(g => g.Report).ToList()) is not { } failure)
         {
             group.ForEach(g => g.Done.TrySetResult());
             return;
