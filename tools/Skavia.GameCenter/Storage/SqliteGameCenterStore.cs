@@ -4,7 +4,7 @@ namespace Skavia.GameCenter.Storage;
 
 /// <summary>
 /// The embedded store: one SQLite file in WAL mode, so readers never wait for the writer. Each call
-/// takes a pooled connection of its own; writers queue on SQLite's lock through its busy time-out,
+/// takes a pooled connection of its own (the report writer keeps one); writers queue on SQLite's lock through its busy time-out,
 /// and every write transaction takes that lock up front (BEGIN IMMEDIATE). The schema version is the
 /// file's user_version. SQLite's calls are synchronous: the tasks returned are already complete.
 /// </summary>

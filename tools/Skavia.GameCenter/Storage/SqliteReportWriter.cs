@@ -71,7 +71,7 @@ public sealed class SqliteReportWriter : IDisposable
                 _sid.Value = Value(record.Sid);
                 _time.Value = record.Time is { } time ? time : DBNull.Value;
                 _uid.Value = Value(record.Uid);
-                _json.Value = record.Json;
+                _json.Value = Value(record.Json);
                 _record.ExecuteNonQuery();
             }
         }
