@@ -58,6 +58,8 @@ public sealed class PostgresGameCenterStore : IGameCenterStore
             // The same few statements run all day: prepared once per connection, the server stops planning them each time.
             builder.ConnectionStringBuilder.MaxAutoPrepare = 32;
         }
+        // The store changes no session state, so a connection back in the pool needs no reset statements before its next use.
+        builder.ConnectionStringBuilder.NoResetOnClose = true;
         var store = new PostgresGameCenterStore(builder.Build());
         try
         {

@@ -4,13 +4,15 @@ namespace Skavia.GameCenter.Storage;
 
 /// <summary>
 /// The embedded store: one SQLite file in WAL mode, so readers never wait for the writer. Each call
-/// takes a pooled connection of its own; writers queue on SQLite's lock through its busy time-out,
+/// takes a pooled connection of its own (the report writer keeps one); writers queue on SQLite's lock through its busy time-out,
 /// and every write transaction takes that lock up front (BEGIN IMMEDIATE). The schema version is the
 /// file's user_version. SQLite's calls are synchronous: the tasks returned are already complete.
 /// </summary>
 public sealed class SqliteGameCenterStore : IGameCenterStore
 {
     private const int BusyMilliseconds = 10_000;
+
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>Each entry brings the schema from the version before it to its own number (index + 1).</summary>
     private static readonly string[] Migrations =
@@ -38,6 +40,9 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
 
     private readonly string _connectionString;
     private readonly ReportQueue _reports;
+    private SqliteReportWriter? _reportWriter;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _checkpoints;
 
     /// <summary>Opens the file, making it when missing, and brings its schema up to date.</summary>
     public SqliteGameCenterStore(string databaseFile)
@@ -48,6 +53,7 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
         Migrate(connection);
         // One writer: SQLite takes one write transaction at a time anyway, and queueing here spares the lock's back-off sleeps.
         _reports = new ReportQueue(WriteReports, writers: 1);
+        _checkpoints = Task.Run(CheckpointLoop);
     }
 
     public static int SchemaVersion => Migrations.Length;
@@ -122,59 +128,30 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
     public async ValueTask DisposeAsync()
     {
         await _reports.DisposeAsync();
+        await _stop.CancelAsync();
+        await _checkpoints;
+        _stop.Dispose();
+        _reportWriter?.Dispose();
         SqliteConnection.ClearAllPools();
     }
 
     private Task WriteReports(IReadOnlyList<Report> reports)
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
-        using var session = Command(connection,
-            "INSERT INTO report_session (sid, app_id, pkg_type, pkg_version, udid, info) VALUES ($sid, $app, $pkgType, $pkgVersion, $udid, $info) ON CONFLICT DO NOTHING",
-            [("$sid", null), .. DeviceParameters(null)]);
-        using var insert = Command(connection, """
-            INSERT INTO report_log (received, app_id, pkg_type, pkg_version, udid, info, type, sid, time, uid, record)
-            SELECT $received, coalesce($app, s.app_id), coalesce($pkgType, s.pkg_type), coalesce($pkgVersion, s.pkg_version),
-                coalesce($udid, s.udid), coalesce($info, s.info), $type, $sid, $time, $uid, $record
-            FROM (SELECT 1) LEFT JOIN report_session s ON s.sid = $sid
-            """,
-            [("$received", null), ("$type", null), ("$sid", null), ("$time", null), ("$uid", null), ("$record", null), .. DeviceParameters(null)]);
-        foreach (var report in reports)
+        // Only the queue's one writer comes here, one group at a time: its connection and statements stay
+        // open and prepared from group to group. After a failure they are made afresh for the next group.
+        var writer = _reportWriter ??= new SqliteReportWriter(Open());
+        try
         {
-            SetDevice(session, report.Device);
-            foreach (var open in report.Records.Where(r => r is { Type: "open", Sid: not null }))
-            {
-                Set(session, "$sid", open.Sid);
-                session.ExecuteNonQuery();
-            }
-            SetDevice(insert, report.Device);
-            Set(insert, "$received", report.Received);
-            foreach (var record in report.Records)
-            {
-                Set(insert, "$type", record.Type);
-                Set(insert, "$sid", record.Sid);
-                Set(insert, "$time", record.Time);
-                Set(insert, "$uid", record.Uid);
-                Set(insert, "$record", record.Json);
-                insert.ExecuteNonQuery();
-            }
+            writer.Write(reports);
         }
-        transaction.Commit();
+        catch
+        {
+            _reportWriter = null;
+            writer.Dispose();
+            throw;
+        }
         return Task.CompletedTask;
     }
-
-    private static (string, object?)[] DeviceParameters(ReportDevice? device) =>
-        [("$app", device?.AppId), ("$pkgType", device?.PkgType), ("$pkgVersion", device?.PkgVersion), ("$udid", device?.Udid), ("$info", device?.Info)];
-
-    private static void SetDevice(SqliteCommand command, ReportDevice device)
-    {
-        foreach (var (name, value) in DeviceParameters(device))
-        {
-            Set(command, name, value);
-        }
-    }
-
-    private static void Set(SqliteCommand command, string name, object? value) => command.Parameters[name].Value = value ?? DBNull.Value;
 
     private static void Migrate(SqliteConnection connection)
     {
@@ -210,9 +187,39 @@ public sealed class SqliteGameCenterStore : IGameCenterStore
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
-        // Per connection: wait for the writer inside SQLite (short sleeps) rather than failing at once; WAL commits need no sync of the database file.
-        Execute(connection, $"PRAGMA busy_timeout = {BusyMilliseconds}; PRAGMA synchronous = NORMAL");
+        // Per connection: wait for the writer inside SQLite (short sleeps) rather than failing at once; WAL commits need no sync of the
+        // database file; and no commit checkpoints the WAL (CheckpointLoop does), so no request waits for the database file's sync.
+        Execute(connection, $"PRAGMA busy_timeout = {BusyMilliseconds}; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0");
         return connection;
+    }
+
+    /// <summary>
+    /// Copies the WAL's committed pages into the database file once a second, beside the writers (a passive
+    /// checkpoint takes no lock they wait for), so that the WAL is reused instead of growing.
+    /// </summary>
+    private async Task CheckpointLoop()
+    {
+        using var ticks = new PeriodicTimer(CheckpointEvery);
+        try
+        {
+            while (await ticks.WaitForNextTickAsync(_stop.Token))
+            {
+                try
+                {
+                    using var connection = Open();
+                    Execute(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+                }
+                catch (SqliteException)
+                {
+                    // Committed data is safe in the WAL meanwhile; the next tick tries again, and a disk that stays
+                    // broken fails the writes themselves, which the requests answer as unavailable.
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Disposed.
+        }
     }
 
     private Task Write(string sql, params (string Name, object? Value)[] parameters)
