@@ -12,13 +12,16 @@ public sealed class AbsenceStamp : ICommitWriter
     /// <summary>The longest stretch of play, in clock-2 seconds, that a kill can count as time away.</summary>
     public const double Interval = 10;
 
+    // The offline action's recorded time, its key made once: the stamp is refreshed every ten seconds of play.
+    private const string StampKey = HomeController.OfflineAction + CUtils.TimeKeySuffix;
+
     private bool _held = true;
     private double _last;
 
     /// <summary>Records now as the start of the next absence and refreshes it from here on; a payment calls this in its own frame.</summary>
     public void Record()
     {
-        CUtils.SetActionTime(HomeController.OfflineAction);
+        CPlayerPrefs.SetDouble(StampKey, CUtils.GetCurrentTime());
         _last = CUtils.GetCurrentTime();
         _held = false;
     }
