@@ -8,11 +8,13 @@ namespace Skavia;
 /// will show and play them (the window), so the first frame waits only for the longest of them instead
 /// of their sum. Headless runs leave it off: there a picture is drawn, or a clip made, only if read.
 /// Pictures go before sounds (the first frame shows pictures; music starts after its fade-in wait), and
-/// at most half the cores work at once, so the main thread and the graphics driver keep theirs.
+/// at most two workers (one on two cores) draw at once: each holds a picture's float canvas, pixels and
+/// mipmap chain, so more of them raised the start-up's peak memory without opening the window sooner, and
+/// the main thread and the graphics driver keep the other cores.
 /// </summary>
 public static class MakeAhead
 {
-    private static readonly int MaxWorkers = Math.Max(1, Environment.ProcessorCount / 2);
+    private static readonly int MaxWorkers = Math.Clamp(Environment.ProcessorCount / 2, 1, 2);
     private static readonly ConcurrentQueue<Action> Pictures = new();
     private static readonly ConcurrentQueue<Action> Sounds = new();
     private static int _workers;

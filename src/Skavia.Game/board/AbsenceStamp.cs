@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skavia;
 using Skavia.Engine;
 
@@ -13,10 +12,9 @@ public sealed class AbsenceStamp : ICommitWriter
     /// <summary>The longest stretch of play, in clock-2 seconds, that a kill can count as time away.</summary>
     public const double Interval = 10;
 
-    // The key and the text of CUtils.SetActionTime, kept so that a refresh during play allocates nothing.
-    private const string Key = HomeController.OfflineAction + "_time";
+    // The offline action's recorded time, its key made once: the stamp is refreshed every ten seconds of play.
+    private const string StampKey = HomeController.OfflineAction + CUtils.TimeKeySuffix;
 
-    private readonly char[] _text = new char[32];
     private bool _held = true;
     private double _last;
 
@@ -24,8 +22,7 @@ public sealed class AbsenceStamp : ICommitWriter
     public void Record()
     {
         var now = CUtils.GetCurrentTime();
-        now.TryFormat(_text, out var length, "R", CultureInfo.CurrentCulture);
-        CPlayerPrefs.SetString(Key, _text.AsSpan(0, length));
+        CPlayerPrefs.SetDouble(StampKey, now);
         _last = now;
         _held = false;
     }

@@ -52,7 +52,19 @@ public static class CPlayerPrefs
 
     public static string GetString(string key) => GetString(key, "");
 
-    public static void SetDouble(string key, double value) => SetString(key, DoubleToString(value));
+    /// <summary>Stores the text of <see cref="DoubleToString"/>, formatted on the stack: play stores times every few seconds.</summary>
+    public static void SetDouble(string key, double value)
+    {
+        Span<char> text = stackalloc char[32];
+        if (value.TryFormat(text, out var length, "R", CultureInfo.CurrentCulture))
+        {
+            SetString(key, text[..length]);
+        }
+        else
+        {
+            SetString(key, DoubleToString(value));
+        }
+    }
 
     public static double GetDouble(string key, double defaultValue) => StringToDouble(GetString(key, DoubleToString(defaultValue)));
 

@@ -16,6 +16,9 @@ public sealed class LapPayFloat : Behaviour
     private const int FontSize = 56;
 
     private readonly List<Text> _labels = new();
+    // Each label's rise and fade are made with it and played again for every lap it shows.
+    private readonly List<MoveTween> _rises = new();
+    private readonly List<FadeTween> _fades = new();
 
     /// <summary>Shows "+<paramref name="amount"/>" rising from the world point <paramref name="world"/>.</summary>
     public void Show(decimal amount, Vector3 world)
@@ -25,7 +28,8 @@ public sealed class LapPayFloat : Behaviour
         {
             return;
         }
-        var label = FreeLabel();
+        var index = FreeLabel();
+        var label = _labels[index];
         Utils.FormatCoin(label, amount, 2, "+", false);
         // From window pixels (down) to units of the game area from its centre (up).
         var screen = camera.WorldToScreen(world);
@@ -34,25 +38,37 @@ public sealed class LapPayFloat : Behaviour
         label.RectTransform.AnchoredPosition = start;
         label.Color = Palette.Gold;
         label.Node.SetActive(true);
-        label.Node.LocalMoveTo(new Vector3(start.X, start.Y + Rise, 0), Seconds).SetEase(Ease.OutQuad);
-        label.FadeTo(0f, Seconds * 0.5f).SetDelay(Seconds * 0.5f).OnComplete(() => label.Node.SetActive(false));
+        _rises[index].Retarget(new Vector3(start.X, start.Y + Rise, 0), Seconds);
+        _fades[index].Restart();
     }
 
-    private Text FreeLabel()
+    private int FreeLabel()
     {
-        foreach (var label in _labels)
+        for (var i = 0; i < _labels.Count; i++)
         {
-            if (!label.Node.ActiveSelf)
+            if (!_labels[i].Node.ActiveSelf)
             {
-                return label;
+                return i;
             }
         }
+        MakeLabel();
+        return _labels.Count - 1;
+    }
+
+    // Apart from the search, whose every call would otherwise allocate the fade's closure over the new label.
+    private void MakeLabel()
+    {
         var made = Widgets.Label(Node, LabelName, new Vector2(420, 80), Vector2.Zero, string.Empty, FontSize, Palette.Gold);
         made.Effect = TextEffect.Outline;
         made.EffectColor = Palette.Outline;
         made.RaycastTarget = false;
         made.Node.SetActive(false);
+        var rise = made.Node.LocalMoveTo(Vector3.Zero, Seconds).SetEase(Ease.OutQuad);
+        rise.Stop();
+        var fade = made.FadeTo(0f, Seconds * 0.5f).SetDelay(Seconds * 0.5f).OnComplete(() => made.Node.SetActive(false));
+        fade.Stop();
         _labels.Add(made);
-        return made;
+        _rises.Add(rise);
+        _fades.Add(fade);
     }
 }
