@@ -8,7 +8,7 @@ namespace KivPlugin.Data.Json;
 /// A JSON array; storing or adding null stores a <see cref="JNull"/>. The elements live in an array of its own rather
 /// than a list object, one allocation less for every array of a parsed tree; it grows and reports misuse as a list does.
 /// </summary>
-public sealed class JArray : JCollection, IList<JToken>
+public sealed class JArray : JCollection, IList<JToken>, IEntryTaker
 {
     private JToken[] _items;
     private int _count;
@@ -260,41 +260,14 @@ public sealed class JArray : JCollection, IList<JToken>
     {
         if (Volatile.Read(ref _unread) is not null)
         {
-            ReadUnread();
+            ReadOnFirstUse.Read(this, ref _unread, _unreadIndex);
         }
     }
 
-    // Threads reading one tree may meet here: the text's lock lets one of them read the elements, once.
-    private void ReadUnread()
+    void IEntryTaker.TakeEntries(ReadOnlySpan<Member> entries)
     {
-        var source = Volatile.Read(ref _unread);
-        if (source is null)
-        {
-            return;
-        }
-
-        lock (source)
-        {
-            if (_unread is null)
-            {
-                return;
-            }
-
-            var scratch = TreeScratch.ForThisThread;
-            var start = scratch.Count;
-            try
-            {
-                PlainTreeBuilder.ReadEntries(source, _unreadIndex, scratch);
-                _items = ItemsOf(scratch.From(start));
-                _count = _items.Length;
-            }
-            finally
-            {
-                scratch.Pop(start);
-            }
-
-            Volatile.Write(ref _unread, null);
-        }
+        _items = ItemsOf(entries);
+        _count = _items.Length;
     }
 
     private void CheckIndex(int index)

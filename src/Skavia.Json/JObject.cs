@@ -4,7 +4,7 @@ using System.Globalization;
 namespace KivPlugin.Data.Json;
 
 /// <summary>A JSON object: members in insertion order (a replaced value keeps its place), keys compared ordinally.</summary>
-public sealed class JObject : JCollection, IToJson
+public sealed class JObject : JCollection, IToJson, IEntryTaker
 {
     private OrderedMembers _members;
 
@@ -136,12 +136,14 @@ public sealed class JObject : JCollection, IToJson
         {
             if (Volatile.Read(ref _unread) is not null)
             {
-                ReadUnread();
+                ReadOnFirstUse.Read(this, ref _unread, _unreadIndex);
             }
 
             return ref _members;
         }
     }
+
+    void IEntryTaker.TakeEntries(ReadOnlySpan<Member> entries) => Take(entries);
 
     private void Take(ReadOnlySpan<Member> members)
     {
@@ -160,38 +162,6 @@ public sealed class JObject : JCollection, IToJson
         {
             _members.Set(member.Key, member.Value);
             member.Value.Name = member.Key;
-        }
-    }
-
-    // Threads reading one tree may meet here: the text's lock lets one of them read the members, once.
-    private void ReadUnread()
-    {
-        var source = Volatile.Read(ref _unread);
-        if (source is null)
-        {
-            return;
-        }
-
-        lock (source)
-        {
-            if (_unread is null)
-            {
-                return;
-            }
-
-            var scratch = TreeScratch.ForThisThread;
-            var start = scratch.Count;
-            try
-            {
-                PlainTreeBuilder.ReadEntries(source, _unreadIndex, scratch);
-                Take(scratch.From(start));
-            }
-            finally
-            {
-                scratch.Pop(start);
-            }
-
-            Volatile.Write(ref _unread, null);
         }
     }
 
